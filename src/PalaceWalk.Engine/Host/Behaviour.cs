@@ -1,0 +1,48 @@
+using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Physics;
+using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.Sequences;
+
+namespace PalaceWalk.Engine.Host;
+
+/// <summary>
+/// A behaviour component: the host runs its start-up step once before its first per-frame step, its
+/// per-frame step every frame while it is enabled and its object is in the scene, and its trigger,
+/// image and disable steps when those moments come.
+/// </summary>
+public abstract class Behaviour : Part
+{
+    /// <summary>Whether the start-up step has run.</summary>
+    public bool Started { get; internal set; }
+
+    /// <summary>The start-up step: once in the component's life.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>The per-frame step.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>A collider entered a trigger volume of this object.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>The image step, after the camera on this object has rendered.</summary>
+    protected internal virtual void OnRenderImage(RenderImage source, RenderImage destination) { }
+
+    /// <summary>The component was enabled and in the scene, and no longer is.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Whether this class has an image step of its own (the renderer routes camera images through it).</summary>
+    public bool HasImageStep { get; protected init; }
+
+    protected Scene Scene => Owner.Scene ?? throw new InvalidOperationException($"{Kind} on \"{Owner.Name}\" is not in a scene");
+    protected FrameTime Time => Scene.Time;
+    protected InputState Input => Scene.Input;
+
+    /// <summary>Starts a timed sequence owned by this component: step 0 runs before this call returns.</summary>
+    protected void StartSequence(TimedSequence sequence) => Scene.Host.Sequences.Start(this, sequence);
+
+    private protected override void OnLiveChanged(bool wasLive)
+    {
+        if (wasLive) Owner.Scene?.Host.RunDisable(this);
+    }
+}

@@ -1,0 +1,51 @@
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.Host;
+
+/// <summary>
+/// Reports scene errors one line each on the error stream. A fault that repeats — the same component,
+/// step and message, as a broken per-frame step gives every frame — is reported once and then counted.
+/// </summary>
+public sealed class SceneErrorReporter(TextWriter output)
+{
+    private readonly Dictionary<(object Source, string Step, string Message), int> _seen = [];
+
+    /// <summary>Distinct faults reported so far.</summary>
+    public int DistinctFaults => _seen.Count;
+
+    /// <summary>All faults, repeats included.</summary>
+    public int TotalFaults { get; private set; }
+
+    public void Report(Part source, string step, Exception fault)
+    {
+        TotalFaults++;
+        string message = Describe(fault);
+        var key = ((object)source, step, message);
+        if (_seen.TryGetValue(key, out int count))
+        {
+            _seen[key] = count + 1;
+            return;
+        }
+        _seen[key] = 1;
+        output.WriteLine($"scene error: {source.Kind} on \"{source.Owner?.Name}\", {step}: {message}");
+        output.Flush();
+    }
+
+    /// <summary>One line per fault that repeated, with its count; for the end of a run.</summary>
+    public void WriteRepeatSummary()
+    {
+        foreach (var ((source, step, message), count) in _seen)
+        {
+            if (count < 2 || source is not Part part) continue;
+            output.WriteLine($"scene error repeated {count} times: {part.Kind} on \"{part.Owner?.Name}\", {step}: {message}");
+        }
+        output.Flush();
+    }
+
+    private static string Describe(Exception fault) => fault switch
+    {
+        SceneException scene => scene.Message,
+        NullReferenceException => "a reference was not set (null)",
+        _ => $"{fault.GetType().Name}: {fault.Message}",
+    };
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace PalaceWalk.Engine.Input;
+
+/// <summary>
+/// What the input device saw in one frame, as the backend hands it to the engine. The backend owns
+/// the collections and refills them every frame.
+/// </summary>
+public sealed class InputFrame
+{
+    /// <summary>Keys held down in this frame.</summary>
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    /// <summary>Keys that went down in this frame.</summary>
+    public HashSet<Key> KeysPressed { get; } = [];
+
+    /// <summary>The touches of this frame, in finger order.</summary>
+    public List<Touch> Touches { get; } = [];
+
+    /// <summary>A gamepad's left stick, each axis −1..+1 with y up; zero when there is none.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    public void Clear()
+    {
+        KeysHeld.Clear();
+        KeysPressed.Clear();
+        Touches.Clear();
+        LeftStick = Vector2.Zero;
+    }
+}

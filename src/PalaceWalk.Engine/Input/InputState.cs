@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace PalaceWalk.Engine.Input;
+
+/// <summary>
+/// The input of the current frame as the components read it: named axes, touches, keys, screen size.
+/// The frame loop refreshes it once at the start of each frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private AxisDefinition[] _axes = [];
+    private float[] _keyValues = [];
+    private float[] _values = [];
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Replaces the axis table; every axis starts at rest.</summary>
+    public void DefineAxes(IEnumerable<AxisDefinition> axes)
+    {
+        _axes = [.. axes];
+        _keyValues = new float[_axes.Length];
+        _values = new float[_axes.Length];
+    }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    /// <summary>Whether <paramref name="key"/> is held in this frame.</summary>
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>The value of a named axis, −1..+1.</summary>
+    /// <exception cref="UnknownAxisException">the settings define no such axis</exception>
+    public float GetAxis(string name)
+    {
+        for (int i = 0; i < _axes.Length; i++)
+            if (string.Equals(_axes[i].Name, name, StringComparison.Ordinal)) return _values[i];
+        throw new UnknownAxisException(name);
+    }
+
+    /// <summary>Takes in what the device saw this frame and moves the axes by <paramref name="deltaTime"/>.</summary>
+    public void BeginFrame(InputFrame frame, float deltaTime)
+    {
+        ScreenWidth = frame.ScreenWidth;
+        ScreenHeight = frame.ScreenHeight;
+        _touches.Clear();
+        _touches.AddRange(frame.Touches);
+        // foreach over the concrete sets: their enumerators are structs, so nothing is allocated.
+        _held.Clear();
+        foreach (var key in frame.KeysHeld) _held.Add(key);
+        _pressed.Clear();
+        foreach (var key in frame.KeysPressed) _pressed.Add(key);
+        for (int i = 0; i < _axes.Length; i++)
+        {
+            _keyValues[i] = RampKeys(_axes[i], _keyValues[i], deltaTime);
+            float stick = StickValue(_axes[i], frame.LeftStick);
+            // Like several bindings of one axis: the one pushed furthest wins.
+            _values[i] = MathF.Abs(stick) > MathF.Abs(_keyValues[i]) ? stick : _keyValues[i];
+        }
+    }
+
+    private float RampKeys(AxisDefinition axis, float value, float dt)
+    {
+        float target = (AnyHeld(axis.PositiveKeys) ? 1f : 0f) - (AnyHeld(axis.NegativeKeys) ? 1f : 0f);
+        if (target == 0f) return MoveTowards(value, 0f, axis.Gravity * dt);
+        if (axis.Snap && value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+        return MoveTowards(value, target, axis.Sensitivity * dt);
+    }
+
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var key in keys)
+            if (_held.Contains(key)) return true;
+        return false;
+    }
+
+    private static float StickValue(AxisDefinition axis, Vector2 stick)
+    {
+        float raw = axis.Stick switch
+        {
+            StickAxis.LeftX => stick.X,
+            StickAxis.LeftY => stick.Y,
+            _ => 0f,
+        };
+        return MathF.Abs(raw) <= axis.DeadZone ? 0f : Math.Clamp(raw, -1f, 1f);
+    }
+
+    private static float MoveTowards(float value, float target, float maxStep)
+        => MathF.Abs(target - value) <= maxStep ? target : value + MathF.Sign(target - value) * maxStep;
+}

@@ -1,0 +1,7 @@
+namespace PalaceWalk.Engine.Rendering;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,22 @@
+using PalaceWalk.Engine.Mathematics;
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's placement with a material: a colour (with alpha) and an optional texture.</summary>
+public sealed class Renderer : Part
+{
+    public MeshShape Shape { get; init; } = MeshShape.Box;
+
+    /// <summary>The model file, relative to the assets folder, for <see cref="MeshShape.Model"/>.</summary>
+    public string? ModelPath { get; init; }
+
+    /// <summary>The texture file, relative to the assets folder; null for a plain colour.</summary>
+    public string? TexturePath { get; init; }
+
+    /// <summary>The material colour; its alpha below 1 draws the mesh see-through.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the sun lights the surface; unlit surfaces show their colour as it is (sky, markers).</summary>
+    public bool Lit { get; init; } = true;
+}

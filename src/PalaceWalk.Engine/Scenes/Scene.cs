@@ -1,0 +1,105 @@
+using PalaceWalk.Engine.App;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Engine.Scenes;
+
+/// <summary>
+/// The scene: every object with its parts, the lookups the components use, and the services they
+/// reach through it (clock, input, app). Parts are kept in lists by kind, so that the frame loop and
+/// the renderer walk them without searching.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly Dictionary<Type, List<Part>> _partsByKind = [];
+
+    public Scene(TextWriter? errorOutput = null)
+    {
+        Errors = new SceneErrorReporter(errorOutput ?? Console.Error);
+        Host = new BehaviourHost(this);
+    }
+
+    /// <summary>Every object of the scene, active or not, in the order they were added.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public BehaviourHost Host { get; }
+    public SceneErrorReporter Errors { get; }
+    public FrameTime Time { get; internal set; } = FrameTime.Start;
+    public InputState Input { get; } = new();
+    public IAppServices App { get; set; } = new NullAppServices();
+
+    /// <summary>Adds <paramref name="obj"/> and everything under it, hung under <paramref name="parent"/> if given.</summary>
+    public SceneObject Add(SceneObject obj, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (parent is not null) obj.SetParent(parent);
+        Register(obj);
+        return obj;
+    }
+
+    private void Register(SceneObject obj)
+    {
+        if (obj.Scene == this) return;
+        if (obj.Scene is not null) throw new InvalidOperationException($"\"{obj.Name}\" already belongs to another scene");
+        obj.Scene = this;
+        _objects.Add(obj);
+        foreach (var part in obj.Parts) OnPartAdded(part);
+        foreach (var child in obj.Children) Register(child);
+    }
+
+    internal void OnPartAdded(Part part)
+    {
+        for (var kind = part.GetType(); kind is not null && kind != typeof(object); kind = kind.BaseType)
+        {
+            if (!_partsByKind.TryGetValue(kind, out var list)) _partsByKind[kind] = list = [];
+            list.Add(part);
+        }
+        if (part is Behaviour behaviour) Host.Register(behaviour);
+    }
+
+    /// <summary>Every part of kind <typeparamref name="T"/> (or derived from it), in or out of the scene.</summary>
+    public PartList<T> PartsOf<T>() where T : Part
+        => new(_partsByKind.TryGetValue(typeof(T), out var list) ? list : null);
+
+    /// <summary>The active object with this exact, case-sensitive name; a scene error when there is none.</summary>
+    public SceneObject Find(string name) => TryFind(name) ?? throw new ObjectNotFoundException(name);
+
+    /// <summary>The active object with this exact, case-sensitive name, or null.</summary>
+    public SceneObject? TryFind(string name)
+    {
+        foreach (var obj in _objects)
+            if (string.Equals(obj.Name, name, StringComparison.Ordinal) && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>Every active object carrying <paramref name="tag"/>, as a new list (empty when none).</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var obj in _objects)
+            if (string.Equals(obj.Tag, tag, StringComparison.Ordinal) && obj.ActiveInHierarchy) found.Add(obj);
+        return found;
+    }
+
+    internal List<Behaviour> CollectActiveBehaviours(SceneObject root)
+    {
+        var live = new List<Behaviour>();
+        Collect(root);
+        return live;
+
+        void Collect(SceneObject obj)
+        {
+            foreach (var part in obj.Parts)
+                if (part is Behaviour b && b.IsActiveAndEnabled) live.Add(b);
+            foreach (var child in obj.Children) Collect(child);
+        }
+    }
+
+    /// <summary>Runs the disable step of each behaviour that was live before an activation change and is no longer.</summary>
+    internal void NotifyActivationChanged(List<Behaviour> liveBefore)
+    {
+        foreach (var behaviour in liveBefore)
+            if (!behaviour.IsActiveAndEnabled) Host.RunDisable(behaviour);
+    }
+}

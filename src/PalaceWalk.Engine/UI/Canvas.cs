@@ -1,0 +1,24 @@
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.UI;
+
+/// <summary>
+/// A screen-space canvas: the controls under its object are laid out from a reference resolution and
+/// drawn over the cameras' images in ascending <see cref="SortOrder"/>. Disabled, it is neither drawn
+/// nor touchable.
+/// </summary>
+public sealed class Canvas : Part
+{
+    public int SortOrder { get; set; }
+    public float ReferenceWidth { get; set; } = 1280f;
+    public float ReferenceHeight { get; set; } = 720f;
+
+    /// <summary>Pixels per reference pixel for a screen of this size: the canvas keeps its proportions and fits the screen.</summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+        => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+}
+
+/// <summary>Routes touches to the controls of the canvas on the same object; disabled, the controls take no touches.</summary>
+public sealed class TouchReceiver : Part
+{
+}

@@ -1,0 +1,33 @@
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.UI;
+
+/// <summary>Finds the canvas of a control and lays the control out on the screen.</summary>
+public static class CanvasLayout
+{
+    /// <summary>The nearest canvas at or above <paramref name="obj"/>, or null.</summary>
+    public static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.TryGetPart<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
+    /// <summary>The control's rectangle in screen pixels from the bottom-left.</summary>
+    public static ScreenRect RectOf(SceneObject control, int screenWidth, int screenHeight)
+    {
+        var canvas = CanvasOf(control);
+        var screen = new ScreenRect(0f, 0f, screenWidth, screenHeight);
+        if (canvas is null) return screen;
+        float scale = canvas.ScaleFor(screenWidth, screenHeight);
+        return Resolve(control, canvas.Owner, screen, scale);
+    }
+
+    private static ScreenRect Resolve(SceneObject obj, SceneObject canvasObject, ScreenRect screen, float scale)
+    {
+        if (obj == canvasObject || obj.Parent is null) return screen;
+        var parentRect = Resolve(obj.Parent, canvasObject, screen, scale);
+        var placement = obj.TryGetPart<RectPlacement>();
+        return placement is null ? parentRect : placement.Resolve(parentRect, scale);
+    }
+}

@@ -1,0 +1,12 @@
+namespace PalaceWalk.Tour;
+
+/// <summary>
+/// Every behaviour component class of the tour, by which a scene file names them. A class that is
+/// not listed here cannot be placed in a scene.
+/// </summary>
+public static class TourBehaviours
+{
+    public static IReadOnlyList<Type> All { get; } =
+    [
+    ];
+}
