@@ -33,8 +33,11 @@ public sealed class FrameLoop
     /// <summary>Optional physics step (movers and triggers), run after the sequences.</summary>
     public Action<Scene>? PhysicsStep { get; set; }
 
-    /// <summary>Runs one frame with <paramref name="deltaTime"/> seconds of game time.</summary>
-    public void RunFrame(InputFrame input, float deltaTime)
+    /// <summary>
+    /// Runs one frame with <paramref name="deltaTime"/> seconds of game time; <paramref name="presses"/>
+    /// names UI controls to press in this frame, as a replayed input script asks.
+    /// </summary>
+    public void RunFrame(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
     {
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
@@ -44,6 +47,7 @@ public sealed class FrameLoop
             StartSounds();
         }
         _canvasInput.Dispatch(_scene.Input);
+        if (presses is not null) PressControls(presses);
         _scene.Host.RunStartups();
         _scene.Host.RunUpdates();
         _scene.Host.Sequences.Advance(_scene.Time);
@@ -51,6 +55,15 @@ public sealed class FrameLoop
         foreach (var player in _scene.PartsOf<ClipPlayer>())
             if (player.IsActiveAndEnabled) player.Advance(deltaTime);
         _device?.Render(_scene);
+    }
+
+    private void PressControls(IReadOnlyList<string> presses)
+    {
+        foreach (string name in presses)
+        {
+            try { _canvasInput.Press(name); }
+            catch (SceneException fault) { _scene.Errors.Report("input script", $"press {name}", fault); }
+        }
     }
 
     private void StartSounds()

@@ -16,18 +16,25 @@ public sealed class SceneErrorReporter(TextWriter output)
     /// <summary>All faults, repeats included.</summary>
     public int TotalFaults { get; private set; }
 
+    /// <summary>Reports a fault of a component's step or handler.</summary>
     public void Report(Part source, string step, Exception fault)
+        => Report(source, $"{source.Kind} on \"{source.Owner?.Name}\"", step, fault);
+
+    /// <summary>Reports a fault that no component caused (a replayed input event, say).</summary>
+    public void Report(string origin, string step, Exception fault) => Report(origin, origin, step, fault);
+
+    private void Report(object source, string who, string step, Exception fault)
     {
         TotalFaults++;
         string message = Describe(fault);
-        var key = ((object)source, step, message);
+        var key = (source, step, message);
         if (_seen.TryGetValue(key, out int count))
         {
             _seen[key] = count + 1;
             return;
         }
         _seen[key] = 1;
-        output.WriteLine($"scene error: {source.Kind} on \"{source.Owner?.Name}\", {step}: {message}");
+        output.WriteLine($"scene error: {who}, {step}: {message}");
         output.Flush();
     }
 
@@ -36,8 +43,9 @@ public sealed class SceneErrorReporter(TextWriter output)
     {
         foreach (var ((source, step, message), count) in _seen)
         {
-            if (count < 2 || source is not Part part) continue;
-            output.WriteLine($"scene error repeated {count} times: {part.Kind} on \"{part.Owner?.Name}\", {step}: {message}");
+            if (count < 2) continue;
+            string who = source is Part part ? $"{part.Kind} on \"{part.Owner?.Name}\"" : source.ToString() ?? "";
+            output.WriteLine($"scene error repeated {count} times: {who}, {step}: {message}");
         }
         output.Flush();
     }

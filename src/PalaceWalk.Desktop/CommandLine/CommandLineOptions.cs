@@ -1,0 +1,21 @@
+namespace PalaceWalk.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public string? ScenePath { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames, with exit code 0; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Every frame advances game time by exactly this many seconds; null uses the real elapsed time.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? InputScriptPath { get; init; }
+    public string? DumpStatePath { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace PalaceWalk.Desktop.CommandLine;
+
+/// <summary>Reads the command line; anything it does not understand is a <see cref="CommandLineError"/>.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: PalaceWalk [options]
+
+        Walk through the palace site: arrow keys or WASD walk, drag with the left mouse button on the
+        right three quarters of the window to look around, Escape is the back key.
+
+        Options:
+          --scene PATH          scene file to open (default: assets/scenes/starter.json)
+          --size WxH            window size in pixels (default: 1280x720)
+          --fullscreen          start in full screen
+          --frames N            quit after N frames with exit code 0
+          --fixed-dt S          every frame advances game time by exactly S seconds
+          --screenshot PATH     write a PNG of the last frame to PATH
+          --input-script PATH   replay timed key, mouse and button events (see docs/input-script.md)
+          --dump-state PATH     write the scene state as JSON to PATH when the app ends
+          --help                show this text
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
+                "--size" => WithSize(options, Value(args, ref i)),
+                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
+                "--fixed-dt" => options with { FixedDeltaTime = PositiveSeconds(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = WritableFile(arg, Value(args, ref i)) },
+                "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
+                "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
+                _ => throw new CommandLineError($"unknown option \"{arg}\""),
+            };
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineError($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static CommandLineOptions WithSize(CommandLineOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
+            return options with { Width = w, Height = h };
+        throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got \"{value}\")");
+    }
+
+    private static int PositiveInt(string option, string value)
+        => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new CommandLineError($"{option} takes a whole number of 1 or more (got \"{value}\")");
+
+    private static float PositiveSeconds(string option, string value)
+        => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 10f && float.IsFinite(s)
+            ? s
+            : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got \"{value}\")");
+
+    private static string ExistingFile(string option, string value)
+        => File.Exists(value) ? value : throw new CommandLineError($"{option}: the file \"{value}\" does not exist");
+
+    private static string WritableFile(string option, string value)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder is null || !Directory.Exists(folder))
+            throw new CommandLineError($"{option}: the folder of \"{value}\" does not exist");
+        if (Directory.Exists(value))
+            throw new CommandLineError($"{option}: \"{value}\" is a folder; give a file name");
+        return value;
+    }
+}

@@ -1,0 +1,52 @@
+using PalaceWalk.Engine.Input;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.InputBackend;
+
+/// <summary>
+/// Reads the keyboard, the mouse and a gamepad through raylib, merges a replayed input script, and
+/// fills the engine's <see cref="InputFrame"/>: the mouse is touch 0, Escape is the back key.
+/// </summary>
+public sealed class DesktopInput(ScriptPlayer? script)
+{
+    private readonly PointerTracker _pointer = new();
+
+    public InputFrame Frame { get; } = new();
+
+    /// <summary>Controls the script presses in this frame, by object name.</summary>
+    public IReadOnlyList<string> Presses => script?.Presses ?? (IReadOnlyList<string>)[];
+
+    /// <summary>Reads this frame's input; <paramref name="gameTime"/> is the game time the frame will have.</summary>
+    public InputFrame Read(double gameTime)
+    {
+        script?.Advance(gameTime);
+        Frame.Clear();
+        Frame.ScreenWidth = Raylib.GetScreenWidth();
+        Frame.ScreenHeight = Raylib.GetScreenHeight();
+
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            if (Raylib.IsKeyDown(raylibKey)) Frame.KeysHeld.Add(key);
+            if (Raylib.IsKeyPressed(raylibKey)) Frame.KeysPressed.Add(key);
+        }
+        if (script is not null)
+        {
+            foreach (var key in script.KeysHeld) Frame.KeysHeld.Add(key);
+            foreach (var key in script.KeysPressed) Frame.KeysPressed.Add(key);
+        }
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // raylib's stick y grows downward; the engine's axes grow up and forward.
+            Frame.LeftStick = new(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        }
+
+        bool scripted = script is { OwnsPointer: true };
+        bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
+        if (_pointer.Update(down, position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
+        return Frame;
+    }
+}

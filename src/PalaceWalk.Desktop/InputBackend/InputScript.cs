@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Desktop.InputBackend;
+
+/// <summary>
+/// A timed list of key, mouse and button events, one per line:
+/// <c>TIME keydown KEY</c>, <c>TIME keyup KEY</c>, <c>TIME mousedown X Y</c>,
+/// <c>TIME mousemove X Y [SECONDS]</c>, <c>TIME mouseup</c>, <c>TIME press CONTROL</c>.
+/// Blank lines and text after # are ignored.
+/// </summary>
+public static class InputScript
+{
+    /// <exception cref="InputScriptException">a line that cannot be read</exception>
+    public static IReadOnlyList<ScriptEvent> Parse(string path, string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            events.Add(ParseLine(words, n + 1, path));
+        }
+        // Stable: events of the same time keep their order in the file.
+        return [.. events.OrderBy(e => e.Time)];
+    }
+
+    public static IReadOnlyList<ScriptEvent> Load(string path) => Parse(path, File.ReadAllText(path));
+
+    private static ScriptEvent ParseLine(string[] words, int line, string path)
+    {
+        InputScriptException Bad(string what) => new($"{path}:{line}: {what}");
+
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
+            throw Bad($"a line starts with the time in seconds, like 1.5 (got \"{words[0]}\")");
+        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, mousedown, mousemove, mouseup or press");
+
+        string action = words[1].ToLowerInvariant();
+        int args = words.Length - 2;
+        return action switch
+        {
+            "keydown" or "keyup" when args == 1 => new ScriptEvent(time, action == "keydown" ? ScriptAction.KeyDown : ScriptAction.KeyUp, line)
+            {
+                Key = ParseKey(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
+            },
+            "mousedown" when args == 2 => new ScriptEvent(time, ScriptAction.MouseDown, line) { Position = Point(words, Bad) },
+            "mousemove" when args is 2 or 3 => new ScriptEvent(time, ScriptAction.MouseMove, line)
+            {
+                Position = Point(words, Bad),
+                Glide = args == 3 ? Seconds(words[4], Bad) : 0f,
+            },
+            "mouseup" when args == 0 => new ScriptEvent(time, ScriptAction.MouseUp, line),
+            "press" when args == 1 => new ScriptEvent(time, ScriptAction.Press, line) { ControlName = words[2] },
+            "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
+            "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
+            "mousemove" => throw Bad("mousemove takes X Y in window pixels from the top-left, and optionally the seconds to glide there"),
+            "mouseup" => throw Bad("mouseup takes nothing after it"),
+            "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
+            _ => throw Bad($"unknown action \"{words[1]}\"; actions are keydown, keyup, mousedown, mousemove, mouseup, press"),
+        };
+    }
+
+    private static Vector2 Point(string[] words, Func<string, InputScriptException> bad)
+    {
+        if (float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            && float.IsFinite(x) && float.IsFinite(y))
+            return new Vector2(x, y);
+        throw bad($"X Y are numbers of pixels (got \"{words[2]} {words[3]}\")");
+    }
+
+    private static float Seconds(string word, Func<string, InputScriptException> bad)
+        => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)
+            ? s
+            : throw bad($"the glide time is seconds of 0 or more (got \"{word}\")");
+
+    private static Key? ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.Digit0 + (name[0] - '0');
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None ? key : null;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Desktop.InputBackend;
+
+public enum ScriptAction
+{
+    KeyDown,
+    KeyUp,
+    MouseDown,
+    MouseMove,
+    MouseUp,
+    Press,
+}
+
+/// <summary>
+/// One line of an input script: at <see cref="Time"/> seconds of game time, an action. Mouse
+/// positions are window pixels from the top-left, as the pointer reports them.
+/// </summary>
+public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
+{
+    public Key Key { get; init; }
+    public Vector2 Position { get; init; }
+
+    /// <summary>For a mouse move: glide to <see cref="Position"/> over this many seconds (0 jumps).</summary>
+    public float Glide { get; init; }
+
+    /// <summary>For a press: the object name of the UI control.</summary>
+    public string ControlName { get; init; } = "";
+}

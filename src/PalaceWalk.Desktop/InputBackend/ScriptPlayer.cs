@@ -1,0 +1,76 @@
+using System.Numerics;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Desktop.InputBackend;
+
+/// <summary>Replays an input script against game time: keys it holds, where its pointer is, what it presses.</summary>
+public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
+{
+    private int _next;
+    private Vector2 _glideFrom;
+    private double _glideStart;
+    private ScriptEvent? _glide;
+
+    public HashSet<Key> KeysHeld { get; } = [];
+    public HashSet<Key> KeysPressed { get; } = [];
+
+    /// <summary>Object names of the controls to press in this frame.</summary>
+    public List<string> Presses { get; } = [];
+
+    /// <summary>Whether the script holds the mouse button down.</summary>
+    public bool MouseDown { get; private set; }
+
+    /// <summary>Whether the script has placed the pointer at all; until then the real pointer counts.</summary>
+    public bool OwnsPointer { get; private set; }
+
+    /// <summary>The script's pointer in window pixels from the top-left.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public bool Finished => _next >= events.Count && _glide is null;
+
+    /// <summary>Applies every event due at <paramref name="now"/> seconds of game time.</summary>
+    public void Advance(double now)
+    {
+        KeysPressed.Clear();
+        Presses.Clear();
+        while (_next < events.Count && events[_next].Time <= now + 1e-9)
+            Apply(events[_next++], now);
+        if (_glide is not null)
+        {
+            float t = _glide.Glide <= 0f ? 1f : (float)Math.Clamp((now - _glideStart) / _glide.Glide, 0d, 1d);
+            MousePosition = Vector2.Lerp(_glideFrom, _glide.Position, t);
+            if (t >= 1f) _glide = null;
+        }
+    }
+
+    private void Apply(ScriptEvent e, double now)
+    {
+        switch (e.Action)
+        {
+            case ScriptAction.KeyDown:
+                if (KeysHeld.Add(e.Key)) KeysPressed.Add(e.Key);
+                break;
+            case ScriptAction.KeyUp:
+                KeysHeld.Remove(e.Key);
+                break;
+            case ScriptAction.MouseDown:
+                OwnsPointer = true;
+                MouseDown = true;
+                MousePosition = e.Position;
+                _glide = null;
+                break;
+            case ScriptAction.MouseMove:
+                OwnsPointer = true;
+                _glideFrom = MousePosition;
+                _glideStart = now;
+                _glide = e;
+                break;
+            case ScriptAction.MouseUp:
+                MouseDown = false;
+                break;
+            case ScriptAction.Press:
+                Presses.Add(e.ControlName);
+                break;
+        }
+    }
+}

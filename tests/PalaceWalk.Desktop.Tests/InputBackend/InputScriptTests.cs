@@ -1,0 +1,80 @@
+using System.Numerics;
+using PalaceWalk.Desktop.InputBackend;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Desktop.Tests.InputBackend;
+
+public sealed class InputScriptTests
+{
+    private const string Walk = """
+        # walk forward, look right, tap a button
+        0     keydown Up
+        2.0   keyup   up
+        0.5   mousedown 900 360
+        0.5   mousemove 1100 360 0.5   # glide right over half a second
+        1.0   mouseup
+        3     press ArrowUp
+        """;
+
+    [Fact]
+    public void Replays_keys_pointer_and_presses_at_their_game_times()
+    {
+        var player = new ScriptPlayer(InputScript.Parse("walk.txt", Walk));
+
+        player.Advance(0.0);
+        Assert.Contains(Key.Up, player.KeysHeld);
+        Assert.Contains(Key.Up, player.KeysPressed);
+
+        player.Advance(0.5);
+        Assert.DoesNotContain(Key.Up, player.KeysPressed);
+        Assert.True(player.MouseDown);
+        Assert.Equal(new Vector2(900, 360), player.MousePosition);
+
+        player.Advance(0.75);
+        Assert.Equal(1000f, player.MousePosition.X, 3);
+
+        player.Advance(1.0);
+        Assert.False(player.MouseDown);
+        Assert.Equal(1100f, player.MousePosition.X, 3);
+
+        player.Advance(2.0);
+        Assert.Empty(player.KeysHeld);
+
+        player.Advance(3.0);
+        Assert.Equal(["ArrowUp"], player.Presses);
+        player.Advance(3.1);
+        Assert.Empty(player.Presses);
+        Assert.True(player.Finished);
+    }
+
+    [Theory]
+    [InlineData("soon keydown Up", "walk.txt:1: a line starts with the time")]
+    [InlineData("1 keydown Shift+Up", "walk.txt:1: unknown key \"Shift+Up\"")]
+    [InlineData("\n1 jump", "walk.txt:2: unknown action \"jump\"")]
+    [InlineData("1 mousedown 10", "walk.txt:1: mousedown takes X Y")]
+    [InlineData("1 mousemove 10 x", "walk.txt:1: X Y are numbers")]
+    [InlineData("1 press", "walk.txt:1: press takes the object name")]
+    [InlineData("-1 keydown Up", "walk.txt:1: a line starts with the time")]
+    public void Refuses_a_line_it_cannot_read_naming_file_and_line(string text, string expected)
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("walk.txt", text));
+        Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void The_pointer_becomes_touch_zero_from_the_bottom_left()
+    {
+        var tracker = new PointerTracker();
+        var began = tracker.Update(true, new Vector2(100, 700), 720);
+        var still = tracker.Update(true, new Vector2(100, 700), 720);
+        var moved = tracker.Update(true, new Vector2(130, 690), 720);
+        var ended = tracker.Update(false, new Vector2(130, 690), 720);
+        var idle = tracker.Update(false, new Vector2(130, 690), 720);
+
+        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 20), Vector2.Zero), began);
+        Assert.Equal(TouchPhase.Stationary, still!.Value.Phase);
+        Assert.Equal(new Touch(0, TouchPhase.Moved, new Vector2(130, 30), new Vector2(30, 10)), moved);
+        Assert.Equal(TouchPhase.Ended, ended!.Value.Phase);
+        Assert.Null(idle);
+    }
+}
