@@ -30,7 +30,9 @@ public sealed class CanvasInput(Scene scene)
                     if (_held.TryGetValue(touch.FingerId, out var held)) Drag(touch.FingerId, held, touch.Position, input);
                     break;
                 default:
-                    if (_held.TryGetValue(touch.FingerId, out var lifted)) Lift(touch.FingerId, lifted, touch.Position, input);
+                    // A cancelled touch (the system took the finger away) ends the press without a click.
+                    if (_held.TryGetValue(touch.FingerId, out var lifted))
+                        Lift(touch.FingerId, lifted, touch.Position, input, clicks: touch.Phase == TouchPhase.Ended);
                     break;
             }
         }
@@ -72,12 +74,12 @@ public sealed class CanvasInput(Scene scene)
         }
     }
 
-    private void Lift(int finger, Part control, Vector2 position, InputState input)
+    private void Lift(int finger, Part control, Vector2 position, InputState input, bool clicks)
     {
         _held.Remove(finger);
         if (control is not Button button) return;
         EndPress(button);
-        if (RectOf(button, input).Contains(position)) Run(button.OnClick);
+        if (clicks && RectOf(button, input).Contains(position)) Run(button.OnClick);
     }
 
     private void StartPress(Button button)
