@@ -1,0 +1,75 @@
+namespace PalaceWalk.Desktop.SceneFile;
+
+// The parts of the 3D scene as a scene file writes them; the loader checks and converts every value.
+
+internal sealed class RendererModel
+{
+    public string? Shape { get; init; }
+    public string? Model { get; init; }
+    public float[]? Color { get; init; }
+    public string? Texture { get; init; }
+    public bool? Lit { get; init; }
+    public bool? Enabled { get; init; }
+}
+
+internal sealed class ColliderModel
+{
+    public string? Type { get; init; }
+    public float[]? Size { get; init; }
+    public float? Radius { get; init; }
+    public float? Height { get; init; }
+    public float[]? Center { get; init; }
+    public List<float[]?>? Triangles { get; init; }
+    public bool? IsTrigger { get; init; }
+    public bool? Enabled { get; init; }
+}
+
+internal sealed class CameraModel
+{
+    public string? Projection { get; init; }
+    public float? FieldOfView { get; init; }
+    public float? Near { get; init; }
+    public float? Far { get; init; }
+    public float? OrthographicSize { get; init; }
+    public float? Depth { get; init; }
+    public bool? ClearToSky { get; init; }
+    public float[]? BackgroundColor { get; init; }
+    public List<int>? CullingMask { get; init; }
+    public Dictionary<string, float>? LayerCullDistances { get; init; }
+    public string? DepthTexture { get; init; }
+    public bool? Enabled { get; init; }
+}
+
+internal sealed class ClipPlayerModel
+{
+    public List<ClipModel?>? Clips { get; init; }
+    public bool? Enabled { get; init; }
+}
+
+internal sealed class ClipModel
+{
+    public string? Name { get; init; }
+    public List<KeyModel?>? Keys { get; init; }
+}
+
+internal sealed class KeyModel
+{
+    public float? Time { get; init; }
+    public float[]? Position { get; init; }
+    public float[]? Rotation { get; init; }
+}
+
+internal sealed class AnimatorModel
+{
+    public List<string?>? Parameters { get; init; }
+    public bool? Enabled { get; init; }
+}
+
+internal sealed class AudioModel
+{
+    public string? Clip { get; init; }
+    public bool? Loop { get; init; }
+    public bool? PlayOnStart { get; init; }
+    public float? Volume { get; init; }
+    public bool? Enabled { get; init; }
+}

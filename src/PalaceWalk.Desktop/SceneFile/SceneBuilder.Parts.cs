@@ -1,0 +1,199 @@
+using PalaceWalk.Engine.Animation;
+using PalaceWalk.Engine.Audio;
+using PalaceWalk.Engine.Physics;
+using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Desktop.SceneFile;
+
+/// <summary>The parts of the 3D scene: renderers, colliders, cameras, sound and animation.</summary>
+internal sealed partial class SceneBuilder
+{
+    private static readonly Dictionary<string, MeshShape> Shapes = new(StringComparer.Ordinal)
+    {
+        ["box"] = MeshShape.Box,
+        ["cylinder"] = MeshShape.Cylinder,
+        ["sphere"] = MeshShape.Sphere,
+        ["plane"] = MeshShape.Plane,
+        ["capsule"] = MeshShape.Capsule,
+    };
+
+    private static readonly Dictionary<string, CameraProjection> Projections = new(StringComparer.Ordinal)
+    {
+        ["perspective"] = CameraProjection.Perspective,
+        ["orthographic"] = CameraProjection.Orthographic,
+    };
+
+    private static readonly Dictionary<string, DepthTextureMode> DepthTextures = new(StringComparer.Ordinal)
+    {
+        ["none"] = DepthTextureMode.None,
+        ["depth"] = DepthTextureMode.Depth,
+        ["depthNormals"] = DepthTextureMode.DepthNormals,
+    };
+
+    private static readonly string[] ColliderTypes = ["box", "sphere", "capsule", "mesh"];
+
+    private void AddRenderer(SceneObject obj, RendererModel model, string path)
+    {
+        if (model.Shape is not null && model.Model is not null)
+            throw Refuse(path, "a renderer takes either a \"shape\" or a \"model\", not both");
+        if (model.Shape is null && model.Model is null)
+            throw Refuse(path, "a renderer needs a \"shape\" (box, cylinder, sphere, plane or capsule) or a \"model\" file");
+
+        var renderer = new Renderer
+        {
+            Shape = model.Model is null ? Keyword(model.Shape!, Shapes, path + ".shape", "shape") : MeshShape.Model,
+            ModelPath = model.Model is null ? null : Asset(model.Model, path + ".model"),
+            TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture"),
+            Lit = model.Lit ?? true,
+            Color = Color(model.Color, path + ".color", Engine.Mathematics.Color.White),
+        };
+        obj.AddPart(Enable(renderer, model.Enabled));
+    }
+
+    private void AddCollider(SceneObject obj, ColliderModel model, string path)
+    {
+        if (model.Type is null) throw Refuse(path, "a collider needs a \"type\": box, sphere, capsule or mesh");
+        string type = Keyword(model.Type, ColliderTypes.ToDictionary(t => t, StringComparer.Ordinal), path + ".type", "collider type");
+        NotFor(type, "size", model.Size is not null, type is "box");
+        NotFor(type, "radius", model.Radius is not null, type is "sphere" or "capsule");
+        NotFor(type, "height", model.Height is not null, type is "capsule");
+        NotFor(type, "triangles", model.Triangles is not null, type is "mesh");
+
+        Collider collider = type switch
+        {
+            "box" => new BoxCollider { Size = Vector3(model.Size, path + ".size", System.Numerics.Vector3.One) },
+            "sphere" => new SphereCollider { Radius = model.Radius is { } r ? Positive(r, path + ".radius", "the radius") : 0.5f },
+            "capsule" => new CapsuleCollider
+            {
+                Radius = model.Radius is { } r ? Positive(r, path + ".radius", "the radius") : 0.5f,
+                Height = model.Height is { } h ? Positive(h, path + ".height", "the height") : 2f,
+            },
+            _ => MeshCollider(obj, model, path),
+        };
+        collider.Center = Vector3(model.Center, path + ".center", System.Numerics.Vector3.Zero);
+        collider.IsTrigger = model.IsTrigger ?? false;
+        obj.AddPart(Enable(collider, model.Enabled));
+
+        void NotFor(string kind, string field, bool given, bool takes)
+        {
+            if (given && !takes) throw Refuse($"{path}.{field}", $"a {kind} collider takes no \"{field}\"");
+        }
+    }
+
+    private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, string path)
+    {
+        if (model.Triangles is { } points)
+        {
+            if (points.Count == 0 || points.Count % 3 != 0)
+                throw Refuse(path + ".triangles", $"the triangles are a list of points [x, y, z], three per triangle; found {Count(points.Count, "point")}");
+            var triangles = new System.Numerics.Vector3[points.Count];
+            for (int i = 0; i < points.Count; i++)
+            {
+                string at = path + ".triangles" + JsonPath.Index(i);
+                triangles[i] = Vector3(points[i] ?? throw Refuse(at, "expected a point [x, y, z], found null"), at, default);
+            }
+            return new MeshCollider { Triangles = triangles };
+        }
+
+        var renderer = obj.TryGetPart<Renderer>();
+        if (renderer is null)
+            throw Refuse(path, "a mesh collider needs a \"triangles\" list, or a renderer with a primitive shape on the same object to take them from");
+        if (renderer.Shape == MeshShape.Model)
+            throw Refuse(path, "a mesh collider on a model needs a \"triangles\" list: the loader does not read the surfaces of model files");
+        return new MeshCollider { Shape = renderer.Shape, Triangles = PrimitiveTriangles.Of(renderer.Shape) };
+    }
+
+    private void AddCamera(SceneObject obj, CameraModel model, string path)
+    {
+        var camera = new Camera();
+        if (model.Projection is { } projection) camera.Projection = Keyword(projection, Projections, path + ".projection", "projection");
+        if (model.FieldOfView is { } fov) camera.FieldOfView = InRange(fov, 1f, 179f, path + ".fieldOfView", "the field of view in degrees");
+        if (model.Near is { } near) camera.NearClipPlane = Positive(near, path + ".near", "the near clip plane");
+        if (model.Far is { } far) camera.FarClipPlane = Finite(far, path + ".far");
+        if (camera.FarClipPlane <= camera.NearClipPlane)
+            throw Refuse(path + (model.Far is null ? ".near" : ".far"), $"the far clip plane ({JsonWords.Number(camera.FarClipPlane)}) must lie beyond the near one ({JsonWords.Number(camera.NearClipPlane)})");
+        if (model.OrthographicSize is { } size) camera.OrthographicSize = Positive(size, path + ".orthographicSize", "the orthographic size");
+        if (model.Depth is { } depth) camera.Depth = Finite(depth, path + ".depth");
+        if (model.ClearToSky is { } clear) camera.ClearToSky = clear;
+        camera.BackgroundColor = Color(model.BackgroundColor, path + ".backgroundColor", camera.BackgroundColor);
+        if (model.CullingMask is { } layers)
+        {
+            uint mask = 0;
+            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], $"{path}.cullingMask[{i}]");
+            camera.CullingMask = mask;
+        }
+        if (model.LayerCullDistances is { } distances)
+        {
+            foreach (var (key, distance) in distances)
+            {
+                string at = path + ".layerCullDistances" + JsonPath.Member(key);
+                if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int layer))
+                    throw Refuse(at, $"the keys here are layer numbers like \"10\", found {JsonWords.Quote(key)}");
+                camera.LayerCullDistances[LayerNumber(layer, at)] = distance >= 0f ? Finite(distance, at) : throw Refuse(at, "a cull distance is 0 (the far clip plane) or more");
+            }
+        }
+        if (model.DepthTexture is { } mode) camera.DepthTextureMode = Keyword(mode, DepthTextures, path + ".depthTexture", "depth texture mode");
+        obj.AddPart(Enable(camera, model.Enabled));
+    }
+
+    private int LayerNumber(int layer, string path)
+        => (uint)layer < SceneObject.LayerCount ? layer : throw Refuse(path, $"layer {layer} does not exist: layers are numbered 0 to {SceneObject.LayerCount - 1}");
+
+    private void AddAudio(SceneObject obj, AudioModel model, string path)
+    {
+        var audio = new AudioSource
+        {
+            ClipPath = model.Clip is null ? null : Asset(model.Clip, path + ".clip"),
+            Loop = model.Loop ?? false,
+            PlayOnStart = model.PlayOnStart ?? false,
+        };
+        if (model.Volume is { } volume) audio.Volume = InRange(volume, 0f, 1f, path + ".volume", "the volume");
+        obj.AddPart(Enable(audio, model.Enabled));
+    }
+
+    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, string path)
+    {
+        var player = new ClipPlayer();
+        var clips = model.Clips ?? [];
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int c = 0; c < clips.Count; c++)
+        {
+            string at = path + ".clips" + JsonPath.Index(c);
+            var clip = clips[c] ?? throw Refuse(at, "expected a clip { \"name\": ..., \"keys\": [ ... ] }, found null");
+            if (string.IsNullOrEmpty(clip.Name)) throw Refuse(at, "this clip has no \"name\"");
+            if (!seen.Add(clip.Name)) throw Refuse(at + ".name", $"a second clip named {JsonWords.Quote(clip.Name)} on the same object");
+            if (clip.Keys is not { Count: > 0 } keys) throw Refuse(at, $"the clip {JsonWords.Quote(clip.Name)} needs at least one key in \"keys\"");
+
+            var frames = new Keyframe[keys.Count];
+            for (int k = 0; k < keys.Count; k++)
+            {
+                string keyPath = at + ".keys" + JsonPath.Index(k);
+                var key = keys[k] ?? throw Refuse(keyPath, "expected a key { \"time\": ..., \"position\": [...] }, found null");
+                if (key.Time is not { } time) throw Refuse(keyPath, "this key has no \"time\"");
+                if (key.Position is null) throw Refuse(keyPath, "this key has no \"position\"");
+                if (Finite(time, keyPath + ".time") < 0f || (k > 0 && time < frames[k - 1].Time))
+                    throw Refuse(keyPath + ".time", $"key times start at 0 or later and never go back, found {JsonWords.Number(time)}");
+                frames[k] = new Keyframe(time,
+                    Vector3(key.Position, keyPath + ".position", default),
+                    Vector3(key.Rotation, keyPath + ".rotation", System.Numerics.Vector3.Zero));
+            }
+            player.AddClip(new AnimationClip(clip.Name, frames));
+        }
+        obj.AddPart(Enable(player, model.Enabled));
+    }
+
+    private void AddAnimator(SceneObject obj, AnimatorModel model, string path)
+    {
+        var animator = new Animator();
+        var names = model.Parameters ?? [];
+        for (int i = 0; i < names.Count; i++)
+        {
+            string at = path + ".parameters" + JsonPath.Index(i);
+            if (string.IsNullOrEmpty(names[i])) throw Refuse(at, "a parameter needs a name");
+            if (animator.Parameters.ContainsKey(names[i]!)) throw Refuse(at, $"the parameter {JsonWords.Quote(names[i]!)} is listed twice");
+            animator.DefineParameter(names[i]!);
+        }
+        obj.AddPart(Enable(animator, model.Enabled));
+    }
+}

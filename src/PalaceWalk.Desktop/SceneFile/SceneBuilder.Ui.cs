@@ -1,0 +1,165 @@
+using System.Reflection;
+using System.Text.Json;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.UI;
+
+namespace PalaceWalk.Desktop.SceneFile;
+
+/// <summary>Canvases, their controls, and the binding of controls to public handlers of components.</summary>
+internal sealed partial class SceneBuilder
+{
+    private static readonly Dictionary<string, TextAlignment> Alignments = new(StringComparer.Ordinal)
+    {
+        ["left"] = TextAlignment.Left,
+        ["center"] = TextAlignment.Center,
+        ["right"] = TextAlignment.Right,
+    };
+
+    private void AddCanvas(SceneObject obj, CanvasModel model, string path)
+    {
+        var canvas = new Canvas();
+        if (model.SortOrder is { } order) canvas.SortOrder = order;
+        if (model.ReferenceWidth is { } width) canvas.ReferenceWidth = Positive(width, path + ".referenceWidth", "the reference width");
+        if (model.ReferenceHeight is { } height) canvas.ReferenceHeight = Positive(height, path + ".referenceHeight", "the reference height");
+        obj.AddPart(Enable(canvas, model.Enabled));
+
+        if (model.TouchReceiver is not { } receiver) return;
+        string at = path + ".touchReceiver";
+        switch (receiver.ValueKind)
+        {
+            case JsonValueKind.True:
+                obj.AddPart(new TouchReceiver());
+                break;
+            case JsonValueKind.False:
+            case JsonValueKind.Null:
+                break;
+            case JsonValueKind.Object:
+                bool enabled = true;
+                foreach (var field in receiver.EnumerateObject())
+                {
+                    if (field.Name != "enabled")
+                        throw Refuse(at + JsonPath.Member(field.Name), $"unknown field {JsonWords.Quote(field.Name)}; a touch receiver takes only \"enabled\"");
+                    if (field.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                        throw Refuse(at + ".enabled", $"expected true or false, found {JsonWords.Found(field.Value)}");
+                    enabled = field.Value.GetBoolean();
+                }
+                obj.AddPart(Enable(new TouchReceiver(), enabled));
+                break;
+            default:
+                throw Refuse(at, $"expected true, false or {{ \"enabled\": true or false }}, found {JsonWords.Found(receiver)}");
+        }
+    }
+
+    private void AddRect(SceneObject obj, RectModel model, string path)
+    {
+        var rect = new RectPlacement();
+        rect.Anchor = Vector2(model.Anchor, path + ".anchor", rect.Anchor);
+        rect.Pivot = Vector2(model.Pivot, path + ".pivot", rect.Pivot);
+        rect.Offset = Vector2(model.Offset, path + ".offset", rect.Offset);
+        rect.Size = Vector2(model.Size, path + ".size", rect.Size);
+        rect.Stretch = model.Stretch ?? false;
+        obj.AddPart(Enable(rect, model.Enabled));
+    }
+
+    private void AddPanel(SceneObject obj, PanelModel model, string path)
+    {
+        var panel = new Panel();
+        panel.Color = Color(model.Color, path + ".color", panel.Color);
+        obj.AddPart(Enable(panel, model.Enabled));
+    }
+
+    private void AddImage(SceneObject obj, ImageModel model, string path)
+    {
+        var image = new Image { TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture") };
+        image.Color = Color(model.Color, path + ".color", image.Color);
+        obj.AddPart(Enable(image, model.Enabled));
+    }
+
+    private void AddText(SceneObject obj, TextModel model, string path)
+    {
+        var text = new Text { Content = model.Content ?? "" };
+        if (model.FontSize is { } size) text.FontSize = Positive(size, path + ".fontSize", "the font size");
+        text.Color = Color(model.Color, path + ".color", text.Color);
+        if (model.Alignment is { } alignment) text.Alignment = Keyword(alignment, Alignments, path + ".alignment", "alignment");
+        obj.AddPart(Enable(text, model.Enabled));
+    }
+
+    private void AddButton(SceneObject obj, ButtonModel model, string path)
+    {
+        var button = new Button { Label = model.Label ?? "" };
+        button.Color = Color(model.Color, path + ".color", button.Color);
+        button.LabelColor = Color(model.LabelColor, path + ".labelColor", button.LabelColor);
+        obj.AddPart(Enable(button, model.Enabled));
+        BindLater(model.OnPressStart, path + ".onPressStart", button.OnPressStart);
+        BindLater(model.OnPressEnd, path + ".onPressEnd", button.OnPressEnd);
+        BindLater(model.OnClick, path + ".onClick", button.OnClick);
+    }
+
+    private void AddSlider(SceneObject obj, SliderModel model, string path)
+    {
+        var slider = new Slider();
+        if (model.Min is { } min) slider.MinValue = Finite(min, path + ".min");
+        if (model.Max is { } max) slider.MaxValue = Finite(max, path + ".max");
+        if (slider.MaxValue <= slider.MinValue)
+            throw Refuse(path + (model.Max is null ? ".min" : ".max"), $"the slider's max ({JsonWords.Number(slider.MaxValue)}) must be more than its min ({JsonWords.Number(slider.MinValue)})");
+        if (model.Value is { } value) slider.SetValueWithoutNotify(InRange(value, slider.MinValue, slider.MaxValue, path + ".value", "the value"));
+        else slider.SetValueWithoutNotify(slider.MinValue);
+        slider.TrackColor = Color(model.TrackColor, path + ".trackColor", slider.TrackColor);
+        slider.HandleColor = Color(model.HandleColor, path + ".handleColor", slider.HandleColor);
+        obj.AddPart(Enable(slider, model.Enabled));
+
+        if (model.OnValueChanged is not { } handlers) return;
+        string at = path + ".onValueChanged";
+        _bindings.Add(() =>
+        {
+            for (int i = 0; i < handlers.Count; i++)
+            {
+                var (target, method) = Handler(handlers[i], at + JsonPath.Index(i), typeof(float));
+                slider.OnValueChanged.Add(new BoundValueHandler(target, method.Name, method.CreateDelegate<Action<float>>(target)));
+            }
+        });
+    }
+
+    private void BindLater(List<HandlerModel?>? handlers, string path, List<BoundHandler> into)
+    {
+        if (handlers is null) return;
+        _bindings.Add(() =>
+        {
+            for (int i = 0; i < handlers.Count; i++)
+            {
+                var (target, method) = Handler(handlers[i], path + JsonPath.Index(i), parameter: null);
+                into.Add(new BoundHandler(target, method.Name, method.CreateDelegate<Action>(target)));
+            }
+        });
+    }
+
+    /// <summary>The component instance and the public void method a handler reference names.</summary>
+    private (Behaviour Target, MethodInfo Method) Handler(HandlerModel? model, string path, Type? parameter)
+    {
+        if (model is null) throw Refuse(path, "expected a handler { \"object\": ..., \"class\": ..., \"handler\": ... }, found null");
+        if (model.Object is null) throw Refuse(path, "this handler does not say which \"object\" carries it");
+        if (model.Class is null) throw Refuse(path, "this handler does not say the component \"class\" it belongs to");
+        if (model.Handler is null) throw Refuse(path, "this handler does not name its \"handler\" method");
+
+        var type = ComponentClass(model.Class, path + ".class");
+        var target = (Behaviour)PartOn(model.Object, type, path + ".object", path + ".class");
+
+        Type[] parameters = parameter is null ? Type.EmptyTypes : [parameter];
+        var method = type.GetMethod(model.Handler, BindingFlags.Public | BindingFlags.Instance, parameters);
+        if (method is null || method.ReturnType != typeof(void) || method.IsSpecialName || method.IsGenericMethodDefinition)
+        {
+            string shape = parameter is null ? "a public void method with no parameters" : "a public void method taking one float";
+            var candidates = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+                .Where(m => m.ReturnType == typeof(void) && !m.IsSpecialName && m.DeclaringType != typeof(object)
+                            && m.GetParameters().Select(p => p.ParameterType).SequenceEqual(parameters))
+                .Select(m => m.Name);
+            bool nameExists = type.GetMethods(BindingFlags.Public | BindingFlags.Instance).Any(m => m.Name == model.Handler);
+            string problem = nameExists
+                ? $"{type.Name}.{model.Handler} cannot be bound here: a {(parameter is null ? "button" : "slider")} handler is {shape}"
+                : $"{type.Name} has no handler {JsonWords.Quote(model.Handler)} ({shape})" + JsonWords.Suggest(model.Handler, candidates, "its handlers are");
+            throw Refuse(path + ".handler", problem);
+        }
+        return (target, method);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Desktop.SceneFile;
+
+/// <summary>
+/// Loads a scene file (docs/scene-format.md) into the engine's scene. Any problem — malformed JSON,
+/// an unknown field, class, handler or object, a value of the wrong kind or out of range, a missing
+/// asset — is refused with a <see cref="SceneFileException"/> whose one-line message names the file,
+/// the place in it and what is wrong.
+/// </summary>
+public static class SceneFileLoader
+{
+    /// <summary>Loads the scene file at <paramref name="path"/>.</summary>
+    /// <param name="path">The scene file; the messages name it as given here.</param>
+    /// <param name="assetsRoot">The folder that model, texture and sound files are named relative to.</param>
+    /// <param name="behaviourClasses">The component classes a scene may name, by their class name.</param>
+    /// <param name="errorOutput">Where the scene reports faults at run time; standard error when null.</param>
+    /// <exception cref="SceneFileException">the file is missing, unreadable or refused</exception>
+    public static Scene Load(string path, string assetsRoot, IReadOnlyList<Type> behaviourClasses, TextWriter? errorOutput = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(assetsRoot);
+        ArgumentNullException.ThrowIfNull(behaviourClasses);
+        var classes = ClassTable(behaviourClasses);
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new SceneFileException(path, "$", "the scene file does not exist");
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(path, "$", $"the scene file cannot be read: {unreadable.Message}");
+        }
+
+        var model = Parse(path, bytes);
+        return new SceneBuilder(path, assetsRoot, classes, errorOutput).Build(model);
+    }
+
+    private static SceneFileModel? Parse(string path, ReadOnlyMemory<byte> utf8)
+    {
+        // Editors on some systems start a UTF-8 file with a byte order mark, which the JSON reader does not skip.
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+
+        if (JsonSyntaxCheck.Check(utf8.Span) is var (syntaxPath, syntaxProblem))
+            throw new SceneFileException(path, syntaxPath, syntaxProblem);
+        try
+        {
+            return JsonSerializer.Deserialize(utf8.Span, SceneFileJsonContext.Default.SceneFileModel);
+        }
+        catch (JsonException mapping)
+        {
+            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8);
+            throw new SceneFileException(path, at, problem);
+        }
+    }
+
+    private static Dictionary<string, Type> ClassTable(IReadOnlyList<Type> behaviourClasses)
+    {
+        var table = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in behaviourClasses)
+        {
+            if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+                throw new ArgumentException($"{type.FullName} is not a behaviour component class with a public parameterless constructor", nameof(behaviourClasses));
+            if (!table.TryAdd(type.Name, type))
+                throw new ArgumentException($"two component classes are named {type.Name}", nameof(behaviourClasses));
+        }
+        return table;
+    }
+}

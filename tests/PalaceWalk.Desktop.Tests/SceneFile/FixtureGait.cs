@@ -1,0 +1,7 @@
+namespace PalaceWalk.Desktop.Tests.SceneFile;
+
+public enum FixtureGait
+{
+    Walk,
+    Run,
+}

@@ -1,0 +1,11 @@
+using PalaceWalk.Engine.Host;
+
+namespace PalaceWalk.Desktop.Tests.SceneFile;
+
+/// <summary>A second component class, to be found by reference and by handler on its own object.</summary>
+public sealed class FixtureMarker : Behaviour
+{
+    public int opened;
+
+    public void Open() => opened++;
+}
