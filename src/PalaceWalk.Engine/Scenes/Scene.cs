@@ -1,6 +1,8 @@
 using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Physics;
+using PalaceWalk.Engine.Rendering.Graphics;
 
 namespace PalaceWalk.Engine.Scenes;
 
@@ -18,16 +20,24 @@ public sealed class Scene
     {
         Errors = new SceneErrorReporter(errorOutput ?? Console.Error);
         Host = new BehaviourHost(this);
+        Physics = new PhysicsWorld(this);
     }
 
     /// <summary>Every object of the scene, active or not, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public BehaviourHost Host { get; }
+
+    /// <summary>Ray casts and trigger entries against the scene's colliders.</summary>
+    public PhysicsWorld Physics { get; }
+
     public SceneErrorReporter Errors { get; }
     public FrameTime Time { get; internal set; } = FrameTime.Start;
     public InputState Input { get; } = new();
     public IAppServices App { get; set; } = new NullAppServices();
+
+    /// <summary>The graphics device the image steps draw through; one that draws nothing until a window sets its own.</summary>
+    public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
 
     /// <summary>Adds <paramref name="obj"/> and everything under it, hung under <paramref name="parent"/> if given.</summary>
     public SceneObject Add(SceneObject obj, SceneObject? parent = null)

@@ -1,0 +1,28 @@
+#version 330
+
+// Sun and fog image effect, vertex stage: see sunfog.fs for everything the pair expects.
+//
+// One quadrilateral over the whole target in the orthographic 0..1 projection. The z of each
+// vertex is not a depth but the row of _FrustumCornersWS that holds the ray of its screen corner:
+//   texcoord (0,0) vertex (0,0,3) bottom left    texcoord (1,0) vertex (1,0,2) bottom right
+//   texcoord (1,1) vertex (1,1,1) top right      texcoord (0,1) vertex (0,1,0) top left
+
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+
+uniform mat4 mvp;
+uniform mat4 _FrustumCornersWS;
+
+out vec2 fragTexCoord;
+out vec3 fragRay;
+
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    // A GLSL mat4 indexes columns: column i is row i of the matrix as the effect sets it (see sunfog.fs).
+    int row = clamp(int(vertexPosition.z + 0.5), 0, 3);
+    fragRay = _FrustumCornersWS[row].xyz;
+    // The row index must not reach the clip volume: the quad lies flat at z = 0.
+    gl_Position = mvp*vec4(vertexPosition.xy, 0.0, 1.0);
+}

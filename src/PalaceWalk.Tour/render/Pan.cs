@@ -1,0 +1,27 @@
+using System.Numerics;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
+
+namespace PalaceWalk.Tour.Render;
+
+/// <summary>
+/// Moves its object against a one-finger drag, along its own x and y axes: only the first touch
+/// counts, and only in a frame in which it moves.
+/// </summary>
+public sealed class Pan : Behaviour
+{
+    /// <summary>Scene units per pixel of finger movement per second of frame time.</summary>
+    public float speed = 0.1f;
+
+    protected override void Update()
+    {
+        var input = Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Moved) return;
+
+        var delta = touch.DeltaPosition;
+        float dt = Time.DeltaTime;
+        Owner.Translate(new Vector3(-(delta.X * speed) * dt, -(speed * delta.Y) * dt, 0f));
+    }
+}
