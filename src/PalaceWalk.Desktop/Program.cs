@@ -1,6 +1,29 @@
+using PalaceWalk.Desktop.CommandLine;
+using PalaceWalk.Desktop.Hosting;
+
 namespace PalaceWalk.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineError error)
+        {
+            Console.Error.WriteLine($"PalaceWalk: {error.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        return DesktopApp.Run(options, Console.Error);
+    }
 }

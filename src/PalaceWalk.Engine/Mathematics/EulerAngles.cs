@@ -53,7 +53,7 @@ public static class EulerAngles
     {
         float wrapped = degrees % 360f;
         if (wrapped < 0f) wrapped += 360f;
-        // -1e-6 % 360 + 360 rounds to exactly 360 in single precision.
-        return wrapped >= 360f ? 0f : wrapped;
+        // -1e-6 % 360 + 360 rounds to exactly 360 in single precision, and -0 is reported as 0.
+        return wrapped >= 360f || wrapped == 0f ? 0f : wrapped;
     }
 }

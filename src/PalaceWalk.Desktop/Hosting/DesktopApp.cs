@@ -1,0 +1,191 @@
+using System.Runtime.InteropServices;
+using PalaceWalk.Desktop.CommandLine;
+using PalaceWalk.Desktop.InputBackend;
+using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.State;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Tour;
+using PalaceWalk.Tour.Core;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Hosting;
+
+/// <summary>
+/// The desktop app: loads the scene, opens the window, and runs the frame loop at the display rate
+/// (or as fast as it can with a fixed delta time) until the frames are done, the window closes, the
+/// app quits or Ctrl+C; then writes the screenshot and the state dump it was asked for.
+/// </summary>
+internal sealed class DesktopApp
+{
+    // A frame that took longer than this (a hitch, a debugger stop) advances game time by this much only.
+    private const float LongestFrame = 0.25f;
+
+    private readonly CommandLineOptions _options;
+    private readonly TextWriter _errors;
+    private volatile bool _stopRequested;
+
+    private DesktopApp(CommandLineOptions options, TextWriter errors)
+    {
+        _options = options;
+        _errors = errors;
+    }
+
+    /// <summary>Runs the app; the result is the process exit code.</summary>
+    public static int Run(CommandLineOptions options, TextWriter errors) => new DesktopApp(options, errors).Run();
+
+    private int Run()
+    {
+        string? assets = AssetsFolder.Find();
+        if (assets is null)
+        {
+            _errors.WriteLine($"the assets folder is missing beside the program ({AppContext.BaseDirectory}); rebuild or reinstall PalaceWalk");
+            return 1;
+        }
+
+        ScriptPlayer? script = null;
+        Scene scene;
+        try
+        {
+            if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
+            string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
+            scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
+        }
+        catch (Exception refused) when (refused is SceneFileException or InputScriptException)
+        {
+            _errors.WriteLine(refused.Message);
+            return 2;
+        }
+
+        var app = new DesktopAppServices(_errors);
+        scene.App = app;
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+
+        using var stopOnSignal = ListenForStop();
+        if (!OpenWindow())
+        {
+            _errors.WriteLine("could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
+            return 1;
+        }
+        try
+        {
+            using var renderer = new SceneRenderer(assets);
+            var loop = new FrameLoop(scene, renderer);
+            RunLoop(loop, new DesktopInput(script), app, renderer);
+        }
+        finally
+        {
+            if (_options.DumpStatePath is { } dumpPath) WriteDump(scene, dumpPath);
+            scene.Errors.WriteRepeatSummary();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.FixedDeltaTime is null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "PalaceWalk");
+        if (!Raylib.IsWindowReady()) return false;
+        // Escape is the device's back key, not a way out of the app.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        if (_options.FixedDeltaTime is null)
+        {
+            int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(rate > 0 ? rate : 60);
+        }
+        return true;
+    }
+
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer)
+    {
+        var scene = loop.Scene;
+        bool screenshotTaken = false;
+        while (true)
+        {
+            if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
+            float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+            var frame = input.Read(scene.Time.Now + dt);
+
+            Raylib.BeginDrawing();
+            loop.RunFrame(frame, dt, input.Presses);
+            bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
+            if (last && _options.ScreenshotPath is { } shot)
+            {
+                TakeScreenshot(shot);
+                screenshotTaken = true;
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        if (!screenshotTaken && _options.ScreenshotPath is { } path)
+        {
+            // The loop ended without a frame marked last: draw the scene as it stands once more.
+            Raylib.BeginDrawing();
+            renderer.Render(scene);
+            TakeScreenshot(path);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        // Read the back buffer before it is swapped away.
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) _errors.WriteLine($"could not write the screenshot \"{path}\"");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void WriteDump(Scene scene, string path)
+    {
+        try { StateDump.Write(scene, path); }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            _errors.WriteLine($"could not write the state dump \"{path}\": {failure.Message}");
+        }
+    }
+
+    private IDisposable ListenForStop()
+    {
+        // Ctrl+C and a polite kill end the loop; the app then writes what it was asked to, as on a normal exit.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            _stopRequested = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            _stopRequested = true;
+        });
+        return new StopListener(onCancel, term);
+    }
+
+    private sealed class StopListener(ConsoleCancelEventHandler onCancel, PosixSignalRegistration term) : IDisposable
+    {
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= onCancel;
+            term.Dispose();
+        }
+    }
+}

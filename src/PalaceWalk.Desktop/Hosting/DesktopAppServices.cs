@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using PalaceWalk.Engine.App;
+
+namespace PalaceWalk.Desktop.Hosting;
+
+/// <summary>Quit, open an address in the system's browser, and the screen sleep setting, for the desktop.</summary>
+internal sealed class DesktopAppServices(TextWriter errors) : IAppServices
+{
+    public bool QuitRequested { get; private set; }
+
+    public bool ScreenMaySleep { get; set; } = true;
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string address)
+    {
+        // Only web addresses go to the system's handler, and as one argument: never through a shell.
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            errors.WriteLine($"not opening \"{address}\": only http and https addresses are opened");
+            return;
+        }
+        try
+        {
+            var start = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false };
+            using var process = Process.Start(start);
+        }
+        catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            errors.WriteLine($"could not open \"{uri.AbsoluteUri}\": {failure.Message}");
+        }
+    }
+}
