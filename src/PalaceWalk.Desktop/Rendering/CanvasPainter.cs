@@ -1,0 +1,126 @@
+using System.Numerics;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.UI;
+using Raylib_cs;
+using Image = PalaceWalk.Engine.UI.Image;
+
+namespace PalaceWalk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live canvases over the cameras' images, in ascending sort order: under each, the live
+/// controls in hierarchy order (depth first, parents under their children) — panels, images, texts,
+/// buttons and sliders at the rectangles the canvas layout gives them.
+/// </summary>
+internal sealed class CanvasPainter(UiFont font, TextureCache textures)
+{
+    private const float ButtonRoundness = 0.35f;
+    private const int RoundSegments = 8;
+
+    private static readonly Comparison<Canvas> BySortOrder = (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+
+    private readonly List<Canvas> _canvases = [];
+    private int _screenWidth;
+    private int _screenHeight;
+    private float _scale;
+
+    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    {
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        _canvases.Clear();
+        foreach (var canvas in scene.PartsOf<Canvas>())
+            if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
+        StableSort.Sort(_canvases, BySortOrder);
+
+        foreach (var canvas in _canvases)
+        {
+            _scale = canvas.ScaleFor(screenWidth, screenHeight);
+            DrawTree(canvas.Owner, canvas.Owner);
+        }
+        _canvases.Clear();
+    }
+
+    private void DrawTree(SceneObject obj, SceneObject canvasObject)
+    {
+        if (!obj.ActiveSelf) return;
+        // A canvas further down draws on its own, in its own sort order.
+        if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
+
+        DrawControls(obj);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], canvasObject);
+    }
+
+    private void DrawControls(SceneObject obj)
+    {
+        var parts = obj.Parts;
+        bool placed = false;
+        var rect = default(Rectangle);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.Enabled || part is not (Panel or Image or Text or Button or Slider)) continue;
+            if (!placed)
+            {
+                rect = ScreenSpace.ToRaylib(CanvasLayout.RectOf(obj, _screenWidth, _screenHeight), _screenHeight);
+                placed = true;
+            }
+            switch (part)
+            {
+                case Panel panel:
+                    Raylib.DrawRectangleRec(rect, ScreenSpace.ToRaylib(panel.Color));
+                    break;
+                case Image image:
+                    DrawImage(image, rect);
+                    break;
+                case Text text:
+                    font.Draw(text.Content, rect, text.FontSize * _scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
+                    break;
+                case Button button:
+                    DrawButton(button, rect);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, rect);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, Rectangle rect)
+    {
+        var color = ScreenSpace.ToRaylib(image.Color);
+        var texture = textures.Get(image.TexturePath);
+        if (texture.Id == Rlgl.GetTextureIdDefault())
+        {
+            Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawButton(Button button, Rectangle rect)
+    {
+        var color = ScreenSpace.ToRaylib(button.Color);
+        if (button.IsPressed) color = ScreenSpace.Shade(color, 0.6f);
+        Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
+        if (button.Label.Length > 0)
+        {
+            float size = MathF.Min(rect.Height * 0.5f, 26f * _scale);
+            font.Draw(button.Label, rect, size, TextAlignment.Center, ScreenSpace.ToRaylib(button.LabelColor));
+        }
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle rect)
+    {
+        float radius = MathF.Max(2f, rect.Height * 0.45f);
+        float trackHeight = MathF.Max(2f, rect.Height * 0.22f);
+        float middle = rect.Y + rect.Height * 0.5f;
+        var track = new Rectangle(rect.X, middle - trackHeight * 0.5f, rect.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, RoundSegments, ScreenSpace.ToRaylib(slider.TrackColor));
+
+        // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
+        float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        var handle = new Vector2(rect.X + t * rect.Width, middle);
+        Raylib.DrawCircleV(handle, radius, ScreenSpace.ToRaylib(slider.HandleColor));
+    }
+}

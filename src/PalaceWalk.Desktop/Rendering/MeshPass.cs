@@ -1,0 +1,213 @@
+using System.Numerics;
+using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Rendering;
+
+/// <summary>
+/// Draws one camera's view of the scene's renderers: the clear, the camera's projection, the view
+/// with the engine's left-handed axes turned into OpenGL's right-handed ones, culling by volume and
+/// layer distance, the opaque renderers in scene order, then the see-through ones back to front.
+/// </summary>
+internal sealed class MeshPass : IDisposable
+{
+    // RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Engine view axes (z forward) into OpenGL eye axes (z backward): the one handedness flip.</summary>
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    // BeginMode3D keeps raylib's matrix stack and screen scaling in order; its own matrices are replaced.
+    private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, Raylib_cs.CameraProjection.Perspective);
+
+    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly LitShader _shader;
+    private readonly PrimitiveMeshes _primitives;
+    private readonly ModelCache _models;
+    private readonly TextureCache _textures;
+    private readonly TextWriter _warnings;
+    private readonly Dictionary<Renderer, RendererResources> _resources = [];
+    private readonly List<TransparentDraw> _transparent = [];
+    private readonly Shader _defaultShader;
+    private Material _material;
+
+    public MeshPass(LitShader shader, PrimitiveMeshes primitives, ModelCache models, TextureCache textures, TextWriter warnings)
+    {
+        _shader = shader;
+        _primitives = primitives;
+        _models = models;
+        _textures = textures;
+        _warnings = warnings;
+        _material = Raylib.LoadMaterialDefault();
+        _defaultShader = _material.Shader;
+        _material.Shader = shader.Shader;
+    }
+
+    /// <summary>How the view starts: cleared to the camera's sky colour, or only its depth cleared so it draws over what is there.</summary>
+    public enum Clear
+    {
+        ToSky,
+        DepthOnly,
+    }
+
+    public void Draw(Scene scene, Camera camera, in ViewVolume view, Clear clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clear == Clear.ToSky)
+        {
+            Raylib.ClearBackground(ScreenSpace.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        Raylib.BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(Projection(camera));
+        // raylib keeps matrices as the transpose of the engine's row-vector form.
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.WorldToView * MirrorZ));
+        // The mirror turns every triangle's winding over, so the faces to drop are the front-wound ones.
+        Rlgl.SetCullFace(CullFront);
+
+        DrawOpaque(scene, camera, view);
+        DrawTransparent();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public unsafe void Dispose()
+    {
+        // The shader and the textures belong to their own owners; give the material raylib's back before freeing it.
+        _material.Shader = _defaultShader;
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = TextureCache.White;
+        Raylib.UnloadMaterial(_material);
+        _material = default;
+        _resources.Clear();
+    }
+
+    private void DrawOpaque(Scene scene, Camera camera, in ViewVolume view)
+    {
+        _transparent.Clear();
+        var renderers = scene.PartsOf<Renderer>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled) continue;
+            var owner = renderer.Owner;
+            int layer = owner.Layer;
+            if (!camera.SeesLayer(layer)) continue;
+
+            var resources = ResourcesOf(renderer);
+            var transform = resources.ToCell * owner.WorldMatrix;
+            var (centre, radius) = Visibility.WorldBounds(transform, resources.LocalCentre, resources.LocalRadius);
+            var inView = view.ToView(centre);
+            if (!view.IntersectsInView(inView, radius) || Visibility.IsBeyondCullDistance(camera, layer, inView.Z)) continue;
+
+            if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(renderer, resources, inView.Z));
+            else DrawRenderer(renderer, resources, transform);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarthestFirst);
+        // Colour blends over what is behind; alpha accumulates as coverage, so an image step sees an opaque sky stay opaque.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+            DrawRenderer(item.Renderer, item.Resources, item.Resources.ToCell * item.Renderer.Owner.WorldMatrix);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+        _transparent.Clear();
+    }
+
+    private unsafe void DrawRenderer(Renderer renderer, RendererResources resources, in Matrix4x4 transform)
+    {
+        _shader.SetLit(renderer.Lit);
+        var color = ScreenSpace.ToRaylib(renderer.Color);
+        var matrix = Matrix4x4.Transpose(transform);
+        // A negative scale mirrors the object and turns its winding over once more.
+        bool mirrored = transform.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        if (resources.Model is { } loaded)
+        {
+            var model = loaded.Model;
+            for (int m = 0; m < model.MeshCount; m++)
+            {
+                int index = model.MeshMaterial[m];
+                var map = &model.Materials[index].Maps[(int)MaterialMapIndex.Diffuse];
+                map->Color = Multiply(loaded.BaseColors[index], color);
+                map->Texture = resources.HasTexture ? resources.Texture : loaded.BaseTextures[index];
+                Raylib.DrawMesh(model.Meshes[m], model.Materials[index], matrix);
+            }
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
+            Raylib.DrawMesh(_primitives.MeshOf(resources.Shape), _material, matrix);
+        }
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private RendererResources ResourcesOf(Renderer renderer)
+    {
+        if (_resources.TryGetValue(renderer, out var known)) return known;
+
+        var texture = _textures.Get(renderer.TexturePath);
+        bool hasTexture = texture.Id != Rlgl.GetTextureIdDefault();
+        RendererResources resources;
+        var model = renderer.Shape == MeshShape.Model ? LoadModel(renderer) : null;
+        if (model is not null)
+        {
+            resources = new RendererResources(MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius);
+        }
+        else
+        {
+            var shape = renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape;
+            var toCell = _primitives.ToCell(shape);
+            resources = new RendererResources(shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape));
+        }
+        _resources[renderer] = resources;
+        return resources;
+    }
+
+    private LoadedModel? LoadModel(Renderer renderer)
+    {
+        if (renderer.ModelPath is null)
+        {
+            _warnings.WriteLine($"warning: the renderer on \"{renderer.Owner.Name}\" names no model file; drawing a plain box");
+            return null;
+        }
+        return _models.Get(renderer.ModelPath);
+    }
+
+    private static Color Multiply(Color a, Color b)
+        => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    private static Matrix4x4 Projection(Camera camera)
+    {
+        double near = camera.NearClipPlane;
+        double far = camera.FarClipPlane;
+        double aspect = camera.Aspect > 0f ? camera.Aspect : 1.0;
+        if (camera.Projection == Engine.Rendering.CameraProjection.Orthographic)
+        {
+            double halfHeight = camera.OrthographicSize;
+            double halfWidth = halfHeight * aspect;
+            return Raymath.MatrixOrtho(-halfWidth, halfWidth, -halfHeight, halfHeight, near, far);
+        }
+        return Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
+    }
+
+    private readonly record struct TransparentDraw(Renderer Renderer, RendererResources Resources, float Depth);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene in the raylib window, inside the host's BeginDrawing/EndDrawing: every enabled
+/// camera in ascending depth — through its object's image step when it has one — and then the live
+/// canvases in sort order. Create it after the window is open; it loads the lit shader, the unit
+/// shapes and the UI font at once, models and textures on first use, and unloads all of it, in
+/// reverse order, when disposed.
+/// </summary>
+public sealed class SceneRenderer : ISceneDevice, IDisposable
+{
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly LitShader _shader;
+    private readonly PrimitiveMeshes _primitives;
+    private readonly UiFont _font;
+    private readonly TextureCache _textures;
+    private readonly ModelCache _models;
+    private readonly MeshPass _meshes;
+    private readonly CanvasPainter _canvases;
+    private readonly CameraImages _cameraImages = new();
+    private readonly RaylibRenderImage _screen = RaylibRenderImage.ForScreen(0, 0);
+    private readonly List<Camera> _cameras = [];
+    private bool _disposed;
+
+    /// <param name="assetsRoot">The folder that holds shaders/, fonts/, textures/ and models/.</param>
+    /// <param name="warnings">Where a missing file is reported, one line each; standard error by default.</param>
+    /// <exception cref="InvalidOperationException">the window is not open yet</exception>
+    public SceneRenderer(string assetsRoot, TextWriter? warnings = null)
+    {
+        ArgumentNullException.ThrowIfNull(assetsRoot);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("open the window before creating the scene renderer");
+        warnings ??= Console.Error;
+
+        _shader = new LitShader(assetsRoot, warnings);
+        _primitives = new PrimitiveMeshes();
+        _font = new UiFont(assetsRoot, warnings);
+        _textures = new TextureCache(assetsRoot, warnings);
+        _models = new ModelCache(assetsRoot, _shader.Shader, warnings);
+        _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings);
+        _canvases = new CanvasPainter(_font, _textures);
+    }
+
+    /// <summary>The sun and the ambient light of the lit surfaces; changes show from the next frame.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    public void Render(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        int width = Raylib.GetScreenWidth();
+        int height = Math.Max(1, Raylib.GetScreenHeight());
+        _screen.ResizeScreen(width, height);
+        _shader.Apply(Lighting);
+
+        _cameras.Clear();
+        foreach (var camera in scene.PartsOf<Camera>())
+            if (camera.IsActiveAndEnabled) _cameras.Add(camera);
+        StableSort.Sort(_cameras, ByDepth);
+
+        if (_cameras.Count == 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Color.Black);
+        }
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            camera.Aspect = (float)width / height;
+            camera.PixelWidth = width;
+            camera.PixelHeight = height;
+            // The first camera always starts from a clear image; a later one may draw over the ones before.
+            bool clear = i == 0 || camera.ClearToSky;
+            var view = new ViewVolume(camera);
+            if (ImageStepOf(camera.Owner) is { } step) RenderThroughImageStep(scene, camera, view, step, clear, width, height);
+            else _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
+        }
+        _cameras.Clear();
+
+        _canvases.Draw(scene, width, height);
+        // Flushed here, so that a screenshot taken before EndDrawing holds the canvases too.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Closing the window took the GL context and everything in it along.
+        if (!Raylib.IsWindowReady()) return;
+        _cameraImages.Dispose();
+        _meshes.Dispose();
+        _models.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        _primitives.Dispose();
+        _shader.Dispose();
+    }
+
+    private void RenderThroughImageStep(Scene scene, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
+    {
+        var source = _cameraImages.For(camera, width, height);
+        Raylib.BeginTextureMode(source.Target);
+        // A camera that does not clear starts see-through, so what it did not draw shows the cameras before it.
+        if (!clear) Raylib.ClearBackground(Color.Blank);
+        _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
+        Raylib.EndTextureMode();
+
+        if (!scene.Host.RunImageStep(step, source, _screen)) DrawToScreen(source, opaque: clear);
+    }
+
+    /// <summary>The camera's image as it is, when its image step failed.</summary>
+    private static void DrawToScreen(RaylibRenderImage image, bool opaque)
+    {
+        // Render textures keep the bottom row first: a negative source height turns them upright.
+        var source = new Rectangle(0f, 0f, image.Width, -image.Height);
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(image.Target.Texture, source, Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (opaque) Rlgl.EnableColorBlend();
+    }
+
+    private static Behaviour? ImageStepOf(SceneObject cameraObject)
+    {
+        var parts = cameraObject.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Behaviour { HasImageStep: true } behaviour && behaviour.IsActiveAndEnabled) return behaviour;
+        return null;
+    }
+}

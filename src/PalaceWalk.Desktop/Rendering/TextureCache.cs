@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Rendering;
+
+/// <summary>
+/// Textures by their path relative to the assets folder, loaded on first use with mipmaps, trilinear
+/// filtering and repeat wrap. A file that is missing or unreadable gives one warning and then the
+/// plain white texture, so its surface shows its colour.
+/// </summary>
+internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _loaded = [];
+
+    /// <summary>raylib's 1×1 white texture, which multiplies the colour by one.</summary>
+    public static Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>The texture at <paramref name="relativePath"/>; white for null or a file that cannot be had.</summary>
+    public Texture2D Get(string? relativePath)
+    {
+        if (relativePath is null) return White;
+        if (_byPath.TryGetValue(relativePath, out var known)) return known;
+
+        var texture = Load(relativePath);
+        _byPath[relativePath] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--) Raylib.UnloadTexture(_loaded[i]);
+        _loaded.Clear();
+        _byPath.Clear();
+    }
+
+    private Texture2D Load(string relativePath)
+    {
+        string path = Path.Combine(assetsRoot, relativePath);
+        if (!File.Exists(path))
+        {
+            warnings.WriteLine($"warning: texture \"{relativePath}\" is missing ({path}); drawing the plain colour");
+            return White;
+        }
+        var texture = Raylib.LoadTexture(path);
+        if (texture.Id == 0)
+        {
+            warnings.WriteLine($"warning: texture \"{relativePath}\" could not be read ({path}); drawing the plain colour");
+            return White;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        _loaded.Add(texture);
+        return texture;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.UI;
+using Raylib_cs;
+using EngineColor = PalaceWalk.Engine.Mathematics.Color;
+
+namespace PalaceWalk.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The renderer in a real window (raylib allows one per process, and its GL context lives on the
+/// thread that opened it, so this is one test that renders several frames).
+/// </summary>
+public sealed class RendererWindowTests
+{
+    [SkippableFact]
+    public void Draws_the_scene_the_right_way_round_lit_under_its_canvases_through_a_failing_image_step_and_past_missing_files()
+    {
+        UseDisplayInThisProcess(TestDisplay.Require());
+        string folder = AppRunner.TempFolder();
+        var warnings = new StringWriter();
+        var errors = new StringWriter();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 180, "PalaceWalk renderer test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+            var scene = new Scene(errors);
+            var camera = BuildScene(scene);
+            using var renderer = new SceneRenderer(AssetsRoot(), warnings);
+
+            var plain = RenderFrame(renderer, scene, Path.Combine(folder, "plain.png"));
+            Assert.Equal((plain.Width, plain.Height), (camera.PixelWidth, camera.PixelHeight));
+            Assert.Equal((float)plain.Width / plain.Height, camera.Aspect, 3);
+            AssertRightWayRound(plain, "plain");
+            AssertLitFromTheUpperLeft(plain);
+            AssertCanvases(plain);
+
+            string warned = warnings.ToString();
+            Assert.DoesNotContain("shader is missing", warned);
+            Assert.DoesNotContain("font is missing", warned);
+            Assert.Contains("textures/not-there.png", warned);
+            Assert.Contains("models/not-there.obj", warned);
+
+            // The same view through an image step that fails: the camera's own image goes to the screen.
+            var step = camera.Owner.AddPart(new FailingImageStep());
+            camera.DepthTextureMode = DepthTextureMode.Depth;
+            var through = RenderFrame(renderer, scene, Path.Combine(folder, "through.png"));
+            RenderFrame(renderer, scene, Path.Combine(folder, "again.png"));
+
+            var source = Assert.IsType<RaylibRenderImage>(step.Source);
+            var destination = Assert.IsType<RaylibRenderImage>(step.Destination);
+            Assert.Equal((plain.Width, plain.Height), (source.Width, source.Height));
+            Assert.True(source.ColorTextureId != 0 && source.HasDepthTexture && source.DepthTextureId != 0, "the camera image lacks its colour or depth texture");
+            Assert.True(destination.IsScreen);
+            Assert.Equal(2, step.Calls);
+            Assert.Same(source, step.FirstSource); // kept across frames of the same size
+            Assert.Contains("image step", errors.ToString());
+            AssertRightWayRound(through, "through the failed image step");
+            AssertCanvases(through);
+
+            // Every warning comes once, however many frames draw the renderers.
+            Assert.Single(warnings.ToString().Split('\n'), line => line.Contains("textures/not-there.png", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>A camera at the origin looking along +z at a red box to the right, a green one above and a white ball lower left, on the sky.</summary>
+    private static Camera BuildScene(Scene scene)
+    {
+        var eye = scene.Add(new SceneObject("Eye"));
+        var camera = eye.AddPart(new Camera { FieldOfView = 60f, BackgroundColor = new EngineColor(0.55f, 0.7f, 0.88f) });
+
+        Add(scene, "Right", MeshShape.Box, new Vector3(3f, 0f, 8f), new EngineColor(0.9f, 0.1f, 0.1f));
+        Add(scene, "Up", MeshShape.Box, new Vector3(0f, 2.5f, 8f), new EngineColor(0.1f, 0.85f, 0.1f));
+        Add(scene, "Ball", MeshShape.Sphere, new Vector3(-3f, -1.2f, 8f), EngineColor.White, scale: 2.5f);
+        Add(scene, "Behind", MeshShape.Box, new Vector3(0f, 0f, -30f), new EngineColor(0.9f, 0.1f, 0.1f), scale: 20f);
+        Add(scene, "Veil", MeshShape.Sphere, new Vector3(0f, -3f, 10f), new EngineColor(0f, 0f, 0.3f, 0.5f));
+        Add(scene, "Untextured", MeshShape.Cylinder, new Vector3(6f, -3f, 12f), EngineColor.White, texture: "textures/not-there.png");
+        Add(scene, "Unmodelled", MeshShape.Model, new Vector3(6f, 3f, 12f), EngineColor.White, model: "models/not-there.obj");
+
+        // A blue panel in the top-left corner, and a black one bottom-right with white text on it.
+        var canvas = scene.Add(new SceneObject("Canvas"));
+        canvas.AddPart(new Canvas { ReferenceWidth = 1280f, ReferenceHeight = 720f });
+        var corner = scene.Add(new SceneObject("Corner"), canvas);
+        corner.AddPart(new RectPlacement { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), Size = new Vector2(200f, 120f) });
+        corner.AddPart(new Panel { Color = new EngineColor(0f, 0f, 1f) });
+        var caption = scene.Add(new SceneObject("Caption"), canvas);
+        caption.AddPart(new RectPlacement { Anchor = new Vector2(1f, 0f), Pivot = new Vector2(1f, 0f), Size = new Vector2(400f, 200f) });
+        caption.AddPart(new Panel { Color = EngineColor.Black });
+        var words = scene.Add(new SceneObject("Words"), caption);
+        words.AddPart(new RectPlacement { Stretch = true });
+        words.AddPart(new Text { Content = "▲ Ag ▼", FontSize = 90f, Color = EngineColor.White });
+        return camera;
+    }
+
+    private static void Add(Scene scene, string name, MeshShape shape, Vector3 position, EngineColor color, float scale = 1.5f, string? texture = null, string? model = null)
+    {
+        var obj = scene.Add(new SceneObject(name) { LocalPosition = position, LocalScale = new Vector3(scale) });
+        obj.AddPart(new Renderer { Shape = shape, Color = color, TexturePath = texture, ModelPath = model });
+    }
+
+    private static void AssertRightWayRound(Screenshot shot, string which)
+    {
+        var (red, redRight) = Count(shot, IsRed, (x, _) => x >= shot.Width / 2);
+        var (green, greenUp) = Count(shot, IsGreen, (_, y) => y < shot.Height / 2);
+        Assert.True(red > 50 && redRight == red, $"{which}: {red} red pixels, {redRight} of them in the right half (a box at +x is to the right; the one behind is not drawn)");
+        Assert.True(green > 50 && greenUp == green, $"{which}: {green} green pixels, {greenUp} of them in the upper half (a box at +y is above)");
+        Assert.True(shot.DistinctColours() > 20, $"{which}: the image is (nearly) one flat colour");
+    }
+
+    private static void AssertLitFromTheUpperLeft(Screenshot shot)
+    {
+        // The ball sits lower left; the default sun comes from behind the viewer's left shoulder and above.
+        var (left, top, right, bottom) = Bounds(shot, IsWhitish);
+        Assert.True(right - left > 20 && bottom - top > 20, $"the white ball is missing or tiny ({left},{top})–({right},{bottom})");
+        int w = right - left, h = bottom - top;
+        double lit = shot.MeanBrightness(left + w / 4, top + h / 4, 3, 3);
+        double shade = shot.MeanBrightness(left + 3 * w / 4 - 2, top + 3 * h / 4 - 2, 3, 3);
+        Assert.True(lit > shade + 40, $"the ball is not shaded: upper left {lit:0}, lower right {shade:0}");
+    }
+
+    private static void AssertCanvases(Screenshot shot)
+    {
+        var corner = shot.Pixel(8, 6);
+        Assert.True(corner.B > 200 && corner.R < 40 && corner.G < 40, $"the top-left panel is not blue there: {corner}");
+        // The black panel spans 100×50 px in the bottom-right corner; the text puts white on it.
+        int white = 0, black = 0;
+        for (int y = shot.Height - 48; y < shot.Height - 2; y++)
+        for (int x = shot.Width - 98; x < shot.Width - 2; x++)
+        {
+            var (r, g, b) = shot.Pixel(x, y);
+            if (r > 200 && g > 200 && b > 200) white++;
+            else if (r < 30 && g < 30 && b < 30) black++;
+        }
+        Assert.True(white > 40 && black > 1000, $"the caption panel shows {white} white and {black} black pixels");
+    }
+
+    private static Screenshot RenderFrame(SceneRenderer renderer, Scene scene, string path)
+    {
+        Raylib.BeginDrawing();
+        renderer.Render(scene);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return Screenshot.Load(path);
+    }
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 90 && c.G * 2 < c.R && c.B * 2 < c.R;
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.R * 2 < c.G && c.B * 2 < c.G;
+    private static bool IsWhitish((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 40 && c.R > 60;
+
+    private static (int All, int Where) Count(Screenshot shot, Func<(byte R, byte G, byte B), bool> kind, Func<int, int, bool> where)
+    {
+        int all = 0, matching = 0;
+        for (int y = 0; y < shot.Height; y++)
+        for (int x = 0; x < shot.Width; x++)
+        {
+            if (!kind(shot.Pixel(x, y))) continue;
+            all++;
+            if (where(x, y)) matching++;
+        }
+        return (all, matching);
+    }
+
+    private static (int Left, int Top, int Right, int Bottom) Bounds(Screenshot shot, Func<(byte R, byte G, byte B), bool> kind)
+    {
+        int left = shot.Width, top = shot.Height, right = 0, bottom = 0;
+        // The left half only: the ball is there, and the panels are not.
+        for (int y = 40; y < shot.Height; y++)
+        for (int x = 0; x < shot.Width / 2; x++)
+        {
+            if (!kind(shot.Pixel(x, y))) continue;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+            top = Math.Min(top, y);
+            bottom = Math.Max(bottom, y);
+        }
+        return (left, top, right, bottom);
+    }
+
+    /// <summary>
+    /// The window opens in this process, whose native environment must name the display: the test
+    /// display may have set DISPLAY for managed code and child processes only.
+    /// </summary>
+    private static void UseDisplayInThisProcess(string display)
+    {
+        if (OperatingSystem.IsLinux() && SetEnv("DISPLAY", display, 1) != 0)
+            throw new Xunit.Sdk.XunitException($"could not set DISPLAY={display} for this process");
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    private static string AssetsRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string assets = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(assets, "shaders", "lit.vs"))) return assets;
+        }
+        throw new Xunit.Sdk.XunitException($"no assets folder with shaders/lit.vs at or above {AppContext.BaseDirectory}");
+    }
+
+    private sealed class FailingImageStep : Behaviour
+    {
+        public FailingImageStep() => HasImageStep = true;
+
+        public RenderImage? Source { get; private set; }
+        public RenderImage? FirstSource { get; private set; }
+        public RenderImage? Destination { get; private set; }
+        public int Calls { get; private set; }
+
+        protected override void OnRenderImage(RenderImage source, RenderImage destination)
+        {
+            Calls++;
+            FirstSource ??= source;
+            Source = source;
+            Destination = destination;
+            throw new InvalidOperationException("the effect is not there yet");
+        }
+    }
+}
