@@ -24,6 +24,16 @@ internal sealed class ColliderModel
     public bool? Enabled { get; init; }
 }
 
+internal sealed class CapsuleMoverModel
+{
+    public float? Radius { get; init; }
+    public float? Height { get; init; }
+    public float[]? Center { get; init; }
+    public float? StepHeight { get; init; }
+    public float? SlopeLimit { get; init; }
+    public bool? Enabled { get; init; }
+}
+
 internal sealed class CameraModel
 {
     public string? Projection { get; init; }

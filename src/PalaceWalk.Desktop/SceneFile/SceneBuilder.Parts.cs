@@ -104,6 +104,19 @@ internal sealed partial class SceneBuilder
         return new MeshCollider { Shape = renderer.Shape, Triangles = PrimitiveTriangles.Of(renderer.Shape) };
     }
 
+    private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, string path)
+    {
+        var mover = new CapsuleMover();
+        if (model.Radius is { } radius) mover.Radius = Positive(radius, path + ".radius", "the radius");
+        if (model.Height is { } height) mover.Height = Positive(height, path + ".height", "the height");
+        if (mover.Height < 2f * mover.Radius)
+            throw Refuse(path + ".height", $"the capsule's height ({JsonWords.Number(mover.Height)}) is end to end, so at least twice its radius ({JsonWords.Number(mover.Radius)})");
+        mover.Center = Vector3(model.Center, path + ".center", System.Numerics.Vector3.Zero);
+        if (model.StepHeight is { } step) mover.StepHeight = InRange(step, 0f, mover.Height, path + ".stepHeight", "the step height");
+        if (model.SlopeLimit is { } slope) mover.SlopeLimit = InRange(slope, 0f, 90f, path + ".slopeLimit", "the slope limit in degrees");
+        obj.AddPart(Enable(mover, model.Enabled));
+    }
+
     private void AddCamera(SceneObject obj, CameraModel model, string path)
     {
         var camera = new Camera();

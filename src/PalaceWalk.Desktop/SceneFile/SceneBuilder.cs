@@ -76,6 +76,7 @@ internal sealed partial class SceneBuilder
         // The renderer comes first: a mesh collider may take its triangles from the renderer's shape.
         if (model.Renderer is { } renderer) AddRenderer(obj, renderer, path + ".renderer");
         if (model.Collider is { } collider) AddCollider(obj, collider, path + ".collider");
+        if (model.CapsuleMover is { } mover) AddCapsuleMover(obj, mover, path + ".capsuleMover");
         if (model.Camera is { } camera) AddCamera(obj, camera, path + ".camera");
         if (model.Audio is { } audio) AddAudio(obj, audio, path + ".audio");
         if (model.ClipPlayer is { } clipPlayer) AddClipPlayer(obj, clipPlayer, path + ".clipPlayer");
