@@ -30,7 +30,7 @@ public sealed class FrameLoop
     /// <summary>The UI router, for pressing a control by name.</summary>
     public CanvasInput CanvasInput => _canvasInput;
 
-    /// <summary>Optional physics step (movers and triggers), run after the sequences.</summary>
+    /// <summary>An extra physics step, run after the scene's own trigger entries.</summary>
     public Action<Scene>? PhysicsStep { get; set; }
 
     /// <summary>
@@ -51,6 +51,7 @@ public sealed class FrameLoop
         _scene.Host.RunStartups();
         _scene.Host.RunUpdates();
         _scene.Host.Sequences.Advance(_scene.Time);
+        _scene.Physics.Step();
         PhysicsStep?.Invoke(_scene);
         foreach (var player in _scene.PartsOf<ClipPlayer>())
             if (player.IsActiveAndEnabled) player.Advance(deltaTime);
