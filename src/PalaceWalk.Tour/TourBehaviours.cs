@@ -1,3 +1,6 @@
+using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Render;
+
 namespace PalaceWalk.Tour;
 
 /// <summary>
@@ -8,5 +11,11 @@ public static class TourBehaviours
 {
     public static IReadOnlyList<Type> All { get; } =
     [
+        typeof(FPSWalker),
+        typeof(FirstPersonControl),
+        typeof(Sun),
+        typeof(cull),
+        typeof(Sprite),
+        typeof(Pan),
     ];
 }

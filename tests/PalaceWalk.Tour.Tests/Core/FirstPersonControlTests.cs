@@ -1,0 +1,129 @@
+using System.Numerics;
+using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Mathematics;
+
+namespace PalaceWalk.Tour.Tests.Core;
+
+public sealed class FirstPersonControlTests
+{
+    private static float Yaw(WalkerRig rig) => rig.Player.EulerAnglesDegrees.Y;
+
+    [Theory]
+    // screen width, finger x, turns
+    [InlineData(1080, 270f, false)]
+    [InlineData(1080, 270.5f, true)]
+    [InlineData(1082, 270.4f, true)] // the line is still at 270: integer division
+    [InlineData(1082, 270f, false)]
+    [InlineData(1280, 100f, false)]
+    public void Only_fingers_right_of_the_quarter_line_turn(int width, float x, bool turns)
+    {
+        var rig = new WalkerRig(screenWidth: width);
+        rig.Run();
+        rig.Drag(x, new Vector2(30f, 0f));
+
+        rig.Run();
+
+        Assert.Equal(turns, Yaw(rig) is > 0.01f and < 359.99f);
+    }
+
+    [Fact]
+    public void A_drag_right_turns_right_and_up_tilts_up_by_pixels_times_speed_times_dt()
+    {
+        var rig = new WalkerRig(speed: 10f, slerpTime: 0f);
+        rig.Run();
+        rig.Drag(900f, new Vector2(60f, 0f));
+        rig.Run(dt: 0.1f);
+        Assert.Equal(60f, Yaw(rig), 3); // 60 px × 10 × 0.1
+
+        rig.Input.Touches.Clear();
+        rig.Drag(900f, new Vector2(0f, 20f));
+        rig.Run(dt: 0.1f);
+        // Up is a negative pitch, reported in [0, 360).
+        Assert.Equal(340f, rig.Player.EulerAnglesDegrees.X, 2);
+    }
+
+    [Fact]
+    public void Still_ended_and_beginning_fingers_do_nothing_and_a_disabled_controller_ignores_drags()
+    {
+        var rig = new WalkerRig();
+        rig.Run();
+        foreach (var phase in new[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended, TouchPhase.Canceled })
+            rig.Input.Touches.Add(new Touch(0, phase, new Vector2(900f, 360f), new Vector2(40f, 40f)));
+        rig.Run();
+        Assert.Equal(Quaternion.Identity, rig.Player.Rotation);
+
+        rig.Input.Touches.Clear();
+        rig.Look.Enabled = false;
+        rig.Drag(900f, new Vector2(40f, 0f));
+        rig.Run();
+        Assert.Equal(Quaternion.Identity, rig.Player.Rotation);
+    }
+
+    [Fact]
+    public void Two_fingers_both_turn_in_one_frame()
+    {
+        var rig = new WalkerRig(speed: 10f, slerpTime: 0f);
+        rig.Run();
+        rig.Drag(800f, new Vector2(30f, 0f), finger: 0);
+        rig.Drag(1000f, new Vector2(30f, 0f), finger: 1);
+
+        rig.Run(dt: 0.1f);
+
+        Assert.Equal(60f, Yaw(rig), 3);
+    }
+
+    [Theory]
+    [InlineData(10f, 0.1f, true)]   // dt × SlerpTime = 1: fully upright after each step
+    [InlineData(30f, 0.1f, true)]   // above 1: clamped, still upright
+    [InlineData(0f, 0.1f, false)]   // never eased: the roll stays
+    public void The_upright_easing_removes_the_roll_at_its_rate(float slerpTime, float dt, bool upright)
+    {
+        var rig = new WalkerRig(speed: 10f, slerpTime: slerpTime);
+        rig.Run();
+        rig.Player.EulerAnglesDegrees = new Vector3(40f, 0f, 0f); // looking down
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Input.Touches.Clear();
+            rig.Drag(900f, new Vector2(40f, 0f)); // sideways while tilted: the yaw brings roll
+            rig.Run(dt: dt);
+        }
+
+        float roll = rig.Player.EulerAnglesDegrees.Z;
+        float rollFromLevel = MathF.Min(roll, 360f - roll);
+        if (upright) Assert.True(rollFromLevel < 0.01f, $"roll {roll}");
+        else Assert.True(rollFromLevel > 1f, $"roll {roll}");
+    }
+
+    [Fact]
+    public void Speed_zero_turns_nothing_but_the_easing_still_runs()
+    {
+        var rig = new WalkerRig(speed: 0f, slerpTime: 10f);
+        rig.Run();
+        var tilted = EulerAngles.ToQuaternion(new Vector3(20f, 30f, 15f));
+        rig.Player.Rotation = tilted;
+        rig.Drag(900f, new Vector2(50f, 50f));
+
+        rig.Run(dt: 0.1f);
+
+        var euler = rig.Player.EulerAnglesDegrees;
+        Assert.Equal(20f, euler.X, 2);
+        Assert.Equal(30f, euler.Y, 2);
+        Assert.True(MathF.Min(euler.Z, 360f - euler.Z) < 0.01f);
+    }
+
+    [Fact]
+    public void The_start_up_step_shows_the_arrow_canvas_once()
+    {
+        var rig = new WalkerRig();
+        Assert.False(rig.ArrowCanvas.Enabled);
+        rig.Run();
+        Assert.True(rig.ArrowCanvas.Enabled);
+
+        rig.ArrowCanvas.Enabled = false;
+        rig.Look.Enabled = false;
+        rig.Run();
+        rig.Look.Enabled = true;
+        rig.Run();
+        Assert.False(rig.ArrowCanvas.Enabled);
+    }
+}
