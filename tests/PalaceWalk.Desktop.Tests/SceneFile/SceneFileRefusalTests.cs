@@ -30,6 +30,7 @@ public sealed class SceneFileRefusalTests : IDisposable
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "cube" } } ] }""", "$.objects[0].renderer.shape", "unknown shape \"cube\"; it is one of" },
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "color": [255, 0, 0] } } ] }""", "$.objects[0].renderer.color[0]", "colour values lie between 0 and 1, found 255" },
         { """{ "objects": [ { "name": "Gate", "collider": { "type": "sphere", "size": [1, 1, 1] } } ] }""", "$.objects[0].collider.size", "a sphere collider takes no \"size\"" },
+        { """{ "objects": [ { "name": "Player", "capsuleMover": { "radius": 0.5, "height": 0.8 } } ] }""", "$.objects[0].capsuleMover.height", "at least twice its radius" },
         { """{ "objects": [ { "name": "Go", "button": { "label": "Go" } } ] }""", "$.objects[0].button", "a button works only inside a canvas" },
         // asset files
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/none.png" } } ] }""", "$.objects[0].renderer.texture", "the file \"textures/none.png\" does not exist" },

@@ -23,13 +23,35 @@ public sealed class StarterSceneTests
         var eye = scene.Find(SceneCatalogue.Objects.MainCamera);
 
         Assert.Same(player, eye.Parent);
-        var body = player.GetPart<CapsuleCollider>();
+        var body = player.GetPart<CapsuleMover>();
         Assert.Equal((0.4f, 1.8f), (body.Radius, body.Height));
         Assert.InRange(player.Position.Y - body.Height / 2f, -0.01f, 0.2f);
         var camera = eye.GetPart<Camera>();
         Assert.Equal((CameraProjection.Perspective, 60f, 0.3f, 1000f, 0f, true),
             (camera.Projection, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, camera.Depth, camera.Enabled));
-        Assert.Equal(0.7f, eye.LocalPosition.Y, 3);
+        Assert.Equal(0.8f, eye.LocalPosition.Y, 3);
+        Assert.True(player.GetPart<FPSWalker>().gravity > 0, "the walker must be held on the ground");
+        Assert.True(player.GetPart<FirstPersonControl>().speed > 0);
+    }
+
+    [Fact]
+    public void The_arrows_drive_the_walker()
+    {
+        var scene = Load();
+        var walker = scene.Find(SceneCatalogue.Objects.Player).GetPart<FPSWalker>();
+        var input = new CanvasInput(scene);
+
+        foreach (var (arrow, read) in new (string, Func<float>)[]
+                 { ("ArrowUp", () => walker.axisV), ("ArrowDown", () => -walker.axisV), ("ArrowRight", () => walker.axisH), ("ArrowLeft", () => -walker.axisH) })
+        {
+            var button = scene.Find(arrow).GetPart<Button>();
+            foreach (var handler in button.OnPressStart) handler.Invoke();
+            Assert.Equal(1f, read());
+            foreach (var handler in button.OnPressEnd) handler.Invoke();
+            Assert.Equal(0f, read());
+        }
+        input.Press("ArrowUp");
+        Assert.Equal(0f, walker.axisV);
     }
 
     [Fact]
