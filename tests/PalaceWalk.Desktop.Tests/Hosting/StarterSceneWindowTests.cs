@@ -48,4 +48,21 @@ public sealed class StarterSceneWindowTests
         Assert.Contains("broken.json", message);
         Assert.DoesNotContain("   at ", message);
     }
+
+    [SkippableFact]
+    public void Ctrl_C_ends_the_app_cleanly_and_the_state_is_still_written()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+        string dump = Path.Combine(folder, "state.json");
+        string shot = Path.Combine(folder, "shot.png");
+
+        var run = AppRunner.Run(Timeout, interruptAfter: TimeSpan.FromSeconds(4), "--fixed-dt", "0.016666", "--dump-state", dump, "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var state = AppRunner.ReadDump(dump);
+        Assert.True(state.GetProperty("frames").GetInt32() > 0);
+        AppRunner.DumpedObject(state, "Player");
+        Assert.True(Screenshot.Load(shot).DistinctColours() > 50);
+    }
 }

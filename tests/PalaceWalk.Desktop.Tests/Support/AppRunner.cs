@@ -11,7 +11,13 @@ public static class AppRunner
     /// <summary>The built program, beside the tests (the test project references it).</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "PalaceWalk.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, interruptAfter: null, args);
+
+    /// <summary>
+    /// Runs the program; with <paramref name="interruptAfter"/>, sends it Ctrl+C (SIGINT) after that
+    /// long, as a person at the terminal would.
+    /// </summary>
+    public static Result Run(TimeSpan timeout, TimeSpan? interruptAfter, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,12 +34,19 @@ public static class AppRunner
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        if (interruptAfter is { } delay && !process.WaitForExit(delay)) Interrupt(process);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"PalaceWalk {string.Join(' ', args)} ran longer than {timeout}");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static void Interrupt(Process process)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+        kill?.WaitForExit();
     }
 
     /// <summary>A fresh temporary folder for one test's files.</summary>
