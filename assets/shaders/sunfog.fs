@@ -27,7 +27,7 @@
 //                                 plane, 1 at the far plane and where nothing was drawn (the sky).
 //                                 Until the camera has produced one, bind a depth texture cleared to 1.
 //   vec2      _CameraClipPlanes   the camera's near and far clip distances
-//   vec3      _SunDirection       the unit direction toward the sun, world space
+//   vec3      _SunDirection       the unit direction toward the sun, world space (zero: no sun)
 //   mat4      mvp                 raylib's model-view-projection matrix (used by sunfog.vs)
 
 in vec2 fragTexCoord;
@@ -53,8 +53,7 @@ const float FogBaseHeight = 0.0;
 const float HighFogShare = 0.4;
 // The fog never hides the site entirely.
 const float MaxFog = 0.9;
-// Sky pixels: haze along the horizon, clear toward the zenith.
-const float HorizonHazeExponent = 4.0;
+// Sky pixels: haze along the horizon, thinning with the fourth power toward the zenith.
 
 // 0 at the camera, 1 at the far plane.
 float LinearDepth01(float stored)
@@ -67,15 +66,15 @@ float LinearDepth01(float stored)
 }
 
 // 1 looking straight at the sun, falling off with the angle; the narrower the larger g is.
+// _SunDirection is unit length, or zero when there is no sun: then the angle term is 0 and the
+// glow stays at the faint level of a view at right angles to the sun.
 float SunGlow(vec3 viewDirection)
 {
-    // No sun given: no glow (normalising a zero vector is undefined).
-    if (dot(_SunDirection, _SunDirection) < 1e-12) return 0.0;
     float g = clamp(_G, 0.0, 0.999);
-    float cosAngle = dot(viewDirection, normalize(_SunDirection));
-    // A Henyey-Greenstein lobe divided by its peak value.
+    float cosAngle = dot(viewDirection, _SunDirection);
+    // A Henyey-Greenstein lobe divided by its peak value, to the power 1.5 (cheaper as x*sqrt(x)).
     float lobe = (1.0 - g)*(1.0 - g)/max(1.0 + g*g - 2.0*g*cosAngle, 1e-6);
-    return pow(lobe, 1.5);
+    return lobe*sqrt(lobe);
 }
 
 void main()
@@ -89,7 +88,9 @@ void main()
     if (stored >= 0.99999)
     {
         // Nothing was drawn here: the sky. Haze toward the horizon, and the sun shows in full.
-        float haze = MaxFog*pow(1.0 - clamp(viewDirection.y, 0.0, 1.0), HorizonHazeExponent);
+        float low = 1.0 - clamp(viewDirection.y, 0.0, 1.0);
+        low *= low;
+        float haze = MaxFog*low*low;
         color = mix(scene.rgb, _ExtColor.rgb, haze) + sunLight;
     }
     else

@@ -72,6 +72,7 @@ internal sealed class DesktopApp
         try
         {
             using var renderer = new SceneRenderer(assets);
+            scene.Graphics = renderer.Graphics;
             var loop = new FrameLoop(scene, renderer);
             RunLoop(loop, new DesktopInput(script), app, renderer);
         }

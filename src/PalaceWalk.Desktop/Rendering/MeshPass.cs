@@ -8,7 +8,9 @@ namespace PalaceWalk.Desktop.Rendering;
 /// <summary>
 /// Draws one camera's view of the scene's renderers: the clear, the camera's projection, the view
 /// with the engine's left-handed axes turned into OpenGL's right-handed ones, culling by volume and
-/// layer distance, the opaque renderers in scene order, then the see-through ones back to front.
+/// layer distance, the opaque renderers in scene order, then the see-through ones back to front. A
+/// renderer with a far model draws that instead while its bounding-sphere centre lies beyond its
+/// far distance along the view.
 /// </summary>
 internal sealed class MeshPass : IDisposable
 {
@@ -110,8 +112,9 @@ internal sealed class MeshPass : IDisposable
             var inView = view.ToView(centre);
             if (!view.IntersectsInView(inView, radius) || Visibility.IsBeyondCullDistance(camera, layer, inView.Z)) continue;
 
-            if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(renderer, resources, inView.Z));
-            else DrawRenderer(renderer, resources, transform);
+            bool far = resources.FarModel is not null && renderer.FarDistance > 0f && inView.Z > renderer.FarDistance;
+            if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(renderer, resources, inView.Z, far));
+            else DrawRenderer(renderer, resources, far ? FarTransform(resources, owner) : transform, far);
         }
     }
 
@@ -124,14 +127,21 @@ internal sealed class MeshPass : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
-            DrawRenderer(item.Renderer, item.Resources, item.Resources.ToCell * item.Renderer.Owner.WorldMatrix);
+        {
+            var owner = item.Renderer.Owner;
+            var transform = item.Far ? FarTransform(item.Resources, owner) : item.Resources.ToCell * owner.WorldMatrix;
+            DrawRenderer(item.Renderer, item.Resources, transform, item.Far);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         _transparent.Clear();
     }
 
-    private unsafe void DrawRenderer(Renderer renderer, RendererResources resources, in Matrix4x4 transform)
+    private static Matrix4x4 FarTransform(RendererResources resources, SceneObject owner)
+        => resources.FarModel!.RootTransform * owner.WorldMatrix;
+
+    private unsafe void DrawRenderer(Renderer renderer, RendererResources resources, in Matrix4x4 transform, bool far)
     {
         _shader.SetLit(renderer.Lit);
         var color = ScreenSpace.ToRaylib(renderer.Color);
@@ -139,7 +149,7 @@ internal sealed class MeshPass : IDisposable
         // A negative scale mirrors the object and turns its winding over once more.
         bool mirrored = transform.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        if (resources.Model is { } loaded)
+        if ((far ? resources.FarModel : resources.Model) is { } loaded)
         {
             var model = loaded.Model;
             for (int m = 0; m < model.MeshCount; m++)
@@ -170,17 +180,26 @@ internal sealed class MeshPass : IDisposable
         var model = renderer.Shape == MeshShape.Model ? LoadModel(renderer) : null;
         if (model is not null)
         {
-            resources = new RendererResources(MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius);
+            resources = new RendererResources(MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius)
+            {
+                FarModel = FarModelOf(renderer),
+            };
         }
         else
         {
             var shape = renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape;
             var toCell = _primitives.ToCell(shape);
-            resources = new RendererResources(shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape));
+            resources = new RendererResources(shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape))
+            {
+                FarModel = FarModelOf(renderer),
+            };
         }
         _resources[renderer] = resources;
         return resources;
     }
+
+    private LoadedModel? FarModelOf(Renderer renderer)
+        => renderer.FarDistance > 0f ? _models.Get(renderer.FarModelPath) : null;
 
     private LoadedModel? LoadModel(Renderer renderer)
     {
@@ -209,5 +228,5 @@ internal sealed class MeshPass : IDisposable
         return Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
     }
 
-    private readonly record struct TransparentDraw(Renderer Renderer, RendererResources Resources, float Depth);
+    private readonly record struct TransparentDraw(Renderer Renderer, RendererResources Resources, float Depth, bool Far);
 }

@@ -6,7 +6,8 @@ namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
 /// What one renderer draws with, found once (its shape, model and texture paths never change): the
-/// model or the unit shape, the texture, and the bounding sphere in the mesh's own space.
+/// model or the unit shape, the simpler model for far away, the texture, and the bounding sphere in
+/// the mesh's own space.
 /// </summary>
 internal sealed class RendererResources(MeshShape shape, LoadedModel? model, Texture2D texture, bool hasTexture, Matrix4x4 toCell, Vector3 localCentre, float localRadius)
 {
@@ -14,6 +15,9 @@ internal sealed class RendererResources(MeshShape shape, LoadedModel? model, Tex
     public MeshShape Shape { get; } = shape;
 
     public LoadedModel? Model { get; } = model;
+
+    /// <summary>The model drawn instead beyond the renderer's far distance; null when it has none or it did not load.</summary>
+    public LoadedModel? FarModel { get; init; }
 
     /// <summary>The renderer's own texture, or raylib's white one.</summary>
     public Texture2D Texture { get; } = texture;

@@ -10,8 +10,8 @@ namespace PalaceWalk.Desktop.Rendering;
 /// Draws the scene in the raylib window, inside the host's BeginDrawing/EndDrawing: every enabled
 /// camera in ascending depth — through its object's image step when it has one — and then the live
 /// canvases in sort order. Create it after the window is open; it loads the lit shader, the unit
-/// shapes and the UI font at once, models and textures on first use, and unloads all of it, in
-/// reverse order, when disposed.
+/// shapes and the UI font at once, models, textures and effect shaders on first use, and unloads all
+/// of it, in reverse order, when disposed.
 /// </summary>
 public sealed class SceneRenderer : ISceneDevice, IDisposable
 {
@@ -24,6 +24,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
     private readonly ModelCache _models;
     private readonly MeshPass _meshes;
     private readonly CanvasPainter _canvases;
+    private readonly RaylibGraphicsDevice _graphics;
     private readonly CameraImages _cameraImages = new();
     private readonly RaylibRenderImage _screen = RaylibRenderImage.ForScreen(0, 0);
     private readonly List<Camera> _cameras = [];
@@ -45,7 +46,11 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _models = new ModelCache(assetsRoot, _shader.Shader, warnings);
         _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings);
         _canvases = new CanvasPainter(_font, _textures);
+        _graphics = new RaylibGraphicsDevice(assetsRoot, Lighting, warnings);
     }
+
+    /// <summary>The device the image steps draw with; give it to the scene as <c>Scene.Graphics</c>.</summary>
+    public RaylibGraphicsDevice Graphics => _graphics;
 
     /// <summary>The sun and the ambient light of the lit surfaces; changes show from the next frame.</summary>
     public SceneLighting Lighting { get; } = new();
@@ -94,6 +99,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _disposed = true;
         // Closing the window took the GL context and everything in it along.
         if (!Raylib.IsWindowReady()) return;
+        _graphics.Dispose();
         _cameraImages.Dispose();
         _meshes.Dispose();
         _models.Dispose();
@@ -112,7 +118,10 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
         Raylib.EndTextureMode();
 
-        if (!scene.Host.RunImageStep(step, source, _screen)) DrawToScreen(source, opaque: clear);
+        _graphics.BeginImageStep(camera, source, opaque: clear);
+        bool ran = scene.Host.RunImageStep(step, source, _screen);
+        _graphics.EndImageStep();
+        if (!ran) DrawToScreen(source, opaque: clear);
     }
 
     /// <summary>The camera's image as it is, when its image step failed.</summary>

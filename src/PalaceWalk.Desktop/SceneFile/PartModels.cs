@@ -6,6 +6,8 @@ internal sealed class RendererModel
 {
     public string? Shape { get; init; }
     public string? Model { get; init; }
+    public string? FarModel { get; init; }
+    public float? FarDistance { get; init; }
     public float[]? Color { get; init; }
     public string? Texture { get; init; }
     public bool? Lit { get; init; }

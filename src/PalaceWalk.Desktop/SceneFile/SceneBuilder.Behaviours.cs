@@ -3,17 +3,21 @@ using System.Reflection;
 using System.Text.Json;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
+using PalaceWalk.Engine.Rendering.Graphics;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
 /// <summary>
 /// Behaviour components by class name, their scene-set public fields (numbers, flags, texts, vectors,
-/// colours, enums, and references to other objects or their parts, alone or in lists), and the
-/// lookups by object name that references and handlers share.
+/// colours, enums, shaders of the assets, and references to other objects or their parts, alone or
+/// in lists), and the lookups by object name that references and handlers share.
 /// </summary>
 internal sealed partial class SceneBuilder
 {
+    // One shader per asset name, so that what the device learns about it holds for every field that names it.
+    private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
+
     private void AddBehaviour(SceneObject obj, BehaviourModel? model, string path)
     {
         if (model is null) throw Refuse(path, "expected a component { \"class\": ... }, found null");
@@ -83,6 +87,8 @@ internal sealed partial class SceneBuilder
         }
         if (IsReference(type) && kind is JsonValueKind.String or JsonValueKind.Null)
             return kind == JsonValueKind.Null ? null : Reference(value.GetString()!, type, path);
+        if (type == typeof(Shader) && kind is JsonValueKind.String or JsonValueKind.Null)
+            return kind == JsonValueKind.Null ? null : ShaderNamed(value.GetString()!, path);
         if (ElementTypeOf(type) is { } element && kind == JsonValueKind.Array)
         {
             int count = value.GetArrayLength();
@@ -124,15 +130,26 @@ internal sealed partial class SceneBuilder
     private static bool IsSettable(Type type)
         => type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(bool) || type == typeof(string)
            || type == typeof(System.Numerics.Vector3) || type == typeof(System.Numerics.Vector2) || type == typeof(Color)
-           || type.IsEnum || IsReference(type) || (ElementTypeOf(type) is { } element && IsSettable(element));
+           || type.IsEnum || type == typeof(Shader) || IsReference(type) || (ElementTypeOf(type) is { } element && IsSettable(element));
 
     private static string ExpectedFor(Type type)
     {
         if (type == typeof(Color)) return "a colour [red, green, blue] or [red, green, blue, alpha] of numbers 0 to 1";
+        if (type == typeof(Shader)) return "a shader's asset name without its stage suffix, like \"shaders/sunfog\"";
         if (type == typeof(SceneObject)) return "the name of an object";
         if (IsReference(type)) return $"the name of an object that has a {type.Name}";
         if (ElementTypeOf(type) is { } element) return $"a list [ ... ] of {ExpectedFor(element)}";
         return JsonWords.Expected(type);
+    }
+
+    /// <summary>The shader of both stage files <paramref name="name"/>.vs and .fs of the assets.</summary>
+    private Shader ShaderNamed(string name, string path)
+    {
+        string vertex = Asset(name + ".vs", path);
+        Asset(name + ".fs", path);
+        string assetName = vertex[..^".vs".Length];
+        if (!_shaders.TryGetValue(assetName, out var shader)) _shaders[assetName] = shader = new Shader(assetName);
+        return shader;
     }
 
     private object Reference(string name, Type type, string path)

@@ -39,11 +39,17 @@ internal sealed partial class SceneBuilder
             throw Refuse(path, "a renderer takes either a \"shape\" or a \"model\", not both");
         if (model.Shape is null && model.Model is null)
             throw Refuse(path, "a renderer needs a \"shape\" (box, cylinder, sphere, plane or capsule) or a \"model\" file");
+        if (model.FarModel is not null && model.FarDistance is null)
+            throw Refuse(path, "a renderer with a \"farModel\" needs a \"farDistance\": how far along the view it takes over");
+        if (model.FarDistance is not null && model.FarModel is null)
+            throw Refuse(path + ".farDistance", "a \"farDistance\" needs a \"farModel\" to draw beyond it");
 
         var renderer = new Renderer
         {
             Shape = model.Model is null ? Keyword(model.Shape!, Shapes, path + ".shape", "shape") : MeshShape.Model,
             ModelPath = model.Model is null ? null : Asset(model.Model, path + ".model"),
+            FarModelPath = model.FarModel is null ? null : Asset(model.FarModel, path + ".farModel"),
+            FarDistance = model.FarDistance is { } far ? Positive(far, path + ".farDistance", "the far distance") : 0f,
             TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture"),
             Lit = model.Lit ?? true,
             Color = Color(model.Color, path + ".color", Engine.Mathematics.Color.White),

@@ -11,6 +11,16 @@ public sealed class Renderer : Part
     /// <summary>The model file, relative to the assets folder, for <see cref="MeshShape.Model"/>.</summary>
     public string? ModelPath { get; init; }
 
+    /// <summary>
+    /// A simpler model file, relative to the assets folder, drawn instead of the mesh while the
+    /// object's bounding-sphere centre lies farther than <see cref="FarDistance"/> along the view;
+    /// null for none.
+    /// </summary>
+    public string? FarModelPath { get; init; }
+
+    /// <summary>The distance along the view beyond which <see cref="FarModelPath"/> is drawn; 0 means never.</summary>
+    public float FarDistance { get; init; }
+
     /// <summary>The texture file, relative to the assets folder; null for a plain colour.</summary>
     public string? TexturePath { get; init; }
 

@@ -1,4 +1,5 @@
 using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Rendering.Graphics;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 
@@ -6,6 +7,8 @@ namespace PalaceWalk.Desktop.Tests.SceneFile;
 public sealed class FixtureMarker : Behaviour
 {
     public int opened;
+
+    public Shader? effect;
 
     public void Open() => opened++;
 }

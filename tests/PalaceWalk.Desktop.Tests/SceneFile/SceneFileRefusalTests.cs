@@ -36,6 +36,12 @@ public sealed class SceneFileRefusalTests : IDisposable
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/none.png" } } ] }""", "$.objects[0].renderer.texture", "the file \"textures/none.png\" does not exist" },
         { """{ "objects": [ { "name": "Gate", "renderer": { "model": "../secret.glb" } } ] }""", "$.objects[0].renderer.model", "the file \"../secret.glb\" reaches outside the assets folder" },
         { """{ "objects": [ { "name": "Wind", "audio": { "clip": "/etc/hostname" } } ] }""", "$.objects[0].audio.clip", "is an absolute path" },
+        { """{ "objects": [ { "name": "Lens", "behaviours": [ { "class": "FixtureMarker", "fields": { "effect": "shaders/none" } } ] } ] }""", "$.objects[0].behaviours[0].fields.effect", "the file \"shaders/none.vs\" does not exist" },
+        // far models
+        { """{ "objects": [ { "name": "Gate", "renderer": { "model": "models/arch.glb", "farModel": "models/arch.glb" } } ] }""", "$.objects[0].renderer", "a renderer with a \"farModel\" needs a \"farDistance\"" },
+        { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "farDistance": 40 } } ] }""", "$.objects[0].renderer.farDistance", "a \"farDistance\" needs a \"farModel\"" },
+        { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "farModel": "models/arch.glb", "farDistance": 0 } } ] }""", "$.objects[0].renderer.farDistance", "the far distance must be more than 0, found 0" },
+        { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "farModel": "models/far.glb", "farDistance": 40 } } ] }""", "$.objects[0].renderer.farModel", "the file \"models/far.glb\" does not exist" },
         // components, fields and handlers
         { """{ "objects": [ { "name": "Player", "behaviours": [ { "class": "FPSWalkr" } ] } ] }""", "$.objects[0].behaviours[0].class", "unknown component class \"FPSWalkr\"" },
         { """{ "objects": [ { "name": "Player", "behaviours": [ { "class": "FixtureWalker", "fields": { "gravity": "20" } } ] } ] }""", "$.objects[0].behaviours[0].fields.gravity", "expected a whole number, found a string \"20\"" },
