@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
@@ -73,8 +74,9 @@ internal sealed class DesktopApp
         {
             using var renderer = new SceneRenderer(assets);
             scene.Graphics = renderer.Graphics;
+            using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene, renderer);
-            RunLoop(loop, new DesktopInput(script), app, renderer);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio);
         }
         finally
         {
@@ -109,7 +111,7 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio)
     {
         var scene = loop.Scene;
         bool screenshotTaken = false;
@@ -128,6 +130,7 @@ internal sealed class DesktopApp
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
+            audio.Update();
             if (last) break;
         }
 

@@ -4,30 +4,30 @@ namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
 /// The render textures that cameras with an image step render into, one per camera, kept across
-/// frames and made anew when the window's size or the camera's depth-texture mode changes.
+/// frames and made anew when the window's size changes. Each keeps a depth texture from the first
+/// frame on: an image step asks for depth only once it runs, after the camera has drawn its first
+/// frame, and that frame would otherwise reach it without depth.
 /// </summary>
 internal sealed class CameraImages : IDisposable
 {
-    private readonly Dictionary<Camera, (RaylibRenderImage Image, bool WantsDepth)> _byCamera = [];
+    private readonly Dictionary<Camera, RaylibRenderImage> _byCamera = [];
 
     /// <summary>The image <paramref name="camera"/> renders into at this size.</summary>
     public RaylibRenderImage For(Camera camera, int width, int height)
     {
-        bool depth = (camera.DepthTextureMode & (DepthTextureMode.Depth | DepthTextureMode.DepthNormals)) != 0;
         if (_byCamera.TryGetValue(camera, out var known))
         {
-            // Compared with what was asked, not what was had: a driver without depth textures is not asked every frame.
-            if (known.Image.Width == width && known.Image.Height == height && known.WantsDepth == depth) return known.Image;
-            known.Image.Unload();
+            if (known.Width == width && known.Height == height) return known;
+            known.Unload();
         }
-        var image = RaylibRenderImage.Create(width, height, depth);
-        _byCamera[camera] = (image, depth);
+        var image = RaylibRenderImage.Create(width, height, depthTexture: true);
+        _byCamera[camera] = image;
         return image;
     }
 
     public void Dispose()
     {
-        foreach (var (image, _) in _byCamera.Values) image.Unload();
+        foreach (var image in _byCamera.Values) image.Unload();
         _byCamera.Clear();
     }
 }
