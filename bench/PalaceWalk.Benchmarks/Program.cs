@@ -15,5 +15,13 @@ if (args.Length > 0 && args[0] == "--alloc")
     return bytes == 0 ? 0 : 1;
 }
 
+// `--site-flight [SCENE] [FRAMES]` flies the camera over the site against bare raylib drawing the same meshes.
+if (args.Length > 0 && args[0] == "--site-flight")
+{
+    string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");
+    int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
+    return SiteFlight.Run(scene, frames);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(WalkAndLookBenchmark).Assembly).Run(args);
 return 0;

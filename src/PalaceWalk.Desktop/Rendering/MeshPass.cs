@@ -31,13 +31,15 @@ internal sealed class MeshPass : IDisposable
     private readonly ModelCache _models;
     private readonly TextureCache _textures;
     private readonly TextWriter _warnings;
+    private readonly RenderStats _stats;
     private readonly Dictionary<Renderer, RendererResources> _resources = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly Shader _defaultShader;
     private Material _material;
 
-    public MeshPass(LitShader shader, PrimitiveMeshes primitives, ModelCache models, TextureCache textures, TextWriter warnings)
+    public MeshPass(LitShader shader, PrimitiveMeshes primitives, ModelCache models, TextureCache textures, TextWriter warnings, RenderStats stats)
     {
+        _stats = stats;
         _shader = shader;
         _primitives = primitives;
         _models = models;
@@ -70,9 +72,12 @@ internal sealed class MeshPass : IDisposable
         }
 
         Raylib.BeginMode3D(Placeholder);
-        Rlgl.SetMatrixProjection(Projection(camera));
+        var projection = Projection(camera);
         // raylib keeps matrices as the transpose of the engine's row-vector form.
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.WorldToView * MirrorZ));
+        var modelView = Matrix4x4.Transpose(view.WorldToView * MirrorZ);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        _stats.BeginCamera(projection, modelView);
         // The mirror turns every triangle's winding over, so the faces to drop are the front-wound ones.
         Rlgl.SetCullFace(CullFront);
 
@@ -159,13 +164,16 @@ internal sealed class MeshPass : IDisposable
                 map->Color = Multiply(loaded.BaseColors[index], color);
                 map->Texture = resources.HasTexture ? resources.Texture : loaded.BaseTextures[index];
                 Raylib.DrawMesh(model.Meshes[m], model.Materials[index], matrix);
+                _stats.Count(model.Meshes[m], model.Materials[index], matrix);
             }
         }
         else
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
-            Raylib.DrawMesh(_primitives.MeshOf(resources.Shape), _material, matrix);
+            var mesh = _primitives.MeshOf(resources.Shape);
+            Raylib.DrawMesh(mesh, _material, matrix);
+            _stats.Count(mesh, _material, matrix);
         }
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }

@@ -44,13 +44,16 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _font = new UiFont(assetsRoot, warnings);
         _textures = new TextureCache(assetsRoot, warnings);
         _models = new ModelCache(assetsRoot, _shader.Shader, warnings);
-        _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings);
+        _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings, Stats);
         _canvases = new CanvasPainter(_font, _textures);
         _graphics = new RaylibGraphicsDevice(assetsRoot, Lighting, warnings);
     }
 
     /// <summary>The device the image steps draw with; give it to the scene as <c>Scene.Graphics</c>.</summary>
     public RaylibGraphicsDevice Graphics => _graphics;
+
+    /// <summary>Draw calls and triangles of the last frame.</summary>
+    public RenderStats Stats { get; } = new();
 
     /// <summary>The sun and the ambient light of the lit surfaces; changes show from the next frame.</summary>
     public SceneLighting Lighting { get; } = new();
@@ -63,6 +66,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         int height = Math.Max(1, Raylib.GetScreenHeight());
         _screen.ResizeScreen(width, height);
         _shader.Apply(Lighting);
+        Stats.Reset();
 
         _cameras.Clear();
         foreach (var camera in scene.PartsOf<Camera>())

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Numerics;
+using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
+using Rotations = PalaceWalk.Engine.Mathematics.Rotations;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Tour;
+using PalaceWalk.Tour.Core;
+using Raylib_cs;
+
+namespace PalaceWalk.Benchmarks;
+
+/// <summary>
+/// Flies the main camera along a fixed path over a scene in a 1280×720 window, with the scene's image
+/// effect on, and compares each frame with bare raylib calls drawing the same meshes, with the same
+/// materials and matrices, in the same run. Prints the median frame time of both, their ratio, and
+/// the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
+/// </summary>
+public static class SiteFlight
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    public static int Run(string scenePath, int frames)
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var scene = SceneFileLoader.Load(Path.GetFullPath(scenePath), assets, TourBehaviours.All, Console.Error);
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        var player = scene.Find(SceneCatalogue.Objects.Player);
+        // The path moves the player; the walking and look components would fight it.
+        foreach (var part in player.Parts)
+            if (part is Behaviour behaviour) behaviour.Enabled = false;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "PalaceWalk flight");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window: run under a display, e.g. xvfb-run -a");
+            return 1;
+        }
+        try
+        {
+            using var renderer = new SceneRenderer(assets);
+            scene.Graphics = renderer.Graphics;
+            var loop = new FrameLoop(scene, renderer);
+            var input = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
+            var recorder = new DrawRecorder();
+            var path = PathOver(player.Position);
+            var background = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<PalaceWalk.Engine.Rendering.Camera>().BackgroundColor;
+            var sky = new Color((byte)(background.R * 255f), (byte)(background.G * 255f), (byte)(background.B * 255f), (byte)255);
+
+            var ours = new double[frames];
+            var bare = new double[frames];
+            var triangles = new long[frames];
+            var draws = new int[frames];
+            for (int warm = 0; warm < 30; warm++) Frame(loop, input, player, path, 0f);
+
+            var clock = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                float t = (float)i / Math.Max(1, frames - 1);
+                // Once with the recorder, untimed, to learn the draws of this pose; then timed without it.
+                renderer.Stats.Recorder = recorder;
+                Frame(loop, input, player, path, t);
+                renderer.Stats.Recorder = null;
+
+                clock.Restart();
+                Frame(loop, input, player, path, t);
+                ours[i] = clock.Elapsed.TotalMilliseconds;
+                triangles[i] = renderer.Stats.Triangles;
+                draws[i] = renderer.Stats.DrawCalls;
+
+                clock.Restart();
+                Replay(recorder, sky);
+                bare[i] = clock.Elapsed.TotalMilliseconds;
+            }
+
+            double oursMedian = Median(ours);
+            double bareMedian = Median(bare);
+            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on");
+            Console.WriteLine($"  PalaceWalk renderer  median {oursMedian:F2} ms  (p90 {Percentile(ours, 0.9):F2} ms)");
+            Console.WriteLine($"  bare raylib, same draws  median {bareMedian:F2} ms  (p90 {Percentile(bare, 0.9):F2} ms)");
+            Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
+            Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
+            Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Frame(FrameLoop loop, InputFrame input, SceneObject player, FlightPath path, float t)
+    {
+        var (eye, target) = path.At(t);
+        player.Position = eye;
+        player.Rotation = Rotations.LookRotation(target - eye, Vector3.UnitY);
+        Raylib.BeginDrawing();
+        loop.RunFrame(input, 1f / 60f);
+        Raylib.EndDrawing();
+    }
+
+    private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private static void Replay(DrawRecorder recorder, Color sky)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(sky);
+        Raylib.BeginMode3D(Placeholder);
+        // The mirrored view turns the winding over, as in the renderer.
+        Rlgl.SetCullFace(0);
+        for (int c = 0; c < recorder.Cameras.Count; c++)
+        {
+            var camera = recorder.Cameras[c];
+            int end = c + 1 < recorder.Cameras.Count ? recorder.Cameras[c + 1].FirstDraw : recorder.Draws.Count;
+            Rlgl.SetMatrixProjection(camera.Projection);
+            Rlgl.SetMatrixModelView(camera.ModelView);
+            for (int d = camera.FirstDraw; d < end; d++)
+            {
+                var draw = recorder.Draws[d];
+                Raylib.DrawMesh(draw.Mesh, draw.Material, draw.Transform);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>From the player's start: up the approach, over the terrace, round the halls, back along the hillside.</summary>
+    private static FlightPath PathOver(Vector3 start)
+    {
+        var eye = new Vector3(0f, 1.7f, 0f);
+        return new FlightPath(
+        [
+            (start + eye, start + eye + new Vector3(0f, 2f, 40f)),
+            (start + eye + new Vector3(0f, 8f, 30f), start + new Vector3(0f, 10f, 120f)),
+            (start + new Vector3(40f, 30f, 120f), start + new Vector3(-40f, 12f, 200f)),
+            (start + new Vector3(-60f, 20f, 260f), start + new Vector3(0f, 12f, 150f)),
+            (start + new Vector3(-120f, 40f, 380f), start + new Vector3(20f, 0f, 100f)),
+            (start + new Vector3(0f, 14f, 60f), start + new Vector3(0f, 14f, 200f)),
+        ]);
+    }
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double p)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[(int)Math.Round(p * (sorted.Length - 1))];
+    }
+}
