@@ -89,7 +89,8 @@ internal sealed class DesktopApp
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings repeat what the app reports in its own words (missing files, shaders); errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.FixedDeltaTime is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
