@@ -1,0 +1,131 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Site;
+using PalaceWalk.SiteGenerator.Textures;
+
+namespace PalaceWalk.Desktop.Tests.Site;
+
+/// <summary>The site generator's writers, and its committed output.</summary>
+public sealed class SiteGeneratorTests
+{
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    [Fact]
+    public void The_obj_writer_writes_positions_uvs_normals_and_faces_as_given()
+    {
+        var mesh = new MeshBuilder();
+        int a = mesh.AddVertex(new Vector3(-1.5f, 0f, 2.25f), Vector3.UnitY, new Vector2(0f, 0f));
+        int b = mesh.AddVertex(new Vector3(1.5f, -0f, 2.25f), Vector3.UnitY, new Vector2(1f, 0.5f));
+        int c = mesh.AddVertex(new Vector3(0.00004f, 1e-5f, -3.123456f), new Vector3(0f, 0.6f, -0.8f), new Vector2(0.25f, 1f));
+        mesh.AddTriangle(a, c, b);
+
+        string text = ObjWriter.ToText(mesh, "sample");
+
+        // Four decimals, no "-0", one index for position, UV and normal alike (OBJ counts from 1).
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith('#')).ToArray();
+        Assert.Equal(
+            ["o sample", "v -1.5 0 2.25", "v 1.5 0 2.25", "v 0 0 -3.1235", "vt 0 0", "vt 1 0.5", "vt 0.25 1", "vn 0 1 0", "vn 0 1 0", "vn 0 0.6 -0.8", "f 1/1/1 3/3/3 2/2/2"],
+            lines);
+        Assert.Throws<ArgumentException>(() => ObjWriter.ToText(new MeshBuilder(), "empty"));
+    }
+
+    [Fact]
+    public void Boxes_and_turns_keep_every_face_wound_outward()
+    {
+        var box = new MeshBuilder();
+        box.AddBox(new Vector3(-1f, 0f, -2f), new Vector3(3f, 1f, 2f), 2f);
+        var placed = new MeshBuilder();
+        // A mirroring transform must turn the triangles over as well, or they face inward.
+        placed.Append(box, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(5f, 2f, -1f));
+        foreach (var (mesh, centre) in new[] { (box, new Vector3(1f, 0.5f, 0f)), (placed, Vector3.Transform(new Vector3(1f, 0.5f, 0f), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(5f, 2f, -1f))) })
+        {
+            Assert.Equal(12, mesh.TriangleCount);
+            for (int i = 0; i < mesh.Indices.Count; i += 3)
+            {
+                var p0 = mesh.Vertices[mesh.Indices[i]];
+                var p1 = mesh.Vertices[mesh.Indices[i + 1]];
+                var p2 = mesh.Vertices[mesh.Indices[i + 2]];
+                var front = Vector3.Cross(p1.Position - p0.Position, p2.Position - p0.Position);
+                var middle = (p0.Position + p1.Position + p2.Position) / 3f;
+                Assert.True(Vector3.Dot(front, middle - centre) > 0f, $"triangle {i / 3} faces inward");
+                Assert.True(Vector3.Dot(front, p0.Normal) > 0f, $"triangle {i / 3}'s normal disagrees with its winding");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_png_writer_round_trips_the_pixels_through_its_filters_and_checksums()
+    {
+        var bitmap = new Bitmap(7, 5);
+        for (int y = 0; y < 5; y++)
+            for (int x = 0; x < 7; x++) bitmap[x, y] = new Vector3(x / 6f, y / 4f, (x * y % 3) / 2f);
+        byte[] png = PngWriter.Encode(bitmap);
+
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+        var chunks = new List<(string Type, byte[] Data)>();
+        for (int at = 8; at < png.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            var data = png.AsSpan(at + 8, length).ToArray();
+            uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length));
+            Assert.Equal(ReferenceCrc(png.AsSpan(at + 4, 4 + length)), crc);
+            chunks.Add((type, data));
+            at += 12 + length;
+        }
+        Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
+        Assert.Equal((7, 5, (byte)8, (byte)2), (BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data), BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data.AsSpan(4)), chunks[0].Data[8], chunks[0].Data[9]));
+
+        using var inflate = new ZLibStream(new MemoryStream(chunks[1].Data), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        inflate.CopyTo(raw);
+        Assert.Equal(bitmap.ToRgb24(), Unfilter(raw.ToArray(), 7 * 3, 5));
+    }
+
+    [Fact]
+    public void The_committed_models_and_textures_are_what_the_generator_makes()
+    {
+        var result = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"));
+        string models = Path.Combine(Assets, "models", "site");
+
+        Assert.Equal(result.Models.Keys.Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var (name, mesh) in result.Models)
+            Assert.True(ObjWriter.ToText(mesh, name) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
+        foreach (var (path, paint) in result.Textures)
+            Assert.True(PngWriter.Encode(paint()).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Assets, path))), $"{path} is stale: run the site generator");
+    }
+
+    private static byte[] Unfilter(byte[] data, int stride, int height)
+    {
+        var rows = new byte[stride * height];
+        for (int y = 0; y < height; y++)
+        {
+            byte type = data[y * (stride + 1)];
+            for (int i = 0; i < stride; i++)
+            {
+                int left = i >= 3 ? rows[y * stride + i - 3] : 0;
+                int up = y > 0 ? rows[(y - 1) * stride + i] : 0;
+                int upLeft = y > 0 && i >= 3 ? rows[(y - 1) * stride + i - 3] : 0;
+                int p = left + up - upLeft;
+                int paeth = Math.Abs(p - left) <= Math.Abs(p - up) && Math.Abs(p - left) <= Math.Abs(p - upLeft) ? left : Math.Abs(p - up) <= Math.Abs(p - upLeft) ? up : upLeft;
+                int predicted = type switch { 1 => left, 2 => up, 3 => (left + up) / 2, 4 => paeth, _ => 0 };
+                rows[y * stride + i] = (byte)(data[y * (stride + 1) + 1 + i] + predicted);
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>CRC-32 computed bit by bit, independent of the writer's table.</summary>
+    private static uint ReferenceCrc(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc >> 1) ^ (0xEDB88320u & (uint)-(int)(crc & 1));
+        }
+        return ~crc;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text;
+
+namespace PalaceWalk.SiteGenerator.Meshes;
+
+/// <summary>
+/// Writes a mesh as a Wavefront OBJ file: positions, UVs and normals, one index per corner for all
+/// three, no material library (the scene's renderer gives texture and colour). Numbers are written
+/// with the invariant culture and four decimals, so the same mesh always gives the same bytes.
+/// </summary>
+internal static class ObjWriter
+{
+    public static string ToText(MeshBuilder mesh, string name)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.TriangleCount == 0) throw new ArgumentException($"the mesh \"{name}\" has no triangles", nameof(mesh));
+
+        var text = new StringBuilder(mesh.Vertices.Count * 80);
+        text.Append("# PalaceWalk site: ").Append(name).Append(", ").Append(mesh.TriangleCount.ToString(CultureInfo.InvariantCulture)).Append(" triangles\n");
+        text.Append("o ").Append(name).Append('\n');
+        foreach (var v in mesh.Vertices)
+            text.Append("v ").Append(Number(v.Position.X)).Append(' ').Append(Number(v.Position.Y)).Append(' ').Append(Number(v.Position.Z)).Append('\n');
+        foreach (var v in mesh.Vertices)
+            text.Append("vt ").Append(Number(v.Uv.X)).Append(' ').Append(Number(v.Uv.Y)).Append('\n');
+        foreach (var v in mesh.Vertices)
+            text.Append("vn ").Append(Number(v.Normal.X)).Append(' ').Append(Number(v.Normal.Y)).Append(' ').Append(Number(v.Normal.Z)).Append('\n');
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Count; i += 3)
+        {
+            text.Append('f');
+            for (int k = 0; k < 3; k++)
+            {
+                string index = (indices[i + k] + 1).ToString(CultureInfo.InvariantCulture);
+                text.Append(' ').Append(index).Append('/').Append(index).Append('/').Append(index);
+            }
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    public static void WriteFile(string path, MeshBuilder mesh, string name)
+        => File.WriteAllText(path, ToText(mesh, name), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+    private static string Number(float value)
+    {
+        string text = Math.Round(value, 4).ToString("0.####", CultureInfo.InvariantCulture);
+        return text == "-0" ? "0" : text;
+    }
+}

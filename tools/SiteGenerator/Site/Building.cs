@@ -1,0 +1,217 @@
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Geometry;
+using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Scene;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// One monument while it is built: a parent object at <see cref="Origin"/>, its walls and floors
+/// merged into one mesh per finish (culled as a whole), its columns, frames, reliefs and guardians
+/// as child objects, its ground as box colliders under it, and its solid parts added to the site's
+/// large colliders. Everything is given in the building's own axes, which are the world's, moved
+/// to the origin.
+/// </summary>
+internal sealed class Building
+{
+    private readonly SiteContext _site;
+    private readonly string _slug;
+    private readonly Dictionary<Surface, MeshBuilder> _surfaces = [];
+    private readonly Dictionary<Surface, Vector3> _colours = [];
+    private readonly Dictionary<Surface, float> _tiles = [];
+    // The building's doorway frames and relief bands, each kind merged into one mesh: one draw per
+    // building instead of one per piece (on software GL every draw costs).
+    private readonly MeshBuilder _doorways = new();
+    private readonly MeshBuilder _reliefs = new();
+    private int _columns;
+    private int _grounds;
+
+    public Building(SiteContext site, string name, string slug, Vector3 origin, ulong seed)
+    {
+        _site = site;
+        _slug = slug;
+        Origin = origin;
+        Root = new Node(name) { Position = origin };
+        Rng = new Rng(seed);
+    }
+
+    public Node Root { get; }
+    public Vector3 Origin { get; }
+    public Rng Rng { get; }
+
+    /// <summary>Sets how many metres one repeat of a finish's texture covers in this building, before anything is drawn in it.</summary>
+    public void TileOf(Surface surface, float metres) => _tiles[surface] = metres;
+
+    /// <summary>Sets the tint of one finish for this building (the default comes from <see cref="Palette"/>).</summary>
+    public void Tint(Surface surface, Vector3 colour) => _colours[surface] = colour;
+
+    /// <summary>The merged mesh of one finish, to draw into directly.</summary>
+    public MeshBuilder Mesh(Surface surface)
+    {
+        if (!_surfaces.TryGetValue(surface, out var mesh)) _surfaces[surface] = mesh = new MeshBuilder();
+        return mesh;
+    }
+
+    /// <summary>A solid block (a wall, a pylon, a tower): drawn, and added to the buildings' or the barriers' collider.</summary>
+    public void Block(Vector3 min, Vector3 max, Surface surface = Surface.Plaster, bool barrier = false, BoxFaces faces = BoxFaces.AllButBottom)
+    {
+        Mesh(surface).AddBox(min, max, TileFor(surface), faces);
+        Solid(min, max, barrier);
+    }
+
+    /// <summary>Adds the box only to a large collider (for shapes drawn some other way).</summary>
+    public void Solid(Vector3 min, Vector3 max, bool barrier = false)
+        => (barrier ? _site.Barriers : _site.Buildings).AddSpan(Origin + min, Origin + max);
+
+    /// <summary>
+    /// Walkable ground: a box drawn with its top in <paramref name="top"/> and its sides in
+    /// <paramref name="sides"/>, with a box collider that stays on.
+    /// </summary>
+    public void Ground(Vector3 min, Vector3 max, Surface top = Surface.Paving, Surface sides = Surface.Masonry, BoxFaces sideFaces = BoxFaces.Sides)
+    {
+        Mesh(top).AddBox(min, max, TileFor(top), BoxFaces.Top);
+        if (sideFaces != BoxFaces.None) Mesh(sides).AddBox(min, max, TileFor(sides), sideFaces);
+        GroundCollider(min, max);
+    }
+
+    /// <summary>Only the collider of walkable ground, for ground drawn some other way.</summary>
+    public void GroundCollider(Vector3 min, Vector3 max, string name = "Ground")
+    {
+        _grounds++;
+        Root.Add(new Node($"{name} {_grounds}") { Position = (min + max) * 0.5f, Collider = ColliderPart.Box(max - min) });
+    }
+
+    /// <summary>A column standing on <paramref name="local"/> (the foot of its base).</summary>
+    public Node Column(ColumnOrder order, Vector3 local, ColumnState state, int shaftLayer = SiteLayers.Big)
+    {
+        _columns++;
+        return Columns.Place(_site, Root, Origin, order, local, state, _columns, shaftLayer, Rng, $"Column {_columns}");
+    }
+
+    /// <summary>Columns on a grid of <paramref name="countX"/> × <paramref name="countZ"/> centred on <paramref name="centre"/>, each in a state the building's luck gives it.</summary>
+    public void ColumnGrid(ColumnOrder order, Vector3 centre, int countX, int countZ, float spacingX, float spacingZ, RuinOdds odds, int shaftLayer = SiteLayers.Big)
+    {
+        for (int i = 0; i < countX; i++)
+            for (int k = 0; k < countZ; k++)
+            {
+                var at = centre + new Vector3((i - (countX - 1) * 0.5f) * spacingX, 0f, (k - (countZ - 1) * 0.5f) * spacingZ);
+                Column(order, at, odds.Pick(Rng), shaftLayer);
+            }
+    }
+
+    /// <summary>
+    /// A stone doorway frame in a wall: opening centred on <paramref name="local"/> at floor level,
+    /// the wall running along x (or along z when <paramref name="alongZ"/>).
+    /// </summary>
+    public void DoorFrame(Vector3 local, bool alongZ, DoorSize size)
+    {
+        var frame = ArchitectureMeshes.DoorFrame(size.Width, size.Height, size.Depth, size.Jamb);
+        _doorways.Append(frame, Matrix4x4.CreateRotationY(alongZ ? MathF.PI / 2f : 0f) * Matrix4x4.CreateTranslation(local));
+        float w = size.Width * 0.5f, d = size.Depth * 0.5f;
+        var (a0, a1) = (new Vector3(-w - size.Jamb, 0f, -d), new Vector3(-w, size.Height, d));
+        var (b0, b1) = (new Vector3(w, 0f, -d), new Vector3(w + size.Jamb, size.Height, d));
+        if (alongZ)
+        {
+            (a0, a1) = (Swap(a0), Swap(a1));
+            (b0, b1) = (Swap(b0), Swap(b1));
+        }
+        Solid(local + Vector3.Min(a0, a1), local + Vector3.Max(a0, a1));
+        Solid(local + Vector3.Min(b0, b1), local + Vector3.Max(b0, b1));
+
+        static Vector3 Swap(Vector3 v) => new(v.Z, v.Y, -v.X);
+    }
+
+    /// <summary>A procession band on a face: its lower edge centred on <paramref name="local"/>, facing <paramref name="facing"/> (a unit axis).</summary>
+    public void Relief(Vector3 local, Vector3 facing, float length, float height)
+    {
+        var band = ArchitectureMeshes.ReliefBand(length, height);
+        _reliefs.Append(band, Matrix4x4.CreateRotationY(YawFacing(facing) * MathF.PI / 180f) * Matrix4x4.CreateTranslation(local));
+    }
+
+    /// <summary>A winged bull guardian standing on <paramref name="local"/>, facing <paramref name="facing"/> (a unit axis).</summary>
+    public void Guardian(Vector3 local, Vector3 facing)
+    {
+        float yaw = YawFacing(-facing);
+        string body = _site.Model("guardian-body", GuardianMeshes.Body);
+        string detail = _site.Model("guardian-detail", GuardianMeshes.Detail);
+        var guardian = Root.Add(new Node("Guardian") { Position = local, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(body, SiteTexture.Limestone, Palette.Guardian) });
+        guardian.Add(new Node("Carving") { Layer = SiteLayers.SmallDetail, Renderer = new RendererPart(detail, SiteTexture.Carving, Palette.Guardian) });
+        // Its bulk, as one box along the way it faces.
+        var half = MathF.Abs(facing.X) > 0.5f ? new Vector3(2.8f, 2.8f, 0.8f) : new Vector3(0.8f, 2.8f, 2.8f);
+        Solid(local - half with { Y = 0f }, local + half with { Y = 5.6f });
+    }
+
+    /// <summary>
+    /// Merlons along a parapet from <paramref name="from"/> to <paramref name="to"/> (its top's middle
+    /// line, level or sloping), one small-detail object for the row.
+    /// </summary>
+    public void Merlons(string model, Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        float length = new Vector2(along.X, along.Z).Length();
+        string path = _site.Model(model, () => MerlonMeshes.Row(length, thickness, d => d / length * along.Y));
+        float yaw = MathF.Atan2(-along.Z, along.X) * 180f / MathF.PI;
+        Root.Add(new Node("Merlons") { Layer = SiteLayers.SmallDetail, Position = from, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(path, SiteTexture.Limestone, Palette.Limestone) });
+    }
+
+    /// <summary>A flight of steps, see <see cref="Flight"/>.</summary>
+    public void Flight(string name, Vector3 start, Vector3 ascent, int steps, float width, float baseDepth, bool parapetLeft, bool parapetRight)
+        => Site.Flight.Build(_site, this, name, start, ascent, steps, width, baseDepth, parapetLeft, parapetRight);
+
+    /// <summary>Turns the merged meshes into renderers under the parent and hands the building to the site.</summary>
+    public Node Finish()
+    {
+        foreach (var (surface, mesh) in _surfaces.OrderBy(s => s.Key))
+        {
+            if (mesh.TriangleCount == 0) continue;
+            string model = _site.Model($"{_slug}-{surface.ToString().ToLowerInvariant()}", mesh);
+            var colour = _colours.TryGetValue(surface, out var c) ? c : DefaultColour(surface);
+            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = new RendererPart(model, TextureOf(surface), colour) });
+        }
+        if (_doorways.TriangleCount > 0)
+            Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), SiteTexture.Limestone, Palette.DoorFrame) });
+        if (_reliefs.TriangleCount > 0)
+            Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), SiteTexture.Relief, Palette.Limestone) });
+        return _site.AddRoot(Root);
+    }
+
+    private float TileFor(Surface surface) => _tiles.TryGetValue(surface, out float metres) ? metres : Tile(surface);
+
+    public static float Tile(Surface surface) => surface switch
+    {
+        Surface.Plaster => 3f,
+        Surface.Stone => 2f,
+        Surface.Masonry => 4f,
+        Surface.Paving => 4f,
+        Surface.Footing => 4f,
+        _ => 10f,
+    };
+
+    public static string TextureOf(Surface surface) => surface switch
+    {
+        Surface.Plaster => SiteTexture.Plaster,
+        Surface.Stone => SiteTexture.Limestone,
+        Surface.Masonry => SiteTexture.Masonry,
+        Surface.Paving => SiteTexture.Paving,
+        Surface.Footing => SiteTexture.Masonry,
+        _ => SiteTexture.Rock,
+    };
+
+    /// <summary>The yaw in degrees that turns −z (the way the bands face in their own space) to <paramref name="facing"/>.</summary>
+    public static float YawFacing(Vector3 facing)
+    {
+        if (facing.Z < -0.5f) return 0f;
+        if (facing.Z > 0.5f) return 180f;
+        return facing.X > 0f ? -90f : 90f;
+    }
+
+    private static Vector3 DefaultColour(Surface surface) => surface switch
+    {
+        Surface.Plaster => Palette.MudBrick,
+        Surface.Rock => Palette.Rock,
+        Surface.Footing => Palette.Footing,
+        _ => Palette.Limestone,
+    };
+
+    private static string Size(float metres) => metres.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// The council hall between the great halls: a square room of four columns with bulls' capitals on a
+/// low podium, a stone doorway in each wall, a portico of two columns to the south and a double
+/// stairway before it.
+/// </summary>
+internal static class CouncilHall
+{
+    public static readonly Vector3 Origin = new(-30f, SiteLayout.TerraceTop, 180f);
+    private const float Podium = 1.5f;
+    private const float Half = 11f;
+    private const float Wall = 2f;
+
+    public static void Build(SiteContext site)
+    {
+        var b = new Building(site, "Council hall", "council-hall", Origin, 0xC0C1UL);
+        float outer = Half + Wall;
+        float front = -(outer + 7f);
+        b.Ground(new Vector3(-outer - 2f, 0f, front), new Vector3(outer + 2f, Podium, outer + 2f));
+        var floor = new Vector3(0f, Podium, 0f);
+
+        b.ColumnGrid(ColumnOrder.Council, floor, 2, 2, 10f, 10f, new RuinOdds(0.5f, 0.5f));
+        b.Column(ColumnOrder.Council, floor + new Vector3(-5f, 0f, -outer - 3.5f), ColumnState.Standing);
+        b.Column(ColumnOrder.Council, floor + new Vector3(5f, 0f, -outer - 3.5f), ColumnState.Broken);
+
+        var door = (0f, DoorSize.Medium.Width + 2f * DoorSize.Medium.Jamb);
+        RuinedWalls.Ring(b, new Vector2(-Half, -Half), new Vector2(Half, Half), Podium, Wall, 1.2f, 3.8f, [door], [door], [door], [door]);
+        float mid = Half + Wall * 0.5f;
+        b.DoorFrame(floor + new Vector3(0f, 0f, -mid), alongZ: false, DoorSize.Medium);
+        b.DoorFrame(floor + new Vector3(0f, 0f, mid), alongZ: false, DoorSize.Medium);
+        b.DoorFrame(floor + new Vector3(-mid, 0f, 0f), alongZ: true, DoorSize.Medium);
+        b.DoorFrame(floor + new Vector3(mid, 0f, 0f), alongZ: true, DoorSize.Medium);
+
+        const int steps = (int)(Podium / Flight.Riser);
+        float run = steps * Flight.Tread;
+        foreach (float sign in new[] { -1f, 1f })
+            b.Flight($"council-hall-flight-{(sign < 0f ? "a" : "b")}", new Vector3(sign * 6f, 0f, front - run), Vector3.UnitZ, steps, 5f, 0f, parapetLeft: sign < 0f, parapetRight: sign > 0f);
+        b.Block(new Vector3(-3.5f, 0f, front - run), new Vector3(3.5f, Podium + 0.5f, front), Surface.Masonry, barrier: true);
+        b.Relief(new Vector3(0f, 0.2f, front - run), -Vector3.UnitZ, 6.4f, 1.4f);
+
+        b.Finish();
+        site.AddMonument("Council hall", new Vector2(Origin.X - outer - 2f, Origin.Z + front - run), new Vector2(Origin.X + outer + 2f, Origin.Z + outer + 2f), Origin.Y + Podium, Origin.Y + Podium + ColumnOrder.Council.Height,
+            "Square room of four columns (10.8 m, bulls' capitals) on a 1.5 m podium, a stone doorway in each wall, a south portico of two columns and a double stairway with a carved middle block.");
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Scene;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// The land round the site: the plain (sand near the terrace, browner farther out), the hill with
+/// its walkable ground, two rings of distant mountains, the sky dome and the sun.
+/// </summary>
+internal static class Landscape
+{
+    private const float InnerPlain = 350f;
+    private const float OuterPlain = 800f;
+    private const float PlainTile = 8f;
+    private const float HillTile = 12f;
+    private const float DomeRadius = 740f;
+    private const float DomeHeight = 560f;
+    private const float SunDistance = 520f;
+
+    /// <summary>The walkable part of the hill, whose triangles make its ground collider.</summary>
+    private static readonly Vector2 WalkableMin = new(-320f, 340f);
+    private static readonly Vector2 WalkableMax = new(220f, 560f);
+
+    public static void BuildGround(SiteContext site)
+    {
+        var centre = SiteLayout.Centre;
+        var plain = site.AddRoot(new Node("Plain"));
+        var inner = new MeshBuilder();
+        AddLevelQuad(inner, -InnerPlain, -InnerPlain, InnerPlain, InnerPlain);
+        var outer = new MeshBuilder();
+        AddLevelQuad(outer, -OuterPlain, -OuterPlain, OuterPlain, -InnerPlain);
+        AddLevelQuad(outer, -OuterPlain, InnerPlain, OuterPlain, OuterPlain);
+        AddLevelQuad(outer, -OuterPlain, -InnerPlain, -InnerPlain, InnerPlain);
+        AddLevelQuad(outer, InnerPlain, -InnerPlain, OuterPlain, InnerPlain);
+        plain.Position = centre;
+        plain.Add(new Node("Near plain") { Renderer = new RendererPart(site.Model("plain-near", inner), SiteTexture.Ground, Palette.Sand) });
+        plain.Add(new Node("Far plain") { Renderer = new RendererPart(site.Model("plain-far", outer), SiteTexture.Ground, Palette.FarPlain) });
+        plain.Add(new Node("Plain ground") { Position = new Vector3(0f, -1f, 0f), Collider = ColliderPart.Box(new Vector3(2f * OuterPlain, 2f, 2f * OuterPlain)) });
+
+        BuildHill(site);
+    }
+
+    public static void BuildDistance(SiteContext site)
+    {
+        var centre = SiteLayout.Centre;
+        var toSun = SiteLayout.ToSun;
+        var mountains = site.AddRoot(new Node("Mountains") { Position = centre });
+        const int chunks = 10;
+        for (int i = 0; i < chunks; i++)
+        {
+            float a0 = MathF.Tau * i / chunks, a1 = MathF.Tau * (i + 1) / chunks;
+            var near = SkyMeshes.MountainRange(a0, a1, 560f, 610f, 45f, 140f, 18, 0, toSun, 0x300UL + (ulong)i);
+            var far = SkyMeshes.MountainRange(a0 + 0.11f, a1 + 0.11f, 610f, 675f, 110f, 245f, 14, 1, toSun, 0x400UL + (ulong)i);
+            // Both ranges of a stretch in one mesh: one draw per stretch in view.
+            near.Append(far);
+            mountains.Add(new Node($"Mountains {i + 1}") { Renderer = new RendererPart(site.Model($"mountains-{i + 1}", near), SiteTexture.Mountains, Palette.White, Lit: false) });
+        }
+
+        var sky = site.AddRoot(new Node("Sky") { Position = centre });
+        sky.Add(new Node("Sun")
+        {
+            Position = toSun * SunDistance,
+            Renderer = new RendererPart(site.Model("sun", () => SkyMeshes.Ball(13f, 12, 6)), null, Palette.Sun, Lit: false),
+        });
+        sky.Add(new Node("Sky dome") { Renderer = new RendererPart(site.Model("sky-dome", () => SkyMeshes.SkyDome(DomeRadius, DomeHeight, 24, 10)), SiteTexture.Sky, Palette.White, Lit: false) });
+    }
+
+    /// <summary>The sun's place on the sky texture, as the dome maps it: (u round, v up).</summary>
+    public static Vector2 SunOnSky()
+    {
+        var toSun = SiteLayout.ToSun;
+        float azimuth = MathF.Atan2(toSun.Z, toSun.X);
+        if (azimuth < 0f) azimuth += MathF.Tau;
+        float elevation = MathF.Asin(toSun.Y) / (MathF.PI / 2f);
+        return new Vector2(azimuth / MathF.Tau, (elevation + 0.12f) / 1.12f);
+    }
+
+    /// <summary>Where the horizon falls on the sky texture's v.</summary>
+    public const float HorizonOnSky = 0.12f / 1.12f;
+
+    private static void BuildHill(SiteContext site)
+    {
+        var terrain = site.Terrain;
+        var hill = site.AddRoot(new Node("Hill"));
+        int cellsX = Terrain.GridXs.Length - 1;
+        int cellsZ = Terrain.GridZs.Length - 1;
+        var heights = new float[cellsX + 1, cellsZ + 1];
+        for (int i = 0; i <= cellsX; i++)
+            for (int k = 0; k <= cellsZ; k++) heights[i, k] = terrain.Corner(i, k);
+
+        // Six pieces (west and east; near, middle and far), so the view culls the ones behind it.
+        int splitX = Terrain.NearestLine(Terrain.GridXs, -60f);
+        int nearZ = Terrain.NearestLine(Terrain.GridZs, 380f), farZ = Terrain.NearestLine(Terrain.GridZs, 460f);
+        var pieces = new[]
+        {
+            (0, splitX, 0, nearZ), (splitX, cellsX, 0, nearZ), (0, splitX, nearZ, farZ), (splitX, cellsX, nearZ, farZ), (0, splitX, farZ, cellsZ), (splitX, cellsX, farZ, cellsZ),
+        };
+        string[] names = ["hill-near-west", "hill-near-east", "hill-middle-west", "hill-middle-east", "hill-far-west", "hill-far-east"];
+        var walkable = new List<Vector3>();
+        for (int p = 0; p < pieces.Length; p++)
+        {
+            var (i0, i1, k0, k1) = pieces[p];
+            var mesh = new MeshBuilder();
+            for (int i = i0; i < i1; i++)
+            {
+                for (int k = k0; k < k1; k++)
+                {
+                    var a = Corner(i, k);
+                    var b = Corner(i + 1, k);
+                    var c = Corner(i + 1, k + 1);
+                    var d = Corner(i, k + 1);
+                    // Cells still under the plain are left out.
+                    if (MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f) continue;
+                    AddFacet(mesh, a, b, c);
+                    AddFacet(mesh, a, c, d);
+                    var middle = (a + c) * 0.5f;
+                    if (middle.X > WalkableMin.X && middle.X < WalkableMax.X && middle.Z > WalkableMin.Y && middle.Z < WalkableMax.Y)
+                        walkable.AddRange([a, c, b, a, d, c]);
+                }
+            }
+            if (mesh.TriangleCount > 0)
+                hill.Add(new Node(names[p]) { Renderer = new RendererPart(site.Model(names[p], mesh), SiteTexture.Rock, Palette.Rock) });
+        }
+        hill.Add(new Node("Hill ground") { Collider = ColliderPart.Mesh(walkable) });
+
+        Vector3 Corner(int i, int k) => new(Terrain.GridXs[i], heights[i, k], Terrain.GridZs[k]);
+    }
+
+    /// <summary>A facet of the hill, lit as a flat face so its rough planes catch the sun differently.</summary>
+    private static void AddFacet(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (normal.Y < 0f) normal = -normal;
+        int ia = mesh.AddVertex(a, normal, HillUv(a, normal));
+        int ib = mesh.AddVertex(b, normal, HillUv(b, normal));
+        int ic = mesh.AddVertex(c, normal, HillUv(c, normal));
+        mesh.AddTriangleFacing(ia, ib, ic, normal);
+    }
+
+    private static Vector2 HillUv(Vector3 p, Vector3 normal)
+        // Steep faces take the rock's strata upright, gentle ones are mapped from above.
+        => normal.Y > 0.75f ? new Vector2(p.X / HillTile, p.Z / HillTile) : new Vector2((p.X + p.Z) / HillTile, p.Y / HillTile);
+
+    private static void AddLevelQuad(MeshBuilder mesh, float xa, float za, float xb, float zb)
+        => mesh.AddWorldQuad(new Vector3(xa, 0f, za), new Vector3(xb, 0f, za), new Vector3(xb, 0f, zb), new Vector3(xa, 0f, zb), Vector3.UnitY, PlainTile);
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>The renderer colours that tint the textures: stone varies a little from building to building.</summary>
+internal static class Palette
+{
+    public static readonly Vector3 White = Vector3.One;
+    public static readonly Vector3 Limestone = new(1f, 0.99f, 0.97f);
+    public static readonly Vector3 PaleLimestone = new(1f, 1f, 0.98f);
+    public static readonly Vector3 WarmLimestone = new(1f, 0.95f, 0.88f);
+    public static readonly Vector3 GreyLimestone = new(0.93f, 0.93f, 0.93f);
+    public static readonly Vector3 Footing = new(0.8f, 0.76f, 0.72f);
+    public static readonly Vector3 DoorFrame = new(0.52f, 0.5f, 0.49f);
+    public static readonly Vector3 Guardian = new(0.8f, 0.79f, 0.77f);
+    public static readonly Vector3 MudBrick = new(0.95f, 0.92f, 0.88f);
+    public static readonly Vector3 Fortification = new(0.9f, 0.82f, 0.72f);
+    public static readonly Vector3 Sand = new(1f, 0.98f, 0.95f);
+    public static readonly Vector3 Plain = new(0.9f, 0.82f, 0.72f);
+    public static readonly Vector3 FarPlain = new(0.8f, 0.71f, 0.6f);
+    public static readonly Vector3 Rock = new(0.95f, 0.92f, 0.9f);
+    public static readonly Vector3 Sun = new(1f, 0.97f, 0.86f);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PalaceWalk.SiteGenerator.Scene;
+using PalaceWalk.SiteGenerator.Textures;
+using PalaceWalk.Tour.Core;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// Puts the site together: the monuments (near things first, since the renderer draws in scene
+/// order and large far surfaces drawn last waste less of the software rasteriser's fill), the
+/// terrace and the land, the sky, the two large colliders, then the player and the HUD taken
+/// from the starter scene.
+/// </summary>
+internal static class SiteBuilder
+{
+    public static SiteResult Build(string starterScenePath)
+    {
+        var site = new SiteContext();
+        Stairway.Build(site);
+        Gateway.Build(site);
+        AudienceHall.Build(site);
+        Palace.Build(site, "South palace", "palace-south", new Vector3(-25f, SiteLayout.TerraceTop, 20f), -Vector3.UnitZ, 3, 0x5A1UL,
+            "Hall of 3 × 3 columns behind a south portico of four, on a 1.5 m podium, rooms round it; looks out over the plain.");
+        Palace.Build(site, "East palace", "palace-east", new Vector3(45f, SiteLayout.TerraceTop, 28f), Vector3.UnitZ, 3, 0x5A2UL,
+            "Hall of 3 × 3 columns behind a north portico of four, on a 1.5 m podium, rooms round it.");
+        Palace.Build(site, "North-west palace", "palace-north-west", new Vector3(-168f, SiteLayout.TerraceTop, 150f), Vector3.UnitX, 3, 0x5A3UL,
+            "Hall of 3 × 3 columns behind an east portico of four facing the audience hall, on a 1.5 m podium.");
+        Palace.Build(site, "West palace", "palace-west", new Vector3(-165f, SiteLayout.TerraceTop, 240f), -Vector3.UnitZ, 4, 0x5A4UL,
+            "The largest of the smaller palaces: hall of 4 × 4 columns behind a south portico of five, on a 1.5 m podium, rooms round it.");
+        CouncilHall.Build(site);
+        Residences.Build(site);
+        HundredColumnHall.Build(site);
+        Treasury.Build(site);
+        Garrison.Build(site);
+        LowWalls.Build(site);
+        Tombs.Build(site);
+        Fortification.Build(site);
+        Terrace.Build(site);
+        Landscape.BuildGround(site);
+        Landscape.BuildDistance(site);
+        SuggestedSpots.Add(site);
+
+        var objects = new JsonArray();
+        foreach (var root in site.Roots) objects.Add(root.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = ColliderPart.Mesh(site.Buildings.Triangles) }.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = ColliderPart.Mesh(site.Barriers.Triangles) }.ToJson());
+        foreach (var copied in StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon)) objects.Add(copied);
+
+        string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
+        return new SiteResult(scene, site.Models, SiteTextures.All(), SiteNotes.Write(site), site);
+    }
+}

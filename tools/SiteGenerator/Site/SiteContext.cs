@@ -1,0 +1,71 @@
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Scene;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// What the monument builders share while the site is put together: the models by name, the two
+/// large colliders' boxes, the root objects of the scene in drawing order, and the monuments and
+/// suggested spots for the site's notes.
+/// </summary>
+internal sealed class SiteContext
+{
+    public const string ModelFolder = "models/site";
+
+    private readonly Dictionary<string, MeshBuilder> _models = new(StringComparer.Ordinal);
+
+    /// <summary>The buildings' walls, column shafts, door jambs and the rock of the tombs.</summary>
+    public BoxColliders Buildings { get; } = new();
+
+    /// <summary>The low walls, the fortification line and the parapets along edges.</summary>
+    public BoxColliders Barriers { get; } = new();
+
+    /// <summary>The root objects of the site, drawn in this order.</summary>
+    public List<Node> Roots { get; } = [];
+
+    /// <summary>The hill behind the terrace, with the ledges the tombs cut into it.</summary>
+    public Terrain Terrain { get; } = new();
+
+    public List<Monument> Monuments { get; } = [];
+
+    public List<SuggestedSpot> Spots { get; } = [];
+
+    public IReadOnlyDictionary<string, MeshBuilder> Models => _models;
+
+    /// <summary>The asset path of the model <paramref name="name"/>, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public string Model(string name, Func<MeshBuilder> make)
+    {
+        if (!_models.ContainsKey(name))
+        {
+            var mesh = make();
+            if (mesh.TriangleCount == 0) throw new InvalidOperationException($"the model \"{name}\" came out empty");
+            _models[name] = mesh;
+        }
+        return PathOf(name);
+    }
+
+    /// <summary>Registers a mesh built once for one place; a second mesh under the same name is a mistake.</summary>
+    public string Model(string name, MeshBuilder mesh)
+    {
+        if (!_models.TryAdd(name, mesh)) throw new InvalidOperationException($"two different models are named \"{name}\"");
+        return PathOf(name);
+    }
+
+    /// <summary>The mesh behind a model path given out by <see cref="Model(string, MeshBuilder)"/>.</summary>
+    public MeshBuilder MeshAt(string modelPath) => _models[Path.GetFileNameWithoutExtension(modelPath)];
+
+    public Node AddRoot(Node node)
+    {
+        Roots.Add(node);
+        return node;
+    }
+
+    public void AddMonument(string name, Vector2 min, Vector2 max, float floor, float top, string about)
+        => Monuments.Add(new Monument(name, min, max, floor, top, about));
+
+    public void AddSpot(string kind, Vector3 position, Vector3 looksAt, string shows)
+        => Spots.Add(new SuggestedSpot(kind, position, looksAt, shows));
+
+    private static string PathOf(string name) => $"{ModelFolder}/{name}.obj";
+}

@@ -1,0 +1,25 @@
+using PalaceWalk.SiteGenerator.Textures;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>Every texture of the site, by its path, with the recipe that paints it (fixed seeds).</summary>
+internal static class SiteTextures
+{
+    public static IReadOnlyList<(string Path, Func<Bitmap> Paint)> All()
+    {
+        var sun = Landscape.SunOnSky();
+        return
+        [
+            (SiteTexture.Limestone, () => StoneTextures.Limestone(512, 11)),
+            (SiteTexture.Masonry, () => StoneTextures.Masonry(512, 4, 12)),
+            (SiteTexture.Paving, () => StoneTextures.Paving(512, 13)),
+            (SiteTexture.Plaster, () => StoneTextures.Plaster(256, 14)),
+            (SiteTexture.Ground, () => StoneTextures.Ground(512, 15)),
+            (SiteTexture.Rock, () => StoneTextures.Rock(512, 16)),
+            (SiteTexture.Relief, () => CarvedTextures.Procession(512, 17)),
+            (SiteTexture.Carving, () => CarvedTextures.Feathers(256, 18)),
+            (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
+            (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
+        ];
+    }
+}

@@ -1,0 +1,23 @@
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>The finishes a building's merged meshes come in, one renderer each.</summary>
+internal enum Surface
+{
+    /// <summary>Mud brick under earthen render.</summary>
+    Plaster,
+
+    /// <summary>Dressed limestone.</summary>
+    Stone,
+
+    /// <summary>Ashlar courses: terrace and podium faces.</summary>
+    Masonry,
+
+    /// <summary>Floor slabs.</summary>
+    Paving,
+
+    /// <summary>Living rock.</summary>
+    Rock,
+
+    /// <summary>Weathered ashlar: the projecting course at the foot of a wall, darker than the face above it.</summary>
+    Footing,
+}
