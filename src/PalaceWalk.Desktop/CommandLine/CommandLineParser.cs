@@ -12,7 +12,7 @@ public static class CommandLineParser
         right three quarters of the window to look around, Escape is the back key.
 
         Options:
-          --scene PATH          scene file to open (default: assets/scenes/starter.json)
+          --scene PATH          scene file to open (default: assets/scenes/site.json, the palace site)
           --size WxH            window size in pixels (default: 1280x720)
           --fullscreen          start in full screen
           --frames N            quit after N frames with exit code 0

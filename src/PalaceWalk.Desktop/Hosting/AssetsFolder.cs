@@ -3,7 +3,7 @@ namespace PalaceWalk.Desktop.Hosting;
 /// <summary>Finds the assets folder: beside the executable, where the build copies it.</summary>
 internal static class AssetsFolder
 {
-    public const string DefaultScene = "scenes/starter.json";
+    public const string DefaultScene = "scenes/site.json";
 
     public static string? Find()
     {

@@ -2,8 +2,8 @@ using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Hosting;
 
-/// <summary>The real executable, in a real window, on the starter scene.</summary>
-public sealed class StarterSceneWindowTests
+/// <summary>The real executable, in a real window, on the scene it opens by default: the palace site.</summary>
+public sealed class DefaultSceneWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
