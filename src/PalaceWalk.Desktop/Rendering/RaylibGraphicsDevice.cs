@@ -168,7 +168,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.End();
         // The quadrilaterals face either way: a render texture and the window see them from opposite sides of y.
         Rlgl.DisableBackfaceCulling();
+        // Over an opaque camera image the pass replaces every pixel: blending would only read the target back.
+        if (_opaqueCopies) Rlgl.DisableColorBlend();
         Rlgl.DrawRenderBatchActive();
+        if (_opaqueCopies) Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
         if (_drawingWith is not null) Raylib.EndShaderMode();
