@@ -36,9 +36,7 @@ internal static class SiteNotes
             the generator only moves the player, gives the camera the site's sky colour and, if it lacks one,
             the `cull` component. After changing those objects in the starter scene, run the generator again.
 
-            To walk the site: `dotnet src/PalaceWalk.Desktop/bin/Debug/net10.0/PalaceWalk.dll --scene assets/scenes/site.json`.
-            To make it the default scene, change `AssetsFolder.DefaultScene` in `src/PalaceWalk.Desktop/Hosting`
-            to `scenes/site.json`.
+            The app opens the site by default: `dotnet run --project src/PalaceWalk.Desktop`.
 
             Units are metres; x runs east, z north, y up; a yaw of 0 faces north (+z).
 
