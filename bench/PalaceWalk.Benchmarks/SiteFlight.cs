@@ -15,8 +15,8 @@ namespace PalaceWalk.Benchmarks;
 /// <summary>
 /// Flies the main camera along a fixed path over a scene in a 1280×720 window, with the scene's image
 /// effect on, and compares each frame with bare raylib calls drawing the same meshes, with the same
-/// materials and matrices, in the same run. Prints the median frame time of both, their ratio, and
-/// the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
+/// materials and matrices, in the same run — once alone, once followed by the same fog pass in bare
+/// raylib. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
 /// </summary>
 public static class SiteFlight
 {
@@ -51,8 +51,10 @@ public static class SiteFlight
             var background = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<PalaceWalk.Engine.Rendering.Camera>().BackgroundColor;
             var sky = new Color((byte)(background.R * 255f), (byte)(background.G * 255f), (byte)(background.B * 255f), (byte)255);
 
+            using var fog = new BareFogPass(assets, Width, Height);
             var ours = new double[frames];
             var bare = new double[frames];
+            var bareWithFog = new double[frames];
             var triangles = new long[frames];
             var draws = new int[frames];
             for (int warm = 0; warm < 30; warm++) Frame(loop, input, player, path, 0f);
@@ -73,8 +75,12 @@ public static class SiteFlight
                 draws[i] = renderer.Stats.DrawCalls;
 
                 clock.Restart();
-                Replay(recorder, sky);
+                Replay(recorder, sky, fog: null);
                 bare[i] = clock.Elapsed.TotalMilliseconds;
+
+                clock.Restart();
+                Replay(recorder, sky, fog);
+                bareWithFog[i] = clock.Elapsed.TotalMilliseconds;
             }
 
             double oursMedian = Median(ours);
@@ -83,6 +89,8 @@ public static class SiteFlight
             Console.WriteLine($"  PalaceWalk renderer  median {oursMedian:F2} ms  (p90 {Percentile(ours, 0.9):F2} ms)");
             Console.WriteLine($"  bare raylib, same draws  median {bareMedian:F2} ms  (p90 {Percentile(bare, 0.9):F2} ms)");
             Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
+            double likeForLike = Median(bareWithFog);
+            Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             return 0;
@@ -105,9 +113,10 @@ public static class SiteFlight
 
     private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    private static void Replay(DrawRecorder recorder, Color sky)
+    private static void Replay(DrawRecorder recorder, Color sky, BareFogPass? fog)
     {
         Raylib.BeginDrawing();
+        if (fog is not null) Raylib.BeginTextureMode(fog.Target);
         Raylib.ClearBackground(sky);
         Raylib.BeginMode3D(Placeholder);
         // The mirrored view turns the winding over, as in the renderer.
@@ -127,6 +136,11 @@ public static class SiteFlight
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        if (fog is not null)
+        {
+            Raylib.EndTextureMode();
+            fog.Apply();
+        }
         Raylib.EndDrawing();
     }
 

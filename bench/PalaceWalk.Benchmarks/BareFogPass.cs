@@ -1,0 +1,93 @@
+using Raylib_cs;
+
+namespace PalaceWalk.Benchmarks;
+
+/// <summary>
+/// The sun-and-fog pass done with bare raylib calls: the scene drawn into a render texture with a
+/// depth texture, then one quadrilateral over the window through the same shader pair. The like-for-
+/// like baseline for a frame with the image effect on (the uniform values are fixed; the cost is not
+/// theirs).
+/// </summary>
+internal sealed unsafe class BareFogPass : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _depthLocation;
+    private readonly uint _framebuffer;
+    private readonly uint _colour;
+    private readonly uint _depth;
+    private readonly int _width;
+    private readonly int _height;
+
+    public BareFogPass(string assets, int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _shader = Raylib.LoadShader(Path.Combine(assets, "shaders", "sunfog.vs"), Path.Combine(assets, "shaders", "sunfog.fs"));
+        _depthLocation = Raylib.GetShaderLocation(_shader, "_CameraDepthTexture");
+        Set("_G", 0.85f);
+        Set("_SunIntesity", 0.7f);
+        SetVector("_ExtColor", [1f, 0.86f, 0.66f, 1f]);
+        SetVector("_CameraWS", [0f, 2f, 0f, 0f]);
+        SetVector("_CameraClipPlanes", [0.3f, 1000f]);
+        SetVector("_SunDirection", [-0.6f, 0.5f, -0.6f]);
+        var corners = new System.Numerics.Matrix4x4(-1000f, 577f, 1000f, 0f, 1000f, 577f, 1000f, 0f, 1000f, -577f, 1000f, 0f, -1000f, -577f, 1000f, 0f);
+        Raylib.SetShaderValueMatrix(_shader, Raylib.GetShaderLocation(_shader, "_FrustumCornersWS"), corners);
+
+        _framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _depth = Rlgl.LoadTextureDepth(width, height, false);
+        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Where the scene is drawn before the pass.</summary>
+    public RenderTexture2D Target => new()
+    {
+        Id = _framebuffer,
+        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+    };
+
+    /// <summary>Draws the window-filling quadrilateral through the fog shader, reading the target's colour and depth.</summary>
+    public void Apply()
+    {
+        Raylib.BeginShaderMode(_shader);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_depth);
+        Rlgl.SetUniformSampler(_depthLocation, _depth);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(_colour);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(0f, 0f, 0f);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(0f, _height, 3f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(_width, _height, 2f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(_width, 0f, 1f);
+        Rlgl.End();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_colour);
+        Rlgl.UnloadTexture(_depth);
+        Raylib.UnloadShader(_shader);
+    }
+
+    private void Set(string name, float value)
+        => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Float);
+
+    private void SetVector(string name, float[] values)
+    {
+        var type = values.Length switch { 2 => ShaderUniformDataType.Vec2, 3 => ShaderUniformDataType.Vec3, _ => ShaderUniformDataType.Vec4 };
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), values, type);
+    }
+}
