@@ -31,7 +31,7 @@ internal sealed partial class SceneBuilder
         ["depthNormals"] = DepthTextureMode.DepthNormals,
     };
 
-    private static readonly string[] ColliderTypes = ["box", "sphere", "capsule", "mesh"];
+    private static readonly Dictionary<string, string> ColliderTypes = new[] { "box", "sphere", "capsule", "mesh" }.ToDictionary(t => t, StringComparer.Ordinal);
 
     private void AddRenderer(SceneObject obj, RendererModel model, string path)
     {
@@ -60,7 +60,7 @@ internal sealed partial class SceneBuilder
     private void AddCollider(SceneObject obj, ColliderModel model, string path)
     {
         if (model.Type is null) throw Refuse(path, "a collider needs a \"type\": box, sphere, capsule or mesh");
-        string type = Keyword(model.Type, ColliderTypes.ToDictionary(t => t, StringComparer.Ordinal), path + ".type", "collider type");
+        string type = Keyword(model.Type, ColliderTypes, path + ".type", "collider type");
         NotFor(type, "size", model.Size is not null, type is "box");
         NotFor(type, "radius", model.Radius is not null, type is "sphere" or "capsule");
         NotFor(type, "height", model.Height is not null, type is "capsule");

@@ -30,9 +30,6 @@ public sealed class FrameLoop
     /// <summary>The UI router, for pressing a control by name.</summary>
     public CanvasInput CanvasInput => _canvasInput;
 
-    /// <summary>An extra physics step, run after the scene's own trigger entries.</summary>
-    public Action<Scene>? PhysicsStep { get; set; }
-
     /// <summary>
     /// Runs one frame with <paramref name="deltaTime"/> seconds of game time; <paramref name="presses"/>
     /// names UI controls to press in this frame, as a replayed input script asks.
@@ -52,7 +49,6 @@ public sealed class FrameLoop
         _scene.Host.RunUpdates();
         _scene.Host.Sequences.Advance(_scene.Time);
         _scene.Physics.Step();
-        PhysicsStep?.Invoke(_scene);
         foreach (var player in _scene.PartsOf<ClipPlayer>())
             if (player.IsActiveAndEnabled) player.Advance(deltaTime);
         _device?.Render(_scene);
