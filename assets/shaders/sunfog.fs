@@ -18,28 +18,34 @@
 //                                 Upload the engine's Matrix4x4 in memory order (M11, M12, ...)
 //                                 without transposing: GLSL column i is then row i.
 //   vec4      _CameraWS           the camera's world position, w = 0
-//   float     _G                  the size of the sun's glow, 0..1: the anisotropy of a
-//                                 Henyey-Greenstein lobe; near 0 a wide haze, near 1 a small disc
+//   float     _G                  (read by sunfog.vs) the size of the sun's glow, 0..1: the
+//                                 anisotropy of a Henyey-Greenstein lobe; near 0 a wide haze,
+//                                 near 1 a small disc
 //   vec4      _ExtColor           the colour of the fog and of the sun
 //   float     _SunIntesity        (spelt so) the brightness of the glow
 // Uniforms the renderer gives every image effect:
 //   sampler2D _CameraDepthTexture the camera's depth buffer as OpenGL writes it: 0 at the near
 //                                 plane, 1 at the far plane and where nothing was drawn (the sky).
 //                                 Until the camera has produced one, bind a depth texture cleared to 1.
-//   vec2      _CameraClipPlanes   the camera's near and far clip distances
+//   vec2      _CameraClipPlanes   (read by sunfog.vs) the camera's near and far clip distances
 //   vec3      _SunDirection       the unit direction toward the sun, world space (zero: no sun)
 //   mat4      mvp                 raylib's model-view-projection matrix (used by sunfog.vs)
+//
+// The pass runs over every pixel of the window on a software rasteriser, so it is written for few
+// operations: what is the same for all pixels comes from the vertex stage, and sky and ground share
+// one expression instead of a branch (both sides of a branch would run anyway).
 
 in vec2 fragTexCoord;
 in vec3 fragRay;
+// The same for every pixel: the glow lobe's (1 - g)², 1 + g² and 2g, and the near and far clip distances.
+flat in vec3 glowTerms;
+flat in vec2 clipPlanes;
 
 uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
 uniform vec4 _CameraWS;
-uniform float _G;
 uniform vec4 _ExtColor;
 uniform float _SunIntesity;
-uniform vec2 _CameraClipPlanes;
 uniform vec3 _SunDirection;
 
 out vec4 finalColor;
@@ -53,55 +59,44 @@ const float FogBaseHeight = 0.0;
 const float HighFogShare = 0.4;
 // The fog never hides the site entirely.
 const float MaxFog = 0.9;
-// Sky pixels: haze along the horizon, thinning with the fourth power toward the zenith.
-
-// 0 at the camera, 1 at the far plane.
-float LinearDepth01(float stored)
-{
-    float near = _CameraClipPlanes.x;
-    float far = _CameraClipPlanes.y;
-    float ndc = stored*2.0 - 1.0;
-    float eye = 2.0*near*far/(far + near - ndc*(far - near));
-    return clamp(eye/far, 0.0, 1.0);
-}
-
-// 1 looking straight at the sun, falling off with the angle; the narrower the larger g is.
-// _SunDirection is unit length, or zero when there is no sun: then the angle term is 0 and the
-// glow stays at the faint level of a view at right angles to the sun.
-float SunGlow(vec3 viewDirection)
-{
-    float g = clamp(_G, 0.0, 0.999);
-    float cosAngle = dot(viewDirection, _SunDirection);
-    // A Henyey-Greenstein lobe divided by its peak value, to the power 1.5 (cheaper as x*sqrt(x)).
-    float lobe = (1.0 - g)*(1.0 - g)/max(1.0 + g*g - 2.0*g*cosAngle, 1e-6);
-    return lobe*sqrt(lobe);
-}
+// exp(x) = exp2(x * Log2E); the constants below are folded into it.
+const float Log2E = 1.442695;
 
 void main()
 {
     vec4 scene = texture(_MainTex, fragTexCoord);
     float stored = texture(_CameraDepthTexture, fragTexCoord).r;
-    vec3 viewDirection = normalize(fragRay);
-    vec3 sunLight = _ExtColor.rgb*SunGlow(viewDirection)*_SunIntesity;
 
-    vec3 color;
-    if (stored >= 0.99999)
-    {
-        // Nothing was drawn here: the sky. Haze toward the horizon, and the sun shows in full.
-        float low = 1.0 - clamp(viewDirection.y, 0.0, 1.0);
-        low *= low;
-        float haze = MaxFog*low*low;
-        color = mix(scene.rgb, _ExtColor.rgb, haze) + sunLight;
-    }
-    else
-    {
-        vec3 toPixel = fragRay*LinearDepth01(stored);
-        vec3 world = _CameraWS.xyz + toPixel;
-        float distanceFog = 1.0 - exp(-FogDensity*length(toPixel));
-        float heightFog = exp(-HeightFalloff*max(world.y - FogBaseHeight, 0.0));
-        float fog = min(distanceFog*mix(HighFogShare, 1.0, heightFog), MaxFog);
-        // The fog scatters the sunlight: toward the sun, far surfaces glow; near ones hide the sun.
-        color = mix(scene.rgb, _ExtColor.rgb + sunLight, fog);
-    }
-    finalColor = vec4(color, scene.a);
+    float rayLengthSquared = dot(fragRay, fragRay);
+    float inverseRayLength = inversesqrt(rayLengthSquared);
+    vec3 viewDirection = fragRay*inverseRayLength;
+
+    // The glow: a Henyey-Greenstein lobe divided by its peak value, to the power 1.5; 1 looking
+    // straight at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at
+    // the faint level of a view at right angles to the sun.
+    float lobe = glowTerms.x/max(glowTerms.y - glowTerms.z*dot(viewDirection, _SunDirection), 1e-6);
+    vec3 sunLight = _ExtColor.rgb*(lobe*sqrt(lobe)*_SunIntesity);
+
+    // Where something was drawn: fog by the distance along the ray, thinning with height. The
+    // linear depth runs from 0 at the camera to 1 at the far plane.
+    float near = clipPlanes.x;
+    float far = clipPlanes.y;
+    float linearDepth = min(near/(far - stored*(far - near)), 1.0);
+    float distance = linearDepth*rayLengthSquared*inverseRayLength;
+    float height = _CameraWS.y + fragRay.y*linearDepth - FogBaseHeight;
+    float distanceFog = 1.0 - exp2(-FogDensity*Log2E*distance);
+    float heightFog = exp2(-HeightFalloff*Log2E*max(height, 0.0));
+    float fog = min(distanceFog*mix(HighFogShare, 1.0, heightFog), MaxFog);
+
+    // Where nothing was drawn, the sky: haze toward the horizon, thinning with the fourth power
+    // toward the zenith.
+    float low = 1.0 - clamp(viewDirection.y, 0.0, 1.0);
+    low *= low;
+    float haze = MaxFog*low*low;
+
+    // Ground: mix(scene, fog colour + sun, fog), so the fog scatters the sunlight and near surfaces
+    // hide the sun. Sky: mix(scene, fog colour, haze) + sun, so the sun shows in full.
+    float sky = step(0.99999, stored);
+    float amount = mix(fog, haze, sky);
+    finalColor = vec4(mix(scene.rgb, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky), scene.a);
 }

@@ -16,6 +16,12 @@ uniform mat4 _FrustumCornersWS;
 
 out vec2 fragTexCoord;
 out vec3 fragRay;
+// The same for every pixel, worked out here once instead of in every pixel (see sunfog.fs).
+flat out vec3 glowTerms;
+flat out vec2 clipPlanes;
+
+uniform float _G;
+uniform vec2 _CameraClipPlanes;
 
 void main()
 {
@@ -23,6 +29,9 @@ void main()
     // A GLSL mat4 indexes columns: column i is row i of the matrix as the effect sets it (see sunfog.fs).
     int row = clamp(int(vertexPosition.z + 0.5), 0, 3);
     fragRay = _FrustumCornersWS[row].xyz;
+    float g = clamp(_G, 0.0, 0.999);
+    glowTerms = vec3((1.0 - g)*(1.0 - g), 1.0 + g*g, 2.0*g);
+    clipPlanes = _CameraClipPlanes;
     // The row index must not reach the clip volume: the quad lies flat at z = 0.
     gl_Position = mvp*vec4(vertexPosition.xy, 0.0, 1.0);
 }

@@ -31,12 +31,20 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         foreach (var canvas in scene.PartsOf<Canvas>())
             if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
         StableSort.Sort(_canvases, BySortOrder);
+        if (_canvases.Count == 0) return;
 
+        // Each change of texture is a draw call of its own, and draw calls are dear on a software
+        // rasteriser: shapes take their white from the font's atlas, so a panel, a button and their
+        // texts stay in one call.
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesSource = Raylib.GetShapesTextureRectangle();
+        if (font.WhiteTexel is { } white) Raylib.SetShapesTexture(font.Texture, white);
         foreach (var canvas in _canvases)
         {
             _scale = canvas.ScaleFor(screenWidth, screenHeight);
             DrawTree(canvas.Owner, canvas.Owner);
         }
+        Raylib.SetShapesTexture(shapesTexture, shapesSource);
         _canvases.Clear();
     }
 

@@ -36,6 +36,8 @@ internal sealed class UiFont : IDisposable
         {
             var codepoints = Codepoints();
             _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            // raylib leaves a 3×3 white square in the bottom-right corner of an atlas it generates.
+            WhiteTexel = new Rectangle(_font.Texture.Width - 2, _font.Texture.Height - 2, 1f, 1f);
             Raylib.GenTextureMipmaps(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         }
@@ -43,6 +45,7 @@ internal sealed class UiFont : IDisposable
         {
             warnings.WriteLine($"warning: the UI font is missing ({path}); texts use raylib's small built-in font");
             _font = Raylib.GetFontDefault();
+            WhiteTexel = null;
         }
 
         _advance = new float[_font.GlyphCount];
@@ -57,6 +60,15 @@ internal sealed class UiFont : IDisposable
         }
         _fallbackGlyph = _glyphByCodepoint.GetValueOrDefault('?', 0);
     }
+
+    /// <summary>The glyph atlas, which the text is drawn from.</summary>
+    public Texture2D Texture => _font.Texture;
+
+    /// <summary>
+    /// A white texel of <see cref="Texture"/> (in its full-size level), or null for the built-in font. Shapes
+    /// drawn from it share the text's texture, so panels and their texts go into one draw call.
+    /// </summary>
+    public Rectangle? WhiteTexel { get; }
 
     /// <summary>
     /// Draws <paramref name="text"/> in <paramref name="rect"/> (raylib pixels, top-left origin) at a
