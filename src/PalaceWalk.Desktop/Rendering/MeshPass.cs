@@ -33,6 +33,7 @@ internal sealed class MeshPass : IDisposable
     private readonly TextWriter _warnings;
     private readonly RenderStats _stats;
     private readonly Dictionary<Renderer, RendererResources> _resources = [];
+    private readonly List<RendererResources> _byIndex = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly Shader _defaultShader;
     private Material _material;
@@ -97,6 +98,7 @@ internal sealed class MeshPass : IDisposable
         Raylib.UnloadMaterial(_material);
         _material = default;
         _resources.Clear();
+        _byIndex.Clear();
     }
 
     private void DrawOpaque(Scene scene, Camera camera, in ViewVolume view)
@@ -111,15 +113,14 @@ internal sealed class MeshPass : IDisposable
             int layer = owner.Layer;
             if (!camera.SeesLayer(layer)) continue;
 
-            var resources = ResourcesOf(renderer);
-            var transform = resources.ToCell * owner.WorldMatrix;
-            var (centre, radius) = Visibility.WorldBounds(transform, resources.LocalCentre, resources.LocalRadius);
-            var inView = view.ToView(centre);
-            if (!view.IntersectsInView(inView, radius) || Visibility.IsBeyondCullDistance(camera, layer, inView.Z)) continue;
+            var resources = ResourcesAt(i, renderer);
+            resources.Place(owner);
+            var inView = view.ToView(resources.WorldCentre);
+            if (!view.IntersectsInView(inView, resources.WorldRadius) || Visibility.IsBeyondCullDistance(camera, layer, inView.Z)) continue;
 
             bool far = resources.FarModel is not null && renderer.FarDistance > 0f && inView.Z > renderer.FarDistance;
-            if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(renderer, resources, inView.Z, far));
-            else DrawRenderer(renderer, resources, far ? FarTransform(resources, owner) : transform, far);
+            if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(resources, inView.Z, far));
+            else DrawRenderer(resources, far);
         }
     }
 
@@ -131,28 +132,21 @@ internal sealed class MeshPass : IDisposable
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent)
-        {
-            var owner = item.Renderer.Owner;
-            var transform = item.Far ? FarTransform(item.Resources, owner) : item.Resources.ToCell * owner.WorldMatrix;
-            DrawRenderer(item.Renderer, item.Resources, transform, item.Far);
-        }
+        foreach (var item in _transparent) DrawRenderer(item.Resources, item.Far);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         _transparent.Clear();
     }
 
-    private static Matrix4x4 FarTransform(RendererResources resources, SceneObject owner)
-        => resources.FarModel!.RootTransform * owner.WorldMatrix;
-
-    private unsafe void DrawRenderer(Renderer renderer, RendererResources resources, in Matrix4x4 transform, bool far)
+    private unsafe void DrawRenderer(RendererResources resources, bool far)
     {
+        var renderer = resources.Renderer;
         _shader.SetLit(renderer.Lit);
         var color = ScreenSpace.ToRaylib(renderer.Color);
-        var matrix = Matrix4x4.Transpose(transform);
+        var matrix = resources.DrawMatrix(far);
         // A negative scale mirrors the object and turns its winding over once more.
-        bool mirrored = transform.GetDeterminant() < 0f;
+        bool mirrored = resources.Mirrors(far);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         if ((far ? resources.FarModel : resources.Model) is { } loaded)
         {
@@ -178,6 +172,20 @@ internal sealed class MeshPass : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
+    /// <summary>
+    /// The resources of the renderer at <paramref name="index"/> of the scene's list: kept in a list in
+    /// the same order, so a frame finds them without a lookup; the dictionary answers only when the
+    /// scene's list has changed.
+    /// </summary>
+    private RendererResources ResourcesAt(int index, Renderer renderer)
+    {
+        if (index < _byIndex.Count && ReferenceEquals(_byIndex[index].Renderer, renderer)) return _byIndex[index];
+        var resources = ResourcesOf(renderer);
+        if (index < _byIndex.Count) _byIndex[index] = resources;
+        else if (index == _byIndex.Count) _byIndex.Add(resources);
+        return resources;
+    }
+
     private RendererResources ResourcesOf(Renderer renderer)
     {
         if (_resources.TryGetValue(renderer, out var known)) return known;
@@ -188,7 +196,7 @@ internal sealed class MeshPass : IDisposable
         var model = renderer.Shape == MeshShape.Model ? LoadModel(renderer) : null;
         if (model is not null)
         {
-            resources = new RendererResources(MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius)
+            resources = new RendererResources(renderer, MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius)
             {
                 FarModel = FarModelOf(renderer),
             };
@@ -197,7 +205,7 @@ internal sealed class MeshPass : IDisposable
         {
             var shape = renderer.Shape == MeshShape.Model ? MeshShape.Box : renderer.Shape;
             var toCell = _primitives.ToCell(shape);
-            resources = new RendererResources(shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape))
+            resources = new RendererResources(renderer, shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape))
             {
                 FarModel = FarModelOf(renderer),
             };
@@ -236,5 +244,5 @@ internal sealed class MeshPass : IDisposable
         return Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
     }
 
-    private readonly record struct TransparentDraw(Renderer Renderer, RendererResources Resources, float Depth, bool Far);
+    private readonly record struct TransparentDraw(RendererResources Resources, float Depth, bool Far);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Rendering;
@@ -7,10 +8,15 @@ namespace PalaceWalk.Desktop.Rendering;
 /// <summary>
 /// What one renderer draws with, found once (its shape, model and texture paths never change): the
 /// model or the unit shape, the simpler model for far away, the texture, and the bounding sphere in
-/// the mesh's own space.
+/// the mesh's own space. It also keeps where the renderer stood when last placed — its matrices
+/// and world bounds — so that a site of mostly still stones costs no matrix work per frame.
 /// </summary>
-internal sealed class RendererResources(MeshShape shape, LoadedModel? model, Texture2D texture, bool hasTexture, Matrix4x4 toCell, Vector3 localCentre, float localRadius)
+internal sealed class RendererResources(Renderer renderer, MeshShape shape, LoadedModel? model, Texture2D texture, bool hasTexture, Matrix4x4 toCell, Vector3 localCentre, float localRadius)
 {
+    private int _placedVersion = -1;
+
+    public Renderer Renderer { get; } = renderer;
+
     /// <summary>The unit shape to draw when there is no model (the box stands in for a missing one).</summary>
     public MeshShape Shape { get; } = shape;
 
@@ -30,4 +36,40 @@ internal sealed class RendererResources(MeshShape shape, LoadedModel? model, Tex
 
     public Vector3 LocalCentre { get; } = localCentre;
     public float LocalRadius { get; } = localRadius;
+
+    /// <summary>The world bounding sphere at the last <see cref="Place"/>.</summary>
+    public Vector3 WorldCentre { get; private set; }
+
+    public float WorldRadius { get; private set; }
+
+    /// <summary>The model matrix of the mesh (or of the far model), transposed as raylib takes it.</summary>
+    public Matrix4x4 DrawMatrix(bool far) => far ? _farDrawMatrix : _drawMatrix;
+
+    /// <summary>Whether that matrix mirrors the mesh, which turns its winding over once more.</summary>
+    public bool Mirrors(bool far) => far ? _farMirrors : _mirrors;
+
+    private Matrix4x4 _drawMatrix;
+    private Matrix4x4 _farDrawMatrix;
+    private bool _mirrors;
+    private bool _farMirrors;
+
+    /// <summary>Brings the matrices and bounds up to the placement of the renderer's object; does nothing while it stands still.</summary>
+    public void Place(SceneObject owner)
+    {
+        int version = owner.PlacementVersion;
+        if (version == _placedVersion) return;
+        _placedVersion = version;
+
+        var world = owner.WorldMatrix;
+        var transform = ToCell * world;
+        (WorldCentre, WorldRadius) = Visibility.WorldBounds(transform, LocalCentre, LocalRadius);
+        _drawMatrix = Matrix4x4.Transpose(transform);
+        _mirrors = transform.GetDeterminant() < 0f;
+        if (FarModel is not null)
+        {
+            var farTransform = FarModel.RootTransform * world;
+            _farDrawMatrix = Matrix4x4.Transpose(farTransform);
+            _farMirrors = farTransform.GetDeterminant() < 0f;
+        }
+    }
 }

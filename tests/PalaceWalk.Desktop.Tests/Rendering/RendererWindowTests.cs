@@ -18,7 +18,7 @@ namespace PalaceWalk.Desktop.Tests.Rendering;
 public sealed class RendererWindowTests
 {
     [SkippableFact]
-    public void Draws_the_scene_the_right_way_round_lit_under_its_canvases_through_a_failing_image_step_and_past_missing_files()
+    public void Draws_the_scene_the_right_way_round_lit_under_its_canvases_through_a_failing_image_step_past_missing_files_and_where_things_moved()
     {
         UseDisplayInThisProcess(TestDisplay.Require());
         string folder = AppRunner.TempFolder();
@@ -66,6 +66,16 @@ public sealed class RendererWindowTests
 
             // Every warning comes once, however many frames draw the renderers.
             Assert.Single(warnings.ToString().Split('\n'), line => line.Contains("textures/not-there.png", StringComparison.Ordinal));
+
+            // The red box moves to the upper left and a blue one takes its place: both show where they now stand.
+            step.Enabled = false;
+            scene.Find("Right").LocalPosition = new Vector3(-3f, 2.5f, 8f);
+            Add(scene, "Newcomer", MeshShape.Box, new Vector3(3f, 0f, 8f), new EngineColor(0.1f, 0.1f, 0.9f));
+            var moved = RenderFrame(renderer, scene, Path.Combine(folder, "moved.png"));
+            var (red, redLeft) = Count(moved, IsRed, (x, _) => x < moved.Width / 2);
+            var (blue, blueRight) = Count(moved, IsBlue, (x, y) => x >= moved.Width / 2 && y > 40);
+            Assert.True(red > 50 && redLeft == red, $"the moved red box: {red} red pixels, {redLeft} of them in the left half");
+            Assert.True(blueRight > 50, $"the added blue box: {blue} blue pixels, {blueRight} of them in the right half");
         }
         finally
         {
@@ -163,6 +173,7 @@ public sealed class RendererWindowTests
 
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 90 && c.G * 2 < c.R && c.B * 2 < c.R;
     private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 90 && c.R * 2 < c.G && c.B * 2 < c.G;
+    private static bool IsBlue((byte R, byte G, byte B) c) => c.B > 90 && c.R * 2 < c.B && c.G * 2 < c.B;
     private static bool IsWhitish((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 40 && c.R > 60;
 
     private static (int All, int Where) Count(Screenshot shot, Func<(byte R, byte G, byte B), bool> kind, Func<int, int, bool> where)
