@@ -113,7 +113,7 @@ public static class SiteFlight
 
     private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-    private static void Replay(DrawRecorder recorder, Color sky, BareFogPass? fog)
+    private static unsafe void Replay(DrawRecorder recorder, Color sky, BareFogPass? fog)
     {
         Raylib.BeginDrawing();
         if (fog is not null) Raylib.BeginTextureMode(fog.Target);
@@ -130,6 +130,10 @@ public static class SiteFlight
             for (int d = camera.FirstDraw; d < end; d++)
             {
                 var draw = recorder.Draws[d];
+                // The diffuse map is shared between draws: give it back what it held at this one.
+                var map = &draw.Material.Maps[(int)MaterialMapIndex.Diffuse];
+                map->Texture = draw.Texture;
+                map->Color = draw.Color;
                 Raylib.DrawMesh(draw.Mesh, draw.Material, draw.Transform);
             }
         }

@@ -22,5 +22,8 @@ public sealed class DrawRecorder
 /// <summary>A camera's projection and model-view as raylib takes them, and where its draws start in the list.</summary>
 public readonly record struct RecordedCamera(Matrix4x4 Projection, Matrix4x4 ModelView, int FirstDraw);
 
-/// <summary>One mesh drawn with a material at a transform, as raylib takes them.</summary>
-public readonly record struct RecordedDraw(Mesh Mesh, Material Material, Matrix4x4 Transform);
+/// <summary>
+/// One mesh drawn with a material at a transform, as raylib takes them, with the texture and colour
+/// its material's diffuse map held at that draw: the map is shared and changes from draw to draw.
+/// </summary>
+public readonly record struct RecordedDraw(Mesh Mesh, Material Material, Matrix4x4 Transform, Texture2D Texture, Color Color);

@@ -19,10 +19,12 @@ public sealed class RenderStats
     internal void BeginCamera(in System.Numerics.Matrix4x4 projection, in System.Numerics.Matrix4x4 modelView)
         => Recorder?.Cameras.Add(new RecordedCamera(projection, modelView, Recorder.Draws.Count));
 
-    internal void Count(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, in System.Numerics.Matrix4x4 transform)
+    internal unsafe void Count(in Raylib_cs.Mesh mesh, in Raylib_cs.Material material, in System.Numerics.Matrix4x4 transform)
     {
         DrawCalls++;
         Triangles += mesh.TriangleCount;
-        Recorder?.Draws.Add(new RecordedDraw(mesh, material, transform));
+        if (Recorder is null) return;
+        var map = material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse];
+        Recorder.Draws.Add(new RecordedDraw(mesh, material, transform, map.Texture, map.Color));
     }
 }
