@@ -26,6 +26,8 @@ internal sealed class UiFont : IDisposable
 
     private readonly Font _font;
     private readonly Dictionary<int, int> _glyphByCodepoint = [];
+    // Latin text, nearly every letter drawn, finds its glyph by index; the dictionary serves the rest.
+    private readonly int[] _latinGlyphs = new int[0x180];
     private readonly float[] _advance;
     private readonly int _fallbackGlyph;
 
@@ -59,6 +61,7 @@ internal sealed class UiFont : IDisposable
             }
         }
         _fallbackGlyph = _glyphByCodepoint.GetValueOrDefault('?', 0);
+        for (int c = 0; c < _latinGlyphs.Length; c++) _latinGlyphs[c] = _glyphByCodepoint.GetValueOrDefault(c, _fallbackGlyph);
     }
 
     /// <summary>The glyph atlas, which the text is drawn from.</summary>
@@ -177,7 +180,9 @@ internal sealed class UiFont : IDisposable
             length = Math.Max(length, 1);
             return _fallbackGlyph;
         }
-        return _glyphByCodepoint.TryGetValue(rune.Value, out int glyph) ? glyph : _fallbackGlyph;
+        int codepoint = rune.Value;
+        if ((uint)codepoint < (uint)_latinGlyphs.Length) return _latinGlyphs[codepoint];
+        return _glyphByCodepoint.TryGetValue(codepoint, out int glyph) ? glyph : _fallbackGlyph;
     }
 
     private static int[] Codepoints()
