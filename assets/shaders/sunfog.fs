@@ -37,7 +37,7 @@
 
 in vec2 fragTexCoord;
 in vec3 fragRay;
-// The same for every pixel: the glow lobe's (1 - g)², 1 + g² and 2g, and the near and far clip distances.
+// The same for every pixel: the glow's (1 - g)³, 1 + g² and 2g, and the near and far clip distances.
 flat in vec3 glowTerms;
 flat in vec2 clipPlanes;
 
@@ -73,9 +73,10 @@ void main()
 
     // The glow: a Henyey-Greenstein lobe divided by its peak value, to the power 1.5; 1 looking
     // straight at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at
-    // the faint level of a view at right angles to the sun.
-    float lobe = glowTerms.x/max(glowTerms.y - glowTerms.z*dot(viewDirection, _SunDirection), 1e-6);
-    vec3 sunLight = _ExtColor.rgb*(lobe*sqrt(lobe)*_SunIntesity);
+    // the faint level of a view at right angles to the sun. The lobe is (1 - g)²/x, so its power
+    // 1.5 is (1 - g)³ times the cube of 1/sqrt(x): no division and no square root.
+    float r = inversesqrt(max(glowTerms.y - glowTerms.z*dot(viewDirection, _SunDirection), 1e-6));
+    vec3 sunLight = _ExtColor.rgb*(glowTerms.x*r*r*r*_SunIntesity);
 
     // Where something was drawn: fog by the distance along the ray, thinning with height. The
     // linear depth runs from 0 at the camera to 1 at the far plane.

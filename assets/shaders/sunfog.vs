@@ -30,7 +30,7 @@ void main()
     int row = clamp(int(vertexPosition.z + 0.5), 0, 3);
     fragRay = _FrustumCornersWS[row].xyz;
     float g = clamp(_G, 0.0, 0.999);
-    glowTerms = vec3((1.0 - g)*(1.0 - g), 1.0 + g*g, 2.0*g);
+    glowTerms = vec3(pow(1.0 - g, 3.0), 1.0 + g*g, 2.0*g);
     clipPlanes = _CameraClipPlanes;
     // The row index must not reach the clip volume: the quad lies flat at z = 0.
     gl_Position = mvp*vec4(vertexPosition.xy, 0.0, 1.0);

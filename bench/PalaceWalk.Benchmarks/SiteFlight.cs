@@ -60,6 +60,7 @@ public static class SiteFlight
             for (int warm = 0; warm < 30; warm++) Frame(loop, input, player, path, 0f);
 
             var clock = new Stopwatch();
+            long allocated = 0;
             for (int i = 0; i < frames; i++)
             {
                 float t = (float)i / Math.Max(1, frames - 1);
@@ -68,9 +69,11 @@ public static class SiteFlight
                 Frame(loop, input, player, path, t);
                 renderer.Stats.Recorder = null;
 
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
                 Frame(loop, input, player, path, t);
                 ours[i] = clock.Elapsed.TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 triangles[i] = renderer.Stats.Triangles;
                 draws[i] = renderer.Stats.DrawCalls;
 
@@ -92,6 +95,7 @@ public static class SiteFlight
             double likeForLike = Median(bareWithFog);
             Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
+            Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             return 0;
         }
