@@ -67,6 +67,8 @@ public sealed class RendererWindowTests
             // Every warning comes once, however many frames draw the renderers.
             Assert.Single(warnings.ToString().Split('\n'), line => line.Contains("textures/not-there.png", StringComparison.Ordinal));
 
+            Assert.Equal(1, CanvasDrawCalls(scene));
+
             // The red box moves to the upper left and a blue one takes its place: both show where they now stand.
             step.Enabled = false;
             scene.Find("Right").LocalPosition = new Vector3(-3f, 2.5f, 8f);
@@ -109,6 +111,9 @@ public sealed class RendererWindowTests
         var words = scene.Add(new SceneObject("Words"), caption);
         words.AddPart(new RectPlacement { Stretch = true });
         words.AddPart(new Text { Content = "▲ Ag ▼", FontSize = 90f, Color = EngineColor.White });
+        var button = scene.Add(new SceneObject("Button"), canvas);
+        button.AddPart(new RectPlacement { Anchor = new Vector2(1f, 1f), Pivot = new Vector2(1f, 1f), Size = new Vector2(160f, 80f) });
+        button.AddPart(new Button { Label = "Go" });
         return camera;
     }
 
@@ -152,6 +157,33 @@ public sealed class RendererWindowTests
             else if (r < 30 && g < 30 && b < 30) black++;
         }
         Assert.True(white > 40 && black > 1000, $"the caption panel shows {white} white and {black} black pixels");
+    }
+
+    /// <summary>
+    /// How many draw calls the canvases of <paramref name="scene"/> make: they are drawn into a batch
+    /// of their own, counted before it is flushed. Panels, buttons and texts share one texture, so
+    /// switching between them starts no new call.
+    /// </summary>
+    private static unsafe int CanvasDrawCalls(Scene scene)
+    {
+        var warnings = new StringWriter();
+        using var font = new UiFont(AssetsRoot(), warnings);
+        using var textures = new TextureCache(AssetsRoot(), warnings);
+        var batch = Rlgl.LoadRenderBatch(1, 4096);
+        try
+        {
+            Raylib.BeginDrawing();
+            Rlgl.SetRenderBatchActive(&batch);
+            new CanvasPainter(font, textures).Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int draws = batch.DrawCounter;
+            Rlgl.SetRenderBatchActive(null);
+            Raylib.EndDrawing();
+            return draws;
+        }
+        finally
+        {
+            Rlgl.UnloadRenderBatch(batch);
+        }
     }
 
     private static Screenshot RenderFrame(SceneRenderer renderer, Scene scene, string path)
