@@ -22,31 +22,34 @@
 //                                 anisotropy of a Henyey-Greenstein lobe; near 0 a wide haze,
 //                                 near 1 a small disc
 //   vec4      _ExtColor           the colour of the fog and of the sun
-//   float     _SunIntesity        (spelt so) the brightness of the glow
+//   float     _SunIntesity        (spelt so; read by sunfog.vs) the brightness of the glow
 // Uniforms the renderer gives every image effect:
 //   sampler2D _CameraDepthTexture the camera's depth buffer as OpenGL writes it: 0 at the near
 //                                 plane, 1 at the far plane and where nothing was drawn (the sky).
 //                                 Until the camera has produced one, bind a depth texture cleared to 1.
 //   vec2      _CameraClipPlanes   (read by sunfog.vs) the camera's near and far clip distances
-//   vec3      _SunDirection       the unit direction toward the sun, world space (zero: no sun)
+//   vec3      _SunDirection       (read by sunfog.vs) the unit direction toward the sun, world
+//                                 space (zero: no sun)
 //   mat4      mvp                 raylib's model-view-projection matrix (used by sunfog.vs)
 //
-// The pass runs over every pixel of the window on a software rasteriser, so it is written for few
-// operations: what is the same for all pixels comes from the vertex stage, and sky and ground share
-// one expression instead of a branch (both sides of a branch would run anyway).
+// The pass runs over every pixel of the window on a software rasteriser, where its cost grows with
+// every operation, so it is written for few: what is the same for all pixels comes from the vertex
+// stage, the two exponentials are a cheap approximation, and sky and ground share one expression
+// instead of a branch (both sides of a branch would run anyway).
 
-in vec2 fragTexCoord;
-in vec3 fragRay;
-// The same for every pixel: the glow's (1 - g)³, 1 + g² and 2g, and the near and far clip distances.
-flat in vec3 glowTerms;
-flat in vec2 clipPlanes;
+// A flat quadrilateral: no perspective to correct.
+noperspective in vec2 fragTexCoord;
+noperspective in vec3 fragRay;
+// The same for every pixel (see sunfog.vs): the glow's colour times (1 - g)³; 2g times the
+// direction toward the sun, and 1 + g²; near, far, and far - near.
+flat in vec3 glowColor;
+flat in vec4 glowShape;
+flat in vec3 depthTerms;
 
 uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
 uniform vec4 _CameraWS;
 uniform vec4 _ExtColor;
-uniform float _SunIntesity;
-uniform vec3 _SunDirection;
 
 out vec4 finalColor;
 
@@ -59,8 +62,18 @@ const float FogBaseHeight = 0.0;
 const float HighFogShare = 0.4;
 // The fog never hides the site entirely.
 const float MaxFog = 0.9;
-// exp(x) = exp2(x * Log2E); the constants below are folded into it.
+// exp(x) = 2^(x * Log2E).
 const float Log2E = 1.442695;
+
+// 2^x for x <= 0, within 0.3 %: the whole part goes straight into the exponent bits, the fraction
+// through a quadratic. Half the operations of the built-in exp2, and fog needs no more precision.
+float Exp2Negative(float x)
+{
+    x = max(x, -126.0);
+    float whole = floor(x);
+    float f = x - whole;
+    return intBitsToFloat((int(whole) + 127) << 23)*(1.0 + f*(0.6565 + 0.3435*f));
+}
 
 void main()
 {
@@ -69,29 +82,26 @@ void main()
 
     float rayLengthSquared = dot(fragRay, fragRay);
     float inverseRayLength = inversesqrt(rayLengthSquared);
-    vec3 viewDirection = fragRay*inverseRayLength;
 
-    // The glow: a Henyey-Greenstein lobe divided by its peak value, to the power 1.5; 1 looking
-    // straight at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at
-    // the faint level of a view at right angles to the sun. The lobe is (1 - g)²/x, so its power
-    // 1.5 is (1 - g)³ times the cube of 1/sqrt(x): no division and no square root.
-    float r = inversesqrt(max(glowTerms.y - glowTerms.z*dot(viewDirection, _SunDirection), 1e-6));
-    vec3 sunLight = _ExtColor.rgb*(glowTerms.x*r*r*r*_SunIntesity);
+    // The glow: a Henyey-Greenstein lobe (1 - g)²/(1 + g² - 2g cos) divided by its peak value, to
+    // the power 1.5, which is (1 - g)³ times the cube of 1/sqrt(1 + g² - 2g cos); 1 looking straight
+    // at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at the faint
+    // level of a view at right angles to the sun.
+    float r = inversesqrt(max(glowShape.w - inverseRayLength*dot(fragRay, glowShape.xyz), 1e-6));
+    vec3 sunLight = glowColor*(r*r*r);
 
     // Where something was drawn: fog by the distance along the ray, thinning with height. The
     // linear depth runs from 0 at the camera to 1 at the far plane.
-    float near = clipPlanes.x;
-    float far = clipPlanes.y;
-    float linearDepth = min(near/(far - stored*(far - near)), 1.0);
+    float linearDepth = min(depthTerms.x/(depthTerms.y - stored*depthTerms.z), 1.0);
     float distance = linearDepth*rayLengthSquared*inverseRayLength;
-    float height = _CameraWS.y + fragRay.y*linearDepth - FogBaseHeight;
-    float distanceFog = 1.0 - exp2(-FogDensity*Log2E*distance);
-    float heightFog = exp2(-HeightFalloff*Log2E*max(height, 0.0));
+    float height = _CameraWS.y - FogBaseHeight + fragRay.y*linearDepth;
+    float distanceFog = 1.0 - Exp2Negative(-FogDensity*Log2E*distance);
+    float heightFog = Exp2Negative(-HeightFalloff*Log2E*max(height, 0.0));
     float fog = min(distanceFog*mix(HighFogShare, 1.0, heightFog), MaxFog);
 
     // Where nothing was drawn, the sky: haze toward the horizon, thinning with the fourth power
     // toward the zenith.
-    float low = 1.0 - clamp(viewDirection.y, 0.0, 1.0);
+    float low = 1.0 - clamp(fragRay.y*inverseRayLength, 0.0, 1.0);
     low *= low;
     float haze = MaxFog*low*low;
 

@@ -14,13 +14,17 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 _FrustumCornersWS;
 
-out vec2 fragTexCoord;
-out vec3 fragRay;
+noperspective out vec2 fragTexCoord;
+noperspective out vec3 fragRay;
 // The same for every pixel, worked out here once instead of in every pixel (see sunfog.fs).
-flat out vec3 glowTerms;
-flat out vec2 clipPlanes;
+flat out vec3 glowColor;
+flat out vec4 glowShape;
+flat out vec3 depthTerms;
 
 uniform float _G;
+uniform vec4 _ExtColor;
+uniform float _SunIntesity;
+uniform vec3 _SunDirection;
 uniform vec2 _CameraClipPlanes;
 
 void main()
@@ -30,8 +34,11 @@ void main()
     int row = clamp(int(vertexPosition.z + 0.5), 0, 3);
     fragRay = _FrustumCornersWS[row].xyz;
     float g = clamp(_G, 0.0, 0.999);
-    glowTerms = vec3(pow(1.0 - g, 3.0), 1.0 + g*g, 2.0*g);
-    clipPlanes = _CameraClipPlanes;
+    glowColor = _ExtColor.rgb*_SunIntesity*pow(1.0 - g, 3.0);
+    glowShape = vec4(2.0*g*_SunDirection, 1.0 + g*g);
+    float near = _CameraClipPlanes.x;
+    float far = _CameraClipPlanes.y;
+    depthTerms = vec3(near, far, far - near);
     // The row index must not reach the clip volume: the quad lies flat at z = 0.
     gl_Position = mvp*vec4(vertexPosition.xy, 0.0, 1.0);
 }
