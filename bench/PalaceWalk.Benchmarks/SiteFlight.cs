@@ -33,7 +33,8 @@ public static class SiteFlight
         foreach (var part in player.Parts)
             if (part is Behaviour behaviour) behaviour.Enabled = false;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // As in the app: raylib warns once per model it loads (a mesh uploaded twice by its loader), which says nothing here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, "PalaceWalk flight");
         if (!Raylib.IsWindowReady())
         {
