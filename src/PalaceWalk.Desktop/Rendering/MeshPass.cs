@@ -33,7 +33,7 @@ internal sealed class MeshPass : IDisposable
     private readonly TextWriter _warnings;
     private readonly RenderStats _stats;
     private readonly Dictionary<Renderer, RendererResources> _resources = [];
-    private readonly List<RendererResources> _byIndex = [];
+    private RendererResources?[] _byIndex = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly Shader _defaultShader;
     private Material _material;
@@ -98,13 +98,14 @@ internal sealed class MeshPass : IDisposable
         Raylib.UnloadMaterial(_material);
         _material = default;
         _resources.Clear();
-        _byIndex.Clear();
+        _byIndex = [];
     }
 
     private void DrawOpaque(Scene scene, Camera camera, in ViewVolume view)
     {
         _transparent.Clear();
         var renderers = scene.PartsOf<Renderer>();
+        if (_byIndex.Length < renderers.Count) Array.Resize(ref _byIndex, Math.Max(renderers.Count, _byIndex.Length * 2));
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -173,17 +174,15 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// The resources of the renderer at <paramref name="index"/> of the scene's list: kept in a list in
-    /// the same order, so a frame finds them without a lookup; the dictionary answers only when the
-    /// scene's list has changed.
+    /// The resources of the renderer at <paramref name="index"/> of the scene's list: kept at the same
+    /// index, so a frame finds them without a lookup; the dictionary answers only when the scene's
+    /// list has changed.
     /// </summary>
     private RendererResources ResourcesAt(int index, Renderer renderer)
     {
-        if (index < _byIndex.Count && ReferenceEquals(_byIndex[index].Renderer, renderer)) return _byIndex[index];
-        var resources = ResourcesOf(renderer);
-        if (index < _byIndex.Count) _byIndex[index] = resources;
-        else if (index == _byIndex.Count) _byIndex.Add(resources);
-        return resources;
+        var known = _byIndex[index];
+        if (known is not null && ReferenceEquals(known.Renderer, renderer)) return known;
+        return _byIndex[index] = ResourcesOf(renderer);
     }
 
     private RendererResources ResourcesOf(Renderer renderer)
