@@ -96,8 +96,8 @@ public static class SiteFlight
             double likeForLike = Median(bareWithFog);
             Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
-            Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
+            Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
             return 0;
         }
         finally
