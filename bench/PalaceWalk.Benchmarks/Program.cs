@@ -23,5 +23,8 @@ if (args.Length > 0 && args[0] == "--site-flight")
     return SiteFlight.Run(scene, frames);
 }
 
+// `--fog-pass` times one sun-and-fog pass over the window against a plain copy of the same image.
+if (args.Length > 0 && args[0] == "--fog-pass") return FogPassCost.Run();
+
 BenchmarkSwitcher.FromAssembly(typeof(WalkAndLookBenchmark).Assembly).Run(args);
 return 0;
