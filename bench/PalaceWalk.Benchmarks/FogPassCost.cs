@@ -21,14 +21,7 @@ public static class FogPassCost
     public static int Run()
     {
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "PalaceWalk fog pass");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window: run under a display, e.g. xvfb-run -a");
-            return 1;
-        }
-        try
+        return BenchmarkWindow.Run(Width, Height, "PalaceWalk fog pass", () =>
         {
             using var fog = new BareFogPass(assets, Width, Height);
             DrawScene(fog.Target);
@@ -38,11 +31,7 @@ public static class FogPassCost
             Console.WriteLine($"  plain copy (baseline)  {copy:F3} ms");
             Console.WriteLine($"  sun and fog            {pass:F3} ms  (ratio {pass / copy:F2})");
             return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     /// <summary>Ground to the horizon and rows of blocks at many depths under the sky, so that the pass sees both.</summary>

@@ -33,15 +33,7 @@ public static class SiteFlight
         foreach (var part in player.Parts)
             if (part is Behaviour behaviour) behaviour.Enabled = false;
 
-        // As in the app: raylib warns once per model it loads (a mesh uploaded twice by its loader), which says nothing here.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "PalaceWalk flight");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("no window: run under a display, e.g. xvfb-run -a");
-            return 1;
-        }
-        try
+        return BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
         {
             using var renderer = new SceneRenderer(assets);
             scene.Graphics = renderer.Graphics;
@@ -99,11 +91,7 @@ public static class SiteFlight
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
             return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static void Frame(FrameLoop loop, InputFrame input, SceneObject player, FlightPath path, float t)

@@ -8,7 +8,8 @@ namespace PalaceWalk.Desktop.Rendering;
 /// <summary>
 /// What one renderer draws with, found once (its shape, model and texture paths never change): the
 /// model or the unit shape, the simpler model for far away, the texture, and the bounding sphere in
-/// the mesh's own space. It also keeps where the renderer stood when last placed — its matrices
+/// the mesh's own space (placed before the world matrix by <c>toCell</c>: the unit shape's centring or
+/// the model's root transform). It also keeps where the renderer stood when last placed — its matrices
 /// and world bounds — so that a site of mostly still stones costs no matrix work per frame.
 /// </summary>
 internal sealed class RendererResources(Renderer renderer, MeshShape shape, LoadedModel? model, Texture2D texture, bool hasTexture, Matrix4x4 toCell, Vector3 localCentre, float localRadius)
@@ -30,12 +31,6 @@ internal sealed class RendererResources(Renderer renderer, MeshShape shape, Load
 
     /// <summary>Whether the renderer names a texture that loaded; only then does it replace a model's own.</summary>
     public bool HasTexture { get; } = hasTexture;
-
-    /// <summary>Applied before the world matrix: the unit shape's centring or the model's root transform.</summary>
-    public Matrix4x4 ToCell { get; } = toCell;
-
-    public Vector3 LocalCentre { get; } = localCentre;
-    public float LocalRadius { get; } = localRadius;
 
     /// <summary>The world bounding sphere at the last <see cref="Place"/>.</summary>
     public Vector3 WorldCentre { get; private set; }
@@ -61,8 +56,8 @@ internal sealed class RendererResources(Renderer renderer, MeshShape shape, Load
         _placedVersion = version;
 
         var world = owner.WorldMatrix;
-        var transform = ToCell * world;
-        (WorldCentre, WorldRadius) = Visibility.WorldBounds(transform, LocalCentre, LocalRadius);
+        var transform = toCell * world;
+        (WorldCentre, WorldRadius) = Visibility.WorldBounds(transform, localCentre, localRadius);
         _drawMatrix = Matrix4x4.Transpose(transform);
         _mirrors = transform.GetDeterminant() < 0f;
         if (FarModel is not null)
