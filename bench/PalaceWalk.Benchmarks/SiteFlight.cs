@@ -37,7 +37,7 @@ public static class SiteFlight
         {
             using var renderer = new SceneRenderer(assets);
             scene.Graphics = renderer.Graphics;
-            var loop = new FrameLoop(scene, renderer);
+            var loop = new FrameLoop(scene);
             var input = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
             var recorder = new DrawRecorder();
             var path = PathOver(player.Position);
@@ -50,7 +50,7 @@ public static class SiteFlight
             var bareWithFog = new double[frames];
             var triangles = new long[frames];
             var draws = new int[frames];
-            for (int warm = 0; warm < 30; warm++) Frame(loop, input, player, path, 0f);
+            for (int warm = 0; warm < 30; warm++) Frame(loop, renderer, input, player, path, 0f);
 
             var clock = new Stopwatch();
             long allocated = 0;
@@ -59,12 +59,12 @@ public static class SiteFlight
                 float t = (float)i / Math.Max(1, frames - 1);
                 // Once with the recorder, untimed, to learn the draws of this pose; then timed without it.
                 renderer.Stats.Recorder = recorder;
-                Frame(loop, input, player, path, t);
+                Frame(loop, renderer, input, player, path, t);
                 renderer.Stats.Recorder = null;
 
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
-                Frame(loop, input, player, path, t);
+                Frame(loop, renderer, input, player, path, t);
                 ours[i] = clock.Elapsed.TotalMilliseconds;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 triangles[i] = renderer.Stats.Triangles;
@@ -94,13 +94,14 @@ public static class SiteFlight
         });
     }
 
-    private static void Frame(FrameLoop loop, InputFrame input, SceneObject player, FlightPath path, float t)
+    private static void Frame(FrameLoop loop, SceneRenderer renderer, InputFrame input, SceneObject player, FlightPath path, float t)
     {
         var (eye, target) = path.At(t);
         player.Position = eye;
         player.Rotation = Rotations.LookRotation(target - eye, Vector3.UnitY);
+        loop.Update(input, 1f / 60f);
         Raylib.BeginDrawing();
-        loop.RunFrame(input, 1f / 60f);
+        loop.Draw(renderer);
         Raylib.EndDrawing();
     }
 

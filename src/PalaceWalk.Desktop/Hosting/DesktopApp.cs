@@ -75,7 +75,7 @@ internal sealed class DesktopApp
             using var renderer = new SceneRenderer(assets);
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
-            var loop = new FrameLoop(scene, renderer);
+            var loop = new FrameLoop(scene);
             RunLoop(loop, new DesktopInput(script), app, renderer, audio);
         }
         finally
@@ -120,18 +120,21 @@ internal sealed class DesktopApp
         {
             if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
             float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
-            var frame = input.Read(scene.Time.Now + dt);
 
-            Raylib.BeginDrawing();
-            loop.RunFrame(frame, dt, input.Presses);
+            // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
+            var frame = input.Read(scene.Time.Now + dt);
+            loop.Update(frame, dt, input.Presses);
+            audio.Update();
+
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
+            Raylib.BeginDrawing();
+            loop.Draw(renderer);
             if (last && _options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(shot);
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
-            audio.Update();
             if (last) break;
         }
 
@@ -139,7 +142,7 @@ internal sealed class DesktopApp
         {
             // The loop ended without a frame marked last: draw the scene as it stands once more.
             Raylib.BeginDrawing();
-            renderer.Render(scene);
+            loop.Draw(renderer);
             TakeScreenshot(path);
             Raylib.EndDrawing();
         }

@@ -1,4 +1,4 @@
-using PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Rendering;
 using Raylib_cs;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PalaceWalk.Engine.Rendering;
-using PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
 using Raylib_cs;
-using EngineShader = PalaceWalk.Engine.Rendering.Graphics.Shader;
-using Material = PalaceWalk.Engine.Rendering.Graphics.Material;
+using EngineShader = PalaceWalk.Engine.Graphics.Shader;
+using Material = PalaceWalk.Engine.Graphics.Material;
 
 namespace PalaceWalk.Desktop.Rendering;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Tour.Core;
 using Raylib_cs;
 using EngineColor = PalaceWalk.Engine.Mathematics.Color;
-using EngineShader = PalaceWalk.Engine.Rendering.Graphics.Shader;
+using EngineShader = PalaceWalk.Engine.Graphics.Shader;
 
 namespace PalaceWalk.Desktop.Rendering;
 
@@ -12,9 +12,12 @@ namespace PalaceWalk.Desktop.Rendering;
 /// of it is drawn and then sent to its program. "_MainTex" is the texture the quadrilaterals are
 /// drawn with (texture unit 0); other textures take the units after it.
 /// </summary>
-public sealed class RaylibMaterial : Engine.Rendering.Graphics.Material
+public sealed class RaylibMaterial : Engine.Graphics.Material
 {
-    private readonly Dictionary<string, MaterialProperty> _byName = new(StringComparer.Ordinal);
+    private static readonly int MainTexId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.MainTex);
+
+    // Indexed by property id; grows to the largest id set on this material.
+    private MaterialProperty?[] _byId = [];
     private readonly List<MaterialProperty> _properties = [];
 
     internal RaylibMaterial(EngineShader shader, EffectShader program) : base(shader) => Program = program;
@@ -60,39 +63,41 @@ public sealed class RaylibMaterial : Engine.Rendering.Graphics.Material
     internal static uint TextureIdOf(RaylibRenderImage image)
         => image.IsScreen ? Rlgl.GetTextureIdDefault() : image.ColorTextureId;
 
-    protected override void OnSetTexture(string name, RenderImage image)
+    protected override void OnSetTexture(int id, RenderImage image)
     {
         var raylibImage = image as RaylibRenderImage
-            ?? throw new ArgumentException($"the image for \"{name}\" comes from another device ({image.GetType().Name})", nameof(image));
-        var property = Property(name, MaterialProperty.ValueKind.Texture);
+            ?? throw new ArgumentException($"the image for \"{ShaderProperty.NameOf(id)}\" comes from another device ({image.GetType().Name})", nameof(image));
+        var property = Property(id, MaterialProperty.ValueKind.Texture);
         property.Image = raylibImage;
-        if (name == SceneCatalogue.ShaderProperties.MainTex) MainTexture = raylibImage;
+        if (id == MainTexId) MainTexture = raylibImage;
     }
 
-    protected override void OnSetMatrix(string name, Matrix4x4 value) => Property(name, MaterialProperty.ValueKind.Matrix).Matrix = value;
+    protected override void OnSetMatrix(int id, Matrix4x4 value) => Property(id, MaterialProperty.ValueKind.Matrix).Matrix = value;
 
-    protected override void OnSetVector(string name, Vector4 value) => Property(name, MaterialProperty.ValueKind.Vector).Vector = value;
+    protected override void OnSetVector(int id, Vector4 value) => Property(id, MaterialProperty.ValueKind.Vector).Vector = value;
 
-    protected override void OnSetFloat(string name, float value) => Property(name, MaterialProperty.ValueKind.Float).Vector = new Vector4(value, 0f, 0f, 0f);
+    protected override void OnSetFloat(int id, float value) => Property(id, MaterialProperty.ValueKind.Float).Vector = new Vector4(value, 0f, 0f, 0f);
 
-    protected override void OnSetColor(string name, EngineColor value)
-        => Property(name, MaterialProperty.ValueKind.Vector).Vector = new Vector4(value.R, value.G, value.B, value.A);
+    protected override void OnSetColor(int id, EngineColor value)
+        => Property(id, MaterialProperty.ValueKind.Vector).Vector = new Vector4(value.R, value.G, value.B, value.A);
 
     protected override void OnDestroy()
     {
         // The values live on the managed side and the program belongs to the device: nothing native to free.
-        _byName.Clear();
+        _byId = [];
         _properties.Clear();
         MainTexture = null;
     }
 
-    private MaterialProperty Property(string name, MaterialProperty.ValueKind kind)
+    private MaterialProperty Property(int id, MaterialProperty.ValueKind kind)
     {
-        if (!_byName.TryGetValue(name, out var property))
+        if (id >= _byId.Length) Array.Resize(ref _byId, id + 1);
+        if (_byId[id] is not { } property)
         {
-            // Looked up once per name: raylib's lookup marshals the name on every call.
+            // Looked up once per property: raylib's lookup marshals the name on every call.
+            string name = ShaderProperty.NameOf(id);
             property = new MaterialProperty(name, Raylib.GetShaderLocation(Program.Program, name));
-            _byName[name] = property;
+            _byId[id] = property;
             _properties.Add(property);
         }
         property.Kind = kind;

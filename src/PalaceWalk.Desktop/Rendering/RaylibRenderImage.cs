@@ -1,4 +1,4 @@
-using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Graphics;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Rendering;

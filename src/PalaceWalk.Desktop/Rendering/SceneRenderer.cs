@@ -58,9 +58,10 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
     /// <summary>The sun and the ambient light of the lit surfaces; changes show from the next frame.</summary>
     public SceneLighting Lighting { get; } = new();
 
-    public void Render(Scene scene)
+    public void Render(Scene scene, BehaviourHost host)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(host);
         ObjectDisposedException.ThrowIf(_disposed, this);
         int width = Raylib.GetScreenWidth();
         int height = Math.Max(1, Raylib.GetScreenHeight());
@@ -81,13 +82,10 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         for (int i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
-            camera.Aspect = (float)width / height;
-            camera.PixelWidth = width;
-            camera.PixelHeight = height;
             // The first camera always starts from a clear image; a later one may draw over the ones before.
             bool clear = i == 0 || camera.ClearToSky;
             var view = new ViewVolume(camera);
-            if (ImageStepOf(camera.Owner) is { } step) RenderThroughImageStep(scene, camera, view, step, clear, width, height);
+            if (ImageStepOf(camera.Owner) is { } step) RenderThroughImageStep(scene, host, camera, view, step, clear, width, height);
             else _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
         }
         _cameras.Clear();
@@ -113,7 +111,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _shader.Dispose();
     }
 
-    private void RenderThroughImageStep(Scene scene, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
+    private void RenderThroughImageStep(Scene scene, BehaviourHost host, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
     {
         var source = _cameraImages.For(camera, width, height);
         Raylib.BeginTextureMode(source.Target);
@@ -123,7 +121,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         Raylib.EndTextureMode();
 
         _graphics.BeginImageStep(camera, source, opaque: clear);
-        bool ran = scene.Host.RunImageStep(step, source, _screen);
+        bool ran = host.RunImageStep(step, source, _screen);
         _graphics.EndImageStep();
         if (!ran) DrawToScreen(source, opaque: clear);
     }

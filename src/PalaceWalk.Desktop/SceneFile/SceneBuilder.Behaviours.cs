@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
-using PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.SceneFile;

@@ -1,6 +1,6 @@
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
-using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Sequences;
 
@@ -15,6 +15,9 @@ public abstract class Behaviour : Part
 {
     /// <summary>Whether the start-up step has run.</summary>
     public bool Started { get; internal set; }
+
+    /// <summary>The host that runs this component's steps; set when the component joins a running scene.</summary>
+    internal BehaviourHost? Host { get; set; }
 
     /// <summary>The start-up step: once in the component's life.</summary>
     protected internal virtual void Start() { }
@@ -38,11 +41,19 @@ public abstract class Behaviour : Part
     protected FrameTime Time => Scene.Time;
     protected InputState Input => Scene.Input;
 
+    /// <summary>Ray casts against the scene's colliders.</summary>
+    protected PhysicsWorld Physics => RunningHost.Physics;
+
     /// <summary>Starts a timed sequence owned by this component: step 0 runs before this call returns.</summary>
-    protected void StartSequence(TimedSequence sequence) => Scene.Host.Sequences.Start(this, sequence);
+    protected void StartSequence(TimedSequence sequence) => RunningHost.Sequences.Start(this, sequence);
+
+    private BehaviourHost RunningHost
+        => Host ?? throw new InvalidOperationException($"{Kind} on \"{Owner.Name}\" is not in a running scene");
+
+    internal override bool WatchesLiveness => true;
 
     private protected override void OnLiveChanged(bool wasLive)
     {
-        if (wasLive) Owner.Scene?.Host.RunDisable(this);
+        if (wasLive) Host?.RunDisable(this);
     }
 }

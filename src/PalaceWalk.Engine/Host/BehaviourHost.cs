@@ -1,5 +1,5 @@
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Physics;
-using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Sequences;
 
@@ -15,17 +15,25 @@ public sealed class BehaviourHost
     private readonly Scene _scene;
     private readonly List<Behaviour> _behaviours = [];
 
-    internal BehaviourHost(Scene scene)
+    internal BehaviourHost(Scene scene, SequenceRunner sequences, PhysicsWorld physics)
     {
         _scene = scene;
-        Sequences = new SequenceRunner(this);
+        Sequences = sequences;
+        Physics = physics;
     }
 
+    /// <summary>The timed sequences that the components start.</summary>
     public SequenceRunner Sequences { get; }
 
-    internal Scene Scene => _scene;
+    /// <summary>The physics the components cast rays into.</summary>
+    public PhysicsWorld Physics { get; }
 
-    internal void Register(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void Register(Behaviour behaviour)
+    {
+        if (behaviour.Host is not null) throw new InvalidOperationException($"{behaviour.Kind} on \"{behaviour.Owner.Name}\" already runs in a frame loop");
+        behaviour.Host = this;
+        _behaviours.Add(behaviour);
+    }
 
     /// <summary>Start-up steps of the components that are live and have not started yet.</summary>
     public void RunStartups()
@@ -54,13 +62,13 @@ public sealed class BehaviourHost
         }
     }
 
-    /// <summary>Trigger-entry steps of the live components on <paramref name="trigger"/>'s object.</summary>
-    public void RunTriggerEnter(SceneObject trigger, Collider other)
+    /// <summary>Trigger-entry steps of the live components on the object of the entered trigger.</summary>
+    public void RunTriggerEntry(TriggerEntry entry)
     {
-        foreach (var part in trigger.Parts)
+        foreach (var part in entry.Trigger.Owner.Parts)
         {
             if (part is not Behaviour b || !b.Started || !b.IsActiveAndEnabled) continue;
-            try { b.OnTriggerEnter(other); }
+            try { b.OnTriggerEnter(entry.Body); }
             catch (Exception fault) { _scene.Errors.Report(b, "trigger-entry step", fault); }
         }
     }
@@ -78,12 +86,5 @@ public sealed class BehaviourHost
         if (!b.Started) return;
         try { b.OnDisable(); }
         catch (Exception fault) { _scene.Errors.Report(b, "disable step", fault); }
-    }
-
-    /// <summary>Runs a UI handler bound to <paramref name="target"/>; a fault stops only the handler.</summary>
-    public void RunHandler(Part target, string handlerName, Action handler)
-    {
-        try { handler(); }
-        catch (Exception fault) { _scene.Errors.Report(target, $"handler {handlerName}", fault); }
     }
 }

@@ -1,15 +1,21 @@
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Physics;
+using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.Sequences;
 using PalaceWalk.Engine.UI;
 
 namespace PalaceWalk.Engine.Host;
 
 /// <summary>
-/// One frame, in this order: read input → UI touches → start-up steps of newly enabled components →
-/// per-frame steps → timed sequences → physics and trigger entries → animation → cameras render (then
-/// their image steps) → canvases draw. The delta of a frame is whatever the caller gives.
+/// Runs a scene, frame by frame: it owns the component host, the physics and the timed sequences and
+/// wires them in one fixed order. <see cref="Update"/> is the whole game frame — read input (and the
+/// screen size, which sets every camera's image size and aspect) → start-up steps of components not
+/// yet started → UI dispatch → per-frame steps → timed sequences → physics and trigger entries → clip
+/// players. <see cref="Draw"/> then renders the cameras (with their image steps) and the canvases; the
+/// caller presents. A headless run and a window run the same update.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -20,38 +26,83 @@ public sealed class FrameLoop
 
     public FrameLoop(Scene scene, ISceneDevice? device = null)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         _scene = scene;
         _device = device;
+        Sequences = new SequenceRunner(scene);
+        Physics = new PhysicsWorld(scene);
+        Host = new BehaviourHost(scene, Sequences, Physics);
         _canvasInput = new CanvasInput(scene);
+        foreach (var behaviour in scene.PartsOf<Behaviour>()) Host.Register(behaviour);
+        scene.PartAdded += part =>
+        {
+            if (part is Behaviour behaviour) Host.Register(behaviour);
+        };
     }
 
     public Scene Scene => _scene;
+
+    public BehaviourHost Host { get; }
+    public PhysicsWorld Physics { get; }
+    public SequenceRunner Sequences { get; }
 
     /// <summary>The UI router, for pressing a control by name.</summary>
     public CanvasInput CanvasInput => _canvasInput;
 
     /// <summary>
-    /// Runs one frame with <paramref name="deltaTime"/> seconds of game time; <paramref name="presses"/>
-    /// names UI controls to press in this frame, as a replayed input script asks.
+    /// Runs the game part of one frame with <paramref name="deltaTime"/> seconds of game time;
+    /// <paramref name="presses"/> names UI controls to press in this frame, as a replayed input script asks.
     /// </summary>
-    public void RunFrame(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
+    public void Update(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
     {
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
+        FitCameras(input.ScreenWidth, input.ScreenHeight);
+
+        Host.RunStartups();
         if (_firstFrame)
         {
             _firstFrame = false;
             StartSounds();
         }
+
         _canvasInput.Dispatch(_scene.Input);
         if (presses is not null) PressControls(presses);
-        _scene.Host.RunStartups();
-        _scene.Host.RunUpdates();
-        _scene.Host.Sequences.Advance(_scene.Time);
-        _scene.Physics.Step();
+
+        Host.RunUpdates();
+        Sequences.Advance(_scene.Time);
+
+        var entries = Physics.Step();
+        for (int i = 0; i < entries.Count; i++) Host.RunTriggerEntry(entries[i]);
+
         foreach (var player in _scene.PartsOf<ClipPlayer>())
             if (player.IsActiveAndEnabled) player.Advance(deltaTime);
-        _device?.Render(_scene);
+    }
+
+    /// <summary>Renders the cameras and canvases of the scene as it stands, through <paramref name="device"/>.</summary>
+    public void Draw(ISceneDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        device.Render(_scene, Host);
+    }
+
+    /// <summary>One whole frame: <see cref="Update"/>, then <see cref="Draw"/> through the device given at construction, if any.</summary>
+    public void RunFrame(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
+    {
+        Update(input, deltaTime, presses);
+        if (_device is not null) Draw(_device);
+    }
+
+    private void FitCameras(int width, int height)
+    {
+        // Every camera draws over the whole screen, so each sees the screen's size and shape.
+        float aspect = height > 0 ? (float)width / height : 1f;
+        foreach (var camera in _scene.PartsOf<Camera>())
+        {
+            camera.PixelWidth = width;
+            camera.PixelHeight = height;
+            camera.Aspect = aspect;
+        }
     }
 
     private void PressControls(IReadOnlyList<string> presses)

@@ -160,7 +160,7 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>The primitive or model whose surface the collider takes, when it mirrors a renderer.</summary>
-    public Rendering.MeshShape? Shape { get; init; }
+    public MeshShape? Shape { get; init; }
 
     /// <summary>The spatial index of the world-space triangles, current with the placement.</summary>
     internal MeshIndex Index

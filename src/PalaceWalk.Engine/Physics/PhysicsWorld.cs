@@ -5,8 +5,8 @@ using PalaceWalk.Engine.Scenes;
 namespace PalaceWalk.Engine.Physics;
 
 /// <summary>
-/// The physics of one scene: ray casts against its colliders, and the trigger entries that the frame
-/// loop runs once per frame, after the timed sequences.
+/// The physics of one scene: ray casts against its colliders, and the trigger entries of each step,
+/// which the frame loop hands to the components once per frame, after the timed sequences.
 /// </summary>
 /// <remarks>
 /// Trigger entries are reported for bodies: the capsule mover (as its <see cref="CapsuleMover.Capsule"/>),
@@ -26,8 +26,9 @@ public sealed class PhysicsWorld
     private readonly ShapeBuffer _triangles = new();
     private HashSet<(Collider Body, Collider Trigger)> _inside = [];
     private HashSet<(Collider Body, Collider Trigger)> _wasInside = [];
+    private readonly List<TriggerEntry> _entries = [];
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    public PhysicsWorld(Scene scene) => _scene = scene;
 
     /// <summary>
     /// The nearest collider that the ray meets within <paramref name="maxDistance"/> (infinity for no
@@ -71,15 +72,16 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Trigger entries: each body that overlaps a live trigger volume now and did not in the previous
-    /// step is reported once to the trigger's object. Leaving (or either side going out of the scene)
-    /// ends the overlap, so entering again reports again.
+    /// step is reported once. Leaving (or either side going out of the scene) ends the overlap, so
+    /// entering again reports again. The list is reused by the next step.
     /// </summary>
-    public void Step()
+    public IReadOnlyList<TriggerEntry> Step()
     {
         (_wasInside, _inside) = (_inside, _wasInside);
         _inside.Clear();
+        _entries.Clear();
         GatherBodies();
-        if (_bodies.Count == 0) return;
+        if (_bodies.Count == 0) return _entries;
         foreach (var trigger in _scene.PartsOf<Collider>())
         {
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
@@ -91,9 +93,10 @@ public sealed class PhysicsWorld
                 if (body == trigger || body.Owner == trigger.Owner || !body.IsActiveAndEnabled || !trigger.IsActiveAndEnabled) continue;
                 if (!Overlaps(_bodies[i], trigger, volume)) continue;
                 var pair = (body, trigger);
-                if (_inside.Add(pair) && !_wasInside.Contains(pair)) _scene.Host.RunTriggerEnter(trigger.Owner, body);
+                if (_inside.Add(pair) && !_wasInside.Contains(pair)) _entries.Add(new TriggerEntry(trigger, body));
             }
         }
+        return _entries;
     }
 
     private void GatherBodies()

@@ -29,6 +29,11 @@ public abstract class Part
     /// <summary>The kind of part as the state dump and the error messages name it.</summary>
     public virtual string Kind => GetType().Name;
 
-    /// <summary>Called when <see cref="IsActiveAndEnabled"/> flips through the enabled flag.</summary>
+    /// <summary>Whether the part wants <see cref="OnLiveChanged"/> when its object's activation changes too.</summary>
+    internal virtual bool WatchesLiveness => false;
+
+    internal void NotifyLiveChanged(bool wasLive) => OnLiveChanged(wasLive);
+
+    /// <summary>Called when <see cref="IsActiveAndEnabled"/> flips, through the enabled flag or (when watched) the activation.</summary>
     private protected virtual void OnLiveChanged(bool wasLive) { }
 }

@@ -1,15 +1,14 @@
 using PalaceWalk.Engine.App;
-using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Input;
-using PalaceWalk.Engine.Physics;
-using PalaceWalk.Engine.Rendering.Graphics;
 
 namespace PalaceWalk.Engine.Scenes;
 
 /// <summary>
 /// The scene: every object with its parts, the lookups the components use, and the services they
-/// reach through it (clock, input, app). Parts are kept in lists by kind, so that the frame loop and
-/// the renderer walk them without searching.
+/// reach through it (clock, input, app, graphics, error reporting). Parts are kept in lists by kind,
+/// so that the frame loop and the renderer walk them without searching. The scene calls nothing above
+/// it: what runs the parts (host, physics, sequences) listens to <see cref="PartAdded"/>.
 /// </summary>
 public sealed class Scene
 {
@@ -19,20 +18,16 @@ public sealed class Scene
     public Scene(TextWriter? errorOutput = null)
     {
         Errors = new SceneErrorReporter(errorOutput ?? Console.Error);
-        Host = new BehaviourHost(this);
-        Physics = new PhysicsWorld(this);
     }
 
     /// <summary>Every object of the scene, active or not, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    public BehaviourHost Host { get; }
-
-    /// <summary>Ray casts and trigger entries against the scene's colliders.</summary>
-    public PhysicsWorld Physics { get; }
+    /// <summary>A part joined the scene, with its object or added to an object already in it.</summary>
+    public event Action<Part>? PartAdded;
 
     public SceneErrorReporter Errors { get; }
-    public FrameTime Time { get; internal set; } = FrameTime.Start;
+    public FrameTime Time { get; set; } = FrameTime.Start;
     public InputState Input { get; } = new();
     public IAppServices App { get; set; } = new NullAppServices();
 
@@ -65,7 +60,7 @@ public sealed class Scene
             if (!_partsByKind.TryGetValue(kind, out var list)) _partsByKind[kind] = list = [];
             list.Add(part);
         }
-        if (part is Behaviour behaviour) Host.Register(behaviour);
+        PartAdded?.Invoke(part);
     }
 
     /// <summary>Every part of kind <typeparamref name="T"/> (or derived from it), in or out of the scene.</summary>
@@ -92,24 +87,25 @@ public sealed class Scene
         return found;
     }
 
-    internal List<Behaviour> CollectActiveBehaviours(SceneObject root)
+    /// <summary>The live parts under <paramref name="root"/> that want to know when they stop being live.</summary>
+    internal static List<Part> CollectWatchingParts(SceneObject root)
     {
-        var live = new List<Behaviour>();
+        var live = new List<Part>();
         Collect(root);
         return live;
 
         void Collect(SceneObject obj)
         {
             foreach (var part in obj.Parts)
-                if (part is Behaviour b && b.IsActiveAndEnabled) live.Add(b);
+                if (part.WatchesLiveness && part.IsActiveAndEnabled) live.Add(part);
             foreach (var child in obj.Children) Collect(child);
         }
     }
 
-    /// <summary>Runs the disable step of each behaviour that was live before an activation change and is no longer.</summary>
-    internal void NotifyActivationChanged(List<Behaviour> liveBefore)
+    /// <summary>Tells each part that was live before an activation change and is no longer.</summary>
+    internal static void NotifyActivationChanged(List<Part> liveBefore)
     {
-        foreach (var behaviour in liveBefore)
-            if (!behaviour.IsActiveAndEnabled) Host.RunDisable(behaviour);
+        foreach (var part in liveBefore)
+            if (!part.IsActiveAndEnabled) part.NotifyLiveChanged(wasLive: true);
     }
 }

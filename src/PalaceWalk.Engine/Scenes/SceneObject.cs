@@ -69,9 +69,9 @@ public sealed partial class SceneObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
-        var before = Scene is null ? null : Scene.CollectActiveBehaviours(this);
+        var before = Scene is null ? null : Scene.CollectWatchingParts(this);
         _activeSelf = active;
-        if (before is not null) Scene!.NotifyActivationChanged(before);
+        if (before is not null) Scene.NotifyActivationChanged(before);
     }
 
     /// <summary>Hangs this object under <paramref name="parent"/> (or at the root), keeping its local placement.</summary>

@@ -1,4 +1,3 @@
-using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Engine.Sequences;
@@ -12,10 +11,10 @@ public sealed class SequenceRunner
     // Game time adds up frame deltas in double; a wait of 0.2 s after two frames of 0.1 s is due.
     private const double WaitTolerance = 1e-6;
 
-    private readonly BehaviourHost _host;
+    private readonly Scene _scene;
     private readonly List<Running> _running = [];
 
-    internal SequenceRunner(BehaviourHost host) => _host = host;
+    public SequenceRunner(Scene scene) => _scene = scene;
 
     /// <summary>Sequences still waiting for a step.</summary>
     public int RunningCount => _running.Count;
@@ -24,7 +23,7 @@ public sealed class SequenceRunner
     public void Start(Part owner, TimedSequence sequence)
     {
         ArgumentNullException.ThrowIfNull(sequence);
-        var now = _host.Scene.Time;
+        var now = _scene.Time;
         if (Step(owner, sequence)) _running.Add(new Running(owner, sequence, now));
     }
 
@@ -57,7 +56,7 @@ public sealed class SequenceRunner
         try { return sequence.MoveNext(); }
         catch (Exception fault)
         {
-            _host.Scene.Errors.Report(owner, $"step of {sequence.GetType().Name}", fault);
+            _scene.Errors.Report(owner, $"step of {sequence.GetType().Name}", fault);
             return false;
         }
     }

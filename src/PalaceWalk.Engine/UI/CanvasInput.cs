@@ -97,7 +97,7 @@ public sealed class CanvasInput(Scene scene)
 
     private void Run(List<BoundHandler> handlers)
     {
-        foreach (var handler in handlers) scene.Host.RunHandler(handler.Target, handler.Name, handler.Invoke);
+        foreach (var handler in handlers) scene.Errors.Guard(handler.Target, $"handler {handler.Name}", handler.Invoke);
     }
 
     private static void SlideTo(Slider slider, Vector2 position, InputState input)

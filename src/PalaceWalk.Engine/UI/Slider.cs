@@ -27,11 +27,11 @@ public sealed class Slider : Part
             float limited = Math.Clamp(value, MinValue, MaxValue);
             if (limited == _value) return;
             _value = limited;
-            var host = Owner?.Scene?.Host;
+            var errors = Owner?.Scene?.Errors;
             foreach (var handler in OnValueChanged)
             {
-                if (host is null) handler.Invoke(limited);
-                else host.RunHandler(handler.Target, handler.Name, () => handler.Invoke(limited));
+                if (errors is null) handler.Invoke(limited);
+                else errors.Guard(handler.Target, $"handler {handler.Name}", () => handler.Invoke(limited));
             }
         }
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Rendering;
-using PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Tour.Render;
@@ -41,6 +41,14 @@ public sealed class Sun : Behaviour
 
     /// <summary>The camera's width over its height, read in each drawn frame.</summary>
     public float CAMERA_ASPECT_RATIO = 1.333333f;
+
+    // Property ids, taken once: the image step sets its material by id in every frame.
+    private static readonly int FrustumCornersId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.FrustumCornersWS);
+    private static readonly int CameraId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.CameraWS);
+    private static readonly int GId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.G);
+    private static readonly int ExtColorId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.ExtColor);
+    private static readonly int SunIntensityId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.SunIntesity);
+    private static readonly int MainTexId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.MainTex);
 
     private Camera? _camera;
 
@@ -104,11 +112,11 @@ public sealed class Sun : Behaviour
             bottomLeft.X, bottomLeft.Y, bottomLeft.Z, 0f);
 
         var material = fogMaterial;
-        material.SetMatrix(SceneCatalogue.ShaderProperties.FrustumCornersWS, frustumCorners);
-        material.SetVector(SceneCatalogue.ShaderProperties.CameraWS, new Vector4(placement.Position, 0f));
-        material.SetFloat(SceneCatalogue.ShaderProperties.G, SunSize);
-        material.SetColor(SceneCatalogue.ShaderProperties.ExtColor, SunColor);
-        material.SetFloat(SceneCatalogue.ShaderProperties.SunIntesity, SunIntensity);
+        material.SetMatrix(FrustumCornersId, frustumCorners);
+        material.SetVector(CameraId, new Vector4(placement.Position, 0f));
+        material.SetFloat(GId, SunSize);
+        material.SetColor(ExtColorId, SunColor);
+        material.SetFloat(SunIntensityId, SunIntensity);
 
         CustomGraphicsBlit(graphics, source, destination, material, 0);
     }
@@ -129,7 +137,7 @@ public sealed class Sun : Behaviour
     private static void CustomGraphicsBlit(IGraphicsDevice graphics, RenderImage source, RenderImage? dest, Material fxMaterial, int passNr)
     {
         graphics.SetRenderTarget(dest);
-        fxMaterial.SetTexture(SceneCatalogue.ShaderProperties.MainTex, source);
+        fxMaterial.SetTexture(MainTexId, source);
         graphics.PushMatrix();
         graphics.LoadOrthographic();
         graphics.SetPass(fxMaterial, passNr);

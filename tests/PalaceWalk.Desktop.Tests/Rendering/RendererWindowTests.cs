@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
@@ -31,10 +33,11 @@ public sealed class RendererWindowTests
         {
             Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
             var scene = new Scene(errors);
+            var loop = new FrameLoop(scene);
             var camera = BuildScene(scene);
             using var renderer = new SceneRenderer(AssetsRoot(), warnings);
 
-            var plain = RenderFrame(renderer, scene, Path.Combine(folder, "plain.png"));
+            var plain = RenderFrame(renderer, loop, Path.Combine(folder, "plain.png"));
             Assert.Equal((plain.Width, plain.Height), (camera.PixelWidth, camera.PixelHeight));
             Assert.Equal((float)plain.Width / plain.Height, camera.Aspect, 3);
             AssertRightWayRound(plain, "plain");
@@ -50,8 +53,8 @@ public sealed class RendererWindowTests
             // The same view through an image step that fails: the camera's own image goes to the screen.
             var step = camera.Owner.AddPart(new FailingImageStep());
             camera.DepthTextureMode = DepthTextureMode.Depth;
-            var through = RenderFrame(renderer, scene, Path.Combine(folder, "through.png"));
-            RenderFrame(renderer, scene, Path.Combine(folder, "again.png"));
+            var through = RenderFrame(renderer, loop, Path.Combine(folder, "through.png"));
+            RenderFrame(renderer, loop, Path.Combine(folder, "again.png"));
 
             var source = Assert.IsType<RaylibRenderImage>(step.Source);
             var destination = Assert.IsType<RaylibRenderImage>(step.Destination);
@@ -73,7 +76,7 @@ public sealed class RendererWindowTests
             step.Enabled = false;
             scene.Find("Right").LocalPosition = new Vector3(-3f, 2.5f, 8f);
             Add(scene, "Newcomer", MeshShape.Box, new Vector3(3f, 0f, 8f), new EngineColor(0.1f, 0.1f, 0.9f));
-            var moved = RenderFrame(renderer, scene, Path.Combine(folder, "moved.png"));
+            var moved = RenderFrame(renderer, loop, Path.Combine(folder, "moved.png"));
             var (red, redLeft) = Count(moved, IsRed, (x, _) => x < moved.Width / 2);
             var (blue, blueRight) = Count(moved, IsBlue, (x, y) => x >= moved.Width / 2 && y > 40);
             Assert.True(red > 50 && redLeft == red, $"the moved red box: {red} red pixels, {redLeft} of them in the left half");
@@ -186,10 +189,12 @@ public sealed class RendererWindowTests
         }
     }
 
-    private static Screenshot RenderFrame(SceneRenderer renderer, Scene scene, string path)
+    private static Screenshot RenderFrame(SceneRenderer renderer, FrameLoop loop, string path)
     {
+        // As the app does: the frame's update sees the window's size, then the renderer draws.
+        loop.Update(new InputFrame { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() }, 1f / 60f);
         Raylib.BeginDrawing();
-        renderer.Render(scene);
+        loop.Draw(renderer);
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         try

@@ -1,5 +1,5 @@
 using PalaceWalk.Engine.Host;
-using PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Audio;
+using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
@@ -46,7 +48,7 @@ public sealed class SceneFileBuildTests : IDisposable
         var sentry = scene.Find("Sentry").GetPart<FixtureMarker>();
         Assert.False(sentry.Enabled);
 
-        scene.Host.RunStartups();
+        new FrameLoop(scene).Host.RunStartups();
         Assert.False(guard.GetPart<FixtureMarker>().Started);
         Assert.False(sentry.Started);
     }

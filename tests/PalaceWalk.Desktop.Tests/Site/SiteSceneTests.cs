@@ -46,7 +46,7 @@ public sealed class SiteSceneTests
         Assert.InRange(player.Position.Y - body.Height / 2f - hit.Point.Y, 0f, 0.2f);
         // Facing north (+z), with the stairway's front within a short walk.
         Assert.True(Quaternion.Dot(player.Rotation, Quaternion.Identity) > 0.9999f);
-        Assert.True(scene.Physics.Raycast(new Ray(player.Position, Vector3.UnitZ), 40f, PhysicsWorld.AllLayers, out _));
+        Assert.True(new PhysicsWorld(scene).Raycast(new Ray(player.Position, Vector3.UnitZ), 40f, PhysicsWorld.AllLayers, out _));
         Assert.Same(player, scene.Find(SceneCatalogue.Objects.MainCamera).Parent);
     }
 
@@ -120,5 +120,5 @@ public sealed class SiteSceneTests
 
     /// <summary>The ground under a point on the plan: a ray from high above, with whatever colliders are on.</summary>
     private static bool Ground(Scene scene, Vector3 at, out RaycastHit hit)
-        => scene.Physics.Raycast(new Ray(at with { Y = 200f }, -Vector3.UnitY), 400f, PhysicsWorld.AllLayers, out hit);
+        => new PhysicsWorld(scene).Raycast(new Ray(at with { Y = 200f }, -Vector3.UnitY), 400f, PhysicsWorld.AllLayers, out hit);
 }

@@ -55,7 +55,7 @@ public class MeshGroundTests
         for (int i = 0; i < 60; i++)
         {
             walker.Move(velocity * Site.Dt);
-            site.Scene.Physics.Step();
+            site.Physics.Step();
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -63,7 +63,7 @@ public class MeshGroundTests
         {
             if (i % 60 == 0) velocity.X = -velocity.X;
             walker.Move(velocity * Site.Dt);
-            site.Scene.Physics.Step();
+            site.Physics.Step();
         }
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -80,7 +80,7 @@ public class MeshGroundTests
         walker.Move(new Vector3(0f, -0.1f, 0f));
 
         Assert.InRange(Site.Feet(walker).Y, 0.3f, 0.32f);
-        Assert.True(site.Scene.Physics.Raycast(new Ray(new Vector3(3f, 10f, 3f), -Vector3.UnitY), out var hit));
+        Assert.True(site.Physics.Raycast(new Ray(new Vector3(3f, 10f, 3f), -Vector3.UnitY), out var hit));
         Assert.Equal(9.7f, hit.Distance, 4);
     }
 
@@ -98,7 +98,7 @@ public class MeshGroundTests
             var origin = new Vector3(random.NextSingle() * 60f - 27f, random.NextSingle() * 12f - 4f, random.NextSingle() * 60f - 32f);
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1.3f, random.NextSingle() * 2f - 1f));
 
-            bool found = site.Scene.Physics.Raycast(new Ray(origin, direction), out var hit);
+            bool found = site.Physics.Raycast(new Ray(origin, direction), out var hit);
 
             float expected = float.PositiveInfinity;
             for (int t = 0; t < triangles.Length; t += 3)

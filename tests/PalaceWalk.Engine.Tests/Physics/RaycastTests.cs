@@ -41,7 +41,7 @@ public class RaycastTests
         var site = Row();
         if (nearDisabled) site.Scene.Find("Near").GetPart<BoxCollider>().Enabled = false;
 
-        bool found = site.Scene.Physics.Raycast(AlongZ, maxDistance, mask, out var hit, triggers);
+        bool found = site.Physics.Raycast(AlongZ, maxDistance, mask, out var hit, triggers);
 
         Assert.Equal(expected is not null, found);
         if (expected is null) return;
@@ -57,7 +57,7 @@ public class RaycastTests
         var site = Row();
         site.Scene.Find("Near").SetActive(false);
 
-        Assert.True(site.Scene.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(0f, 0f, 3f)), out var hit));
+        Assert.True(site.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(0f, 0f, 3f)), out var hit));
 
         Assert.Equal("Far", hit.Collider.Owner.Name);
         Assert.Equal(9.5f, hit.Distance, 4);
@@ -85,7 +85,7 @@ public class RaycastTests
         var obj = site.Scene.Add(new SceneObject(shape) { LocalPosition = new Vector3(0f, 0f, 5f) });
         build(obj);
 
-        Assert.True(site.Scene.Physics.Raycast(AlongZ, out var hit), shape);
+        Assert.True(site.Physics.Raycast(AlongZ, out var hit), shape);
 
         Assert.Equal(distance, hit.Distance, 4);
         Assert.True(Vector3.Distance(normal, hit.Normal) < 1e-4f, $"{shape}: normal {hit.Normal}");
@@ -97,7 +97,7 @@ public class RaycastTests
         var site = Row();
         site.Box("Around", Vector3.Zero, new Vector3(2f, 2f, 2f));
 
-        Assert.True(site.Scene.Physics.Raycast(AlongZ, out var hit));
+        Assert.True(site.Physics.Raycast(AlongZ, out var hit));
 
         Assert.Equal("Near", hit.Collider.Owner.Name);
     }
@@ -109,6 +109,6 @@ public class RaycastTests
     {
         var site = Row();
 
-        Assert.False(site.Scene.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(x, y, z)), out _));
+        Assert.False(site.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(x, y, z)), out _));
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using PalaceWalk.Engine.Host;
-using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Testing;
 
 namespace PalaceWalk.Engine.Tests.Physics;
 
@@ -13,10 +13,13 @@ internal sealed class Site
     /// <summary>Half the walker's height: its middle stands this high above its feet.</summary>
     public const float HalfHeight = 0.9f;
 
-    public Site() => Loop = new FrameLoop(Scene);
+    private readonly HeadlessHost _host = new();
 
-    public Scene Scene { get; } = new(TextWriter.Null);
-    public FrameLoop Loop { get; }
+    public Scene Scene => _host.Scene;
+    public FrameLoop Loop => _host.Loop;
+
+    /// <summary>Ray casts and trigger entries of the scene.</summary>
+    public PhysicsWorld Physics => _host.Loop.Physics;
 
     public SceneObject Box(string name, Vector3 center, Vector3 size, Quaternion? rotation = null, bool trigger = false)
     {
@@ -61,11 +64,7 @@ internal sealed class Site
     public void Tick(float dt = Dt) => Scene.Time = Scene.Time.Advance(dt);
 
     /// <summary>Runs whole frames of the loop: start-up and per-frame steps, then trigger entries.</summary>
-    public void Frame(int count = 1)
-    {
-        var input = new InputFrame();
-        for (int i = 0; i < count; i++) Loop.RunFrame(input, Dt);
-    }
+    public void Frame(int count = 1) => _host.Run(count, Dt);
 
     /// <summary>A square grid of <paramref name="cells"/>² quads (two triangles each) of side <paramref name="cell"/>, centred, at height <paramref name="height"/>(x, z).</summary>
     public static Vector3[] Grid(int cells, float cell, Func<float, float, float>? height = null)

@@ -105,7 +105,7 @@ public class TimedSequenceTests
                     End);
                 keeper.Begin(seq);
                 rig.Run(3);
-                rig.Log.Add($"number {seq.StepNumber}, running {rig.Scene.Host.Sequences.RunningCount}, faults {rig.Scene.Errors.TotalFaults}");
+                rig.Log.Add($"number {seq.StepNumber}, running {rig.Loop.Sequences.RunningCount}, faults {rig.Scene.Errors.TotalFaults}");
             },
             ["f0 s0", "f1 s1", "before fault", "number -1, running 0, faults 1"]),
 
@@ -132,7 +132,7 @@ public class TimedSequenceTests
                 var seq = new Script("s", rig, AfterFrame(5), End);
                 keeper.Begin(seq);
                 rig.Run(2);
-                rig.Log.Add($"MoveNext {seq.MoveNext()}, number {seq.StepNumber}, running {rig.Scene.Host.Sequences.RunningCount}");
+                rig.Log.Add($"MoveNext {seq.MoveNext()}, number {seq.StepNumber}, running {rig.Loop.Sequences.RunningCount}");
             },
             ["f0 s0", "MoveNext False, number 5, running 0"]),
 

@@ -124,7 +124,7 @@ public sealed class FPSWalkerTests
 
         rig.Run(30);
 
-        string[] lines = rig.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] lines = rig.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("FPSWalker on \"Bare\"", lines[0]);
         Assert.Contains("has no CapsuleMover", lines[0]);

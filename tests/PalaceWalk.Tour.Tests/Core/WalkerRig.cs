@@ -4,6 +4,7 @@ using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.Testing;
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Tour.Tests.Core;
@@ -16,14 +17,12 @@ internal sealed class WalkerRig
 {
     public WalkerRig(int gravity = 0, float speed = 10f, float slerpTime = 5f, bool ground = false, int screenWidth = 1280)
     {
-        Errors = new StringWriter();
-        Scene = new Scene(Errors);
+        Scene = _host.Scene;
         Scene.Input.DefineAxes(
         [
             new AxisDefinition(SceneCatalogue.Axes.Horizontal, [Key.Right], [Key.Left], Stick: StickAxis.LeftX, DeadZone: 0f),
             new AxisDefinition(SceneCatalogue.Axes.Vertical, [Key.Up], [Key.Down], Stick: StickAxis.LeftY, DeadZone: 0f),
         ]);
-        Loop = new FrameLoop(Scene);
         Input.ScreenWidth = screenWidth;
         Input.ScreenHeight = 720;
 
@@ -39,19 +38,19 @@ internal sealed class WalkerRig
         Look = Player.AddPart(new FirstPersonControl { speed = speed, SlerpTime = slerpTime });
     }
 
-    public StringWriter Errors { get; }
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>What was written to the error stream so far.</summary>
+    public string Errors => _host.ErrorText;
     public Scene Scene { get; }
-    public FrameLoop Loop { get; }
-    public InputFrame Input { get; } = new();
+    public FrameLoop Loop => _host.Loop;
+    public InputFrame Input => _host.Input;
     public Canvas ArrowCanvas { get; }
     public SceneObject Player { get; }
     public FPSWalker Walker { get; }
     public FirstPersonControl Look { get; }
 
-    public void Run(int frames = 1, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++) Loop.RunFrame(Input, dt);
-    }
+    public void Run(int frames = 1, float dt = HeadlessHost.Dt) => _host.Run(frames, dt);
 
     /// <summary>A finger moved by <paramref name="delta"/> pixels to <paramref name="x"/> in this frame.</summary>
     public void Drag(float x, Vector2 delta, int finger = 0)

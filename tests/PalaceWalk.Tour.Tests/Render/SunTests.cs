@@ -1,7 +1,8 @@
 using System.Numerics;
 using PalaceWalk.Engine.Rendering;
-using PalaceWalk.Engine.Rendering.Graphics;
-using static PalaceWalk.Engine.Rendering.Graphics.GraphicsOperation;
+using PalaceWalk.Engine.Graphics;
+using PalaceWalk.Testing.Graphics;
+using static PalaceWalk.Testing.Graphics.GraphicsOperation;
 using Props = PalaceWalk.Tour.Core.SceneCatalogue.ShaderProperties;
 
 namespace PalaceWalk.Tour.Tests.Render;
@@ -34,7 +35,8 @@ public sealed class SunTests
         rig.Frame();
 
         rig.Camera.FieldOfView = fieldOfView;
-        rig.Camera.Aspect = aspect;
+        // The camera takes the screen's shape in the frame's input phase.
+        rig.SetScreen((int)MathF.Round(720f * aspect), 720);
         rig.Frame();
 
         var m = LastCorners(rig);
@@ -185,7 +187,7 @@ public sealed class SunTests
 
         Assert.False(rig.Sun.Enabled);
         Assert.Empty(rig.Device.Calls);
-        Assert.Equal("", rig.Errors.ToString());
+        Assert.Equal("", rig.Errors);
     }
 
     [Fact]
@@ -195,7 +197,7 @@ public sealed class SunTests
         rig.Frame();
         var source = rig.Source;
         var destination = rig.Destination;
-        var host = rig.Scene.Host;
+        var host = rig.Loop.Host;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) host.RunImageStep(rig.Sun, source, destination);

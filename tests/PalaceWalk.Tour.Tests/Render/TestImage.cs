@@ -1,4 +1,4 @@
-using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Graphics;
 
 namespace PalaceWalk.Tour.Tests.Render;
 

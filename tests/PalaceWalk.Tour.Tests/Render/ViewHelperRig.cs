@@ -1,29 +1,24 @@
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Testing;
 
 namespace PalaceWalk.Tour.Tests.Render;
 
-/// <summary>A bare scene with a frame loop and the input a test fills, for the small view helpers.</summary>
+/// <summary>The shared headless host for the small view helpers: every run must stay free of scene errors.</summary>
 internal sealed class ViewHelperRig
 {
-    public ViewHelperRig()
+    private readonly HeadlessHost _host = new();
+
+    public Scene Scene => _host.Scene;
+    public FrameLoop Loop => _host.Loop;
+    public InputFrame Input => _host.Input;
+
+    public SceneObject Add(string name) => _host.Add(name);
+
+    public void Run(int frames = 1, float dt = HeadlessHost.Dt)
     {
-        Errors = new StringWriter();
-        Scene = new Scene(Errors);
-        Loop = new FrameLoop(Scene);
-    }
-
-    public StringWriter Errors { get; }
-    public Scene Scene { get; }
-    public FrameLoop Loop { get; }
-    public InputFrame Input { get; } = new();
-
-    public SceneObject Add(string name) => Scene.Add(new SceneObject(name));
-
-    public void Run(int frames = 1, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++) Loop.RunFrame(Input, dt);
-        Assert.Equal("", Errors.ToString());
+        _host.Run(frames, dt);
+        Assert.Equal("", _host.ErrorText);
     }
 }

@@ -1,6 +1,5 @@
-using PalaceWalk.Engine.Scenes;
 
-namespace PalaceWalk.Engine.Host;
+namespace PalaceWalk.Engine.Scenes;
 
 /// <summary>
 /// Reports scene errors one line each on the error stream. A fault that repeats — the same component,
@@ -15,6 +14,13 @@ public sealed class SceneErrorReporter(TextWriter output)
 
     /// <summary>All faults, repeats included.</summary>
     public int TotalFaults { get; private set; }
+
+    /// <summary>Runs <paramref name="action"/>; a fault stops only it and is reported against <paramref name="source"/>.</summary>
+    public void Guard(Part source, string step, Action action)
+    {
+        try { action(); }
+        catch (Exception fault) { Report(source, step, fault); }
+    }
 
     /// <summary>Reports a fault of a component's step or handler.</summary>
     public void Report(Part source, string step, Exception fault)

@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>
 /// A shader of the assets, known by its asset name ("shaders/sunfog"): the scene names it, and the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using PalaceWalk.Engine.Graphics;
 
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Testing.Graphics;
 
 /// <summary>A device for tests: draws nothing and records every call, material calls included, in order.</summary>
 public sealed class RecordingGraphicsDevice : IGraphicsDevice

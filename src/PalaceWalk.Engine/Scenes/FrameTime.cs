@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Host;
+namespace PalaceWalk.Engine.Scenes;
 
 /// <summary>The game clock of one frame: scaled game time in seconds, the frame's delta and its number.</summary>
 /// <param name="Now">Game time at this frame, in seconds since the scene started.</param>

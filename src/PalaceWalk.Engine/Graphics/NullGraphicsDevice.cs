@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>
 /// A device that draws nothing: image effects are supported and their calls go nowhere. The scene's

@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>
 /// Uniforms that the device itself gives every image-effect shader when it draws with a material,

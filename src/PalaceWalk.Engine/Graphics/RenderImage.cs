@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>An image a camera renders into, handed to the image steps of its object's components.</summary>
 public abstract class RenderImage

@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>
 /// What an image step needs of the graphics device: materials, a plain copy of one image into

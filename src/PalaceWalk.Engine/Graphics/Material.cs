@@ -1,11 +1,11 @@
 using System.Numerics;
 using PalaceWalk.Engine.Mathematics;
 
-namespace PalaceWalk.Engine.Rendering.Graphics;
+namespace PalaceWalk.Engine.Graphics;
 
 /// <summary>
 /// A material made by the graphics device from a shader: the property values its shader reads, set
-/// by name. It is never part of the scene and the device never releases it on its own; whoever made
+/// by property id (<see cref="ShaderProperty"/>). It is never part of the scene and the device never releases it on its own; whoever made
 /// it destroys it. A destroyed material cannot be used again.
 /// </summary>
 public abstract class Material
@@ -21,35 +21,36 @@ public abstract class Material
 
     public bool IsDestroyed { get; private set; }
 
-    public void SetTexture(string name, RenderImage image)
+    /// <summary>Sets a texture; <paramref name="id"/> comes from <see cref="ShaderProperty.ToId"/>.</summary>
+    public void SetTexture(int id, RenderImage image)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        OnSetTexture(name, image);
+        OnSetTexture(id, image);
     }
 
     /// <summary>Sets a 4×4 matrix; row i of <paramref name="value"/> is M(i+1)1..M(i+1)4.</summary>
-    public void SetMatrix(string name, Matrix4x4 value)
+    public void SetMatrix(int id, Matrix4x4 value)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        OnSetMatrix(name, value);
+        OnSetMatrix(id, value);
     }
 
-    public void SetVector(string name, Vector4 value)
+    public void SetVector(int id, Vector4 value)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        OnSetVector(name, value);
+        OnSetVector(id, value);
     }
 
-    public void SetFloat(string name, float value)
+    public void SetFloat(int id, float value)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        OnSetFloat(name, value);
+        OnSetFloat(id, value);
     }
 
-    public void SetColor(string name, Color value)
+    public void SetColor(int id, Color value)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        OnSetColor(name, value);
+        OnSetColor(id, value);
     }
 
     /// <summary>Releases the material at once; destroying it again does nothing.</summary>
@@ -60,10 +61,10 @@ public abstract class Material
         OnDestroy();
     }
 
-    protected abstract void OnSetTexture(string name, RenderImage image);
-    protected abstract void OnSetMatrix(string name, Matrix4x4 value);
-    protected abstract void OnSetVector(string name, Vector4 value);
-    protected abstract void OnSetFloat(string name, float value);
-    protected abstract void OnSetColor(string name, Color value);
+    protected abstract void OnSetTexture(int id, RenderImage image);
+    protected abstract void OnSetMatrix(int id, Matrix4x4 value);
+    protected abstract void OnSetVector(int id, Vector4 value);
+    protected abstract void OnSetFloat(int id, float value);
+    protected abstract void OnSetColor(int id, Color value);
     protected abstract void OnDestroy();
 }

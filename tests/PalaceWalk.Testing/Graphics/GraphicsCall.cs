@@ -1,4 +1,6 @@
-namespace PalaceWalk.Engine.Rendering.Graphics;
+using PalaceWalk.Engine.Graphics;
+
+namespace PalaceWalk.Testing.Graphics;
 
 /// <summary>The device operations that <see cref="RecordingGraphicsDevice"/> records.</summary>
 public enum GraphicsOperation

@@ -1,4 +1,4 @@
-namespace PalaceWalk.Engine.Rendering;
+namespace PalaceWalk.Engine.Scenes;
 
 /// <summary>The primitive shapes a renderer can draw without a model file; each fills a unit cell that the object's scale sizes.</summary>
 public enum MeshShape
