@@ -4,15 +4,9 @@ using PalaceWalk.Engine.App;
 namespace PalaceWalk.Desktop.Hosting;
 
 /// <summary>Quit, open an address in the system's browser, and the screen sleep setting, for the desktop.</summary>
-internal sealed class DesktopAppServices(TextWriter errors) : IAppServices
+internal sealed class DesktopAppServices(TextWriter errors) : AppServices
 {
-    public bool QuitRequested { get; private set; }
-
-    public bool ScreenMaySleep { get; set; } = true;
-
-    public void Quit() => QuitRequested = true;
-
-    public void OpenUrl(string address)
+    protected override void OnOpenUrl(string address)
     {
         // Only web addresses go to the system's handler, and as one argument: never through a shell.
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))

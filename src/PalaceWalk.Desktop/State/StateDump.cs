@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.Engine.Scenes;
+using static PalaceWalk.Desktop.State.JsonValues;
 
 namespace PalaceWalk.Desktop.State;
 
@@ -28,6 +28,7 @@ public static class StateDump
         json.WriteNumber("time", scene.Time.Now);
         json.WriteNumber("frames", scene.Time.FrameCount);
         json.WriteNumber("sceneErrors", scene.Errors.TotalFaults);
+        AppState.Write(json, scene.App);
         json.WriteStartArray("objects");
         foreach (var obj in scene.Objects)
         {
@@ -46,8 +47,7 @@ public static class StateDump
             foreach (var part in obj.Parts)
             {
                 json.WriteStartObject();
-                json.WriteString("kind", part.Kind);
-                json.WriteBoolean("enabled", part.Enabled);
+                PartState.Write(json, part);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -55,14 +55,5 @@ public static class StateDump
         }
         json.WriteEndArray();
         json.WriteEndObject();
-    }
-
-    private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
-    {
-        json.WriteStartArray(name);
-        json.WriteNumberValue(v.X);
-        json.WriteNumberValue(v.Y);
-        json.WriteNumberValue(v.Z);
-        json.WriteEndArray();
     }
 }

@@ -1,14 +1,36 @@
 namespace PalaceWalk.Engine.App;
 
-/// <summary>What only the device can do for the app: quit, open an address, keep the screen awake.</summary>
+/// <summary>
+/// What only the device can do for the app: quit, open an address, keep the screen awake, load a
+/// head-mounted stereo device and switch stereo rendering, and reach the platform's own runtime
+/// through a bridge. Every request is also remembered, so that a state dump can tell what was asked.
+/// </summary>
 public interface IAppServices
 {
     /// <summary>Asks the app to end after the current frame.</summary>
     void Quit();
 
+    /// <summary>Whether <see cref="Quit"/> was asked.</summary>
+    bool QuitRequested { get; }
+
     /// <summary>Opens an address with the system's handler.</summary>
     void OpenUrl(string address);
 
+    /// <summary>Every address asked to be opened, in order.</summary>
+    IReadOnlyList<string> OpenedAddresses { get; }
+
     /// <summary>Whether the screen may dim and sleep while the app runs.</summary>
     bool ScreenMaySleep { get; set; }
+
+    /// <summary>Asks for the head-mounted device of this name to be loaded for stereo rendering.</summary>
+    void LoadStereoDevice(string deviceName);
+
+    /// <summary>Every device name asked for, in order.</summary>
+    IReadOnlyList<string> RequestedDevices { get; }
+
+    /// <summary>Whether the whole app renders in stereo: two eye views side by side.</summary>
+    bool StereoEnabled { get; set; }
+
+    /// <summary>The bridge to the platform runtime's classes, which records every call made through it.</summary>
+    PlatformBridge Bridge { get; }
 }

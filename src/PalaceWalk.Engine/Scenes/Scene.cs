@@ -29,7 +29,7 @@ public sealed class Scene
     public SceneErrorReporter Errors { get; }
     public FrameTime Time { get; set; } = FrameTime.Start;
     public InputState Input { get; } = new();
-    public IAppServices App { get; set; } = new NullAppServices();
+    public IAppServices App { get; set; } = new AppServices();
 
     /// <summary>The graphics device the image steps draw through; one that draws nothing until a window sets its own.</summary>
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
