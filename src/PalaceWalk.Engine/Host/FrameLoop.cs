@@ -49,8 +49,7 @@ public sealed class FrameLoop
         _scene.Host.RunUpdates();
         _scene.Host.Sequences.Advance(_scene.Time);
         _scene.Physics.Step();
-        foreach (var player in _scene.PartsOf<ClipPlayer>())
-            if (player.IsActiveAndEnabled) player.Advance(deltaTime);
+        foreach (var fired in AnimationSystem.Advance(_scene, deltaTime)) _scene.Host.RunHandler(fired.Target, fired.Name, fired.Invoke);
         _device?.Render(_scene);
     }
 
