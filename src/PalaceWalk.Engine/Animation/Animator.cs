@@ -78,6 +78,7 @@ public sealed class Animator : Part
             if (_looping && clip.Length > 0f) time %= clip.Length;
             else if (_then is { } next)
             {
+                Target.Apply(clip, clip.Length);
                 Start(next, looping: true, then: null, _runningFor, time - clip.Length);
                 return;
             }
