@@ -9,7 +9,8 @@ namespace PalaceWalk.Desktop.Rendering;
 /// <summary>
 /// Draws the live canvases over the cameras' images, in ascending sort order: under each, the live
 /// controls in hierarchy order (depth first, parents under their children) — panels, images, texts,
-/// buttons and sliders at the rectangles the canvas layout gives them.
+/// buttons and sliders at the rectangles the canvas layout gives them (offset, size and scale as
+/// animated), faded by the opacity of their placement and of every placement above them.
 /// </summary>
 internal sealed class CanvasPainter(UiFont font, TextureCache textures)
 {
@@ -22,6 +23,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     private int _screenWidth;
     private int _screenHeight;
     private float _scale;
+    private float _opacity;
 
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
@@ -42,21 +44,25 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         foreach (var canvas in _canvases)
         {
             _scale = canvas.ScaleFor(screenWidth, screenHeight);
-            DrawTree(canvas.Owner, canvas.Owner);
+            DrawTree(canvas.Owner, canvas.Owner, 1f);
         }
         Raylib.SetShapesTexture(shapesTexture, shapesSource);
         _canvases.Clear();
     }
 
-    private void DrawTree(SceneObject obj, SceneObject canvasObject)
+    private void DrawTree(SceneObject obj, SceneObject canvasObject, float opacity)
     {
         if (!obj.ActiveSelf) return;
         // A canvas further down draws on its own, in its own sort order.
         if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
 
+        if (obj.TryGetPart<RectPlacement>() is { } placement) opacity *= Math.Clamp(placement.Opacity, 0f, 1f);
+        // Faded out entirely, nothing under it shows.
+        if (opacity <= 0f) return;
+        _opacity = opacity;
         DrawControls(obj);
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i], canvasObject);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], canvasObject, opacity);
     }
 
     private void DrawControls(SceneObject obj)
@@ -76,13 +82,13 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
             switch (part)
             {
                 case Panel panel:
-                    Raylib.DrawRectangleRec(rect, ScreenSpace.ToRaylib(panel.Color));
+                    Raylib.DrawRectangleRec(rect, Faded(panel.Color));
                     break;
                 case Image image:
                     DrawImage(image, rect);
                     break;
                 case Text text:
-                    font.Draw(text.Content, rect, text.FontSize * _scale, text.Alignment, ScreenSpace.ToRaylib(text.Color));
+                    font.Draw(text.Content, rect, text.FontSize * _scale, text.Alignment, Faded(text.Color));
                     break;
                 case Button button:
                     DrawButton(button, rect);
@@ -96,7 +102,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
 
     private void DrawImage(Image image, Rectangle rect)
     {
-        var color = ScreenSpace.ToRaylib(image.Color);
+        var color = Faded(image.Color);
         var texture = textures.Get(image.TexturePath);
         if (texture.Id == Rlgl.GetTextureIdDefault())
         {
@@ -108,27 +114,29 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
 
     private void DrawButton(Button button, Rectangle rect)
     {
-        var color = ScreenSpace.ToRaylib(button.Color);
+        var color = Faded(button.Color);
         if (button.IsPressed) color = ScreenSpace.Shade(color, 0.6f);
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
         if (button.Label.Length > 0)
         {
             float size = MathF.Min(rect.Height * 0.5f, 26f * _scale);
-            font.Draw(button.Label, rect, size, TextAlignment.Center, ScreenSpace.ToRaylib(button.LabelColor));
+            font.Draw(button.Label, rect, size, TextAlignment.Center, Faded(button.LabelColor));
         }
     }
 
-    private static void DrawSlider(Slider slider, Rectangle rect)
+    private void DrawSlider(Slider slider, Rectangle rect)
     {
         float radius = MathF.Max(2f, rect.Height * 0.45f);
         float trackHeight = MathF.Max(2f, rect.Height * 0.22f);
         float middle = rect.Y + rect.Height * 0.5f;
         var track = new Rectangle(rect.X, middle - trackHeight * 0.5f, rect.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, RoundSegments, ScreenSpace.ToRaylib(slider.TrackColor));
+        Raylib.DrawRectangleRounded(track, 1f, RoundSegments, Faded(slider.TrackColor));
 
         // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var handle = new Vector2(rect.X + t * rect.Width, middle);
-        Raylib.DrawCircleV(handle, radius, ScreenSpace.ToRaylib(slider.HandleColor));
+        Raylib.DrawCircleV(handle, radius, Faded(slider.HandleColor));
     }
+
+    private Color Faded(PalaceWalk.Engine.Mathematics.Color color) => ScreenSpace.ToRaylib(color.WithAlpha(color.A * _opacity));
 }

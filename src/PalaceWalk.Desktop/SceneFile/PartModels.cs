@@ -1,6 +1,7 @@
 namespace PalaceWalk.Desktop.SceneFile;
 
 // The parts of the 3D scene as a scene file writes them; the loader checks and converts every value.
+// Clip players and animators are in AnimationModels.cs.
 
 internal sealed class RendererModel
 {
@@ -49,31 +50,6 @@ internal sealed class CameraModel
     public List<int>? CullingMask { get; init; }
     public Dictionary<string, float>? LayerCullDistances { get; init; }
     public string? DepthTexture { get; init; }
-    public bool? Enabled { get; init; }
-}
-
-internal sealed class ClipPlayerModel
-{
-    public List<ClipModel?>? Clips { get; init; }
-    public bool? Enabled { get; init; }
-}
-
-internal sealed class ClipModel
-{
-    public string? Name { get; init; }
-    public List<KeyModel?>? Keys { get; init; }
-}
-
-internal sealed class KeyModel
-{
-    public float? Time { get; init; }
-    public float[]? Position { get; init; }
-    public float[]? Rotation { get; init; }
-}
-
-internal sealed class AnimatorModel
-{
-    public List<string?>? Parameters { get; init; }
     public bool? Enabled { get; init; }
 }
 

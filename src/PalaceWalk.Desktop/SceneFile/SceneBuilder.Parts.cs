@@ -1,4 +1,3 @@
-using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
@@ -6,7 +5,7 @@ using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
-/// <summary>The parts of the 3D scene: renderers, colliders, cameras, sound and animation.</summary>
+/// <summary>The parts of the 3D scene: renderers, colliders, cameras and sound.</summary>
 internal sealed partial class SceneBuilder
 {
     private static readonly Dictionary<string, MeshShape> Shapes = new(StringComparer.Ordinal)
@@ -169,50 +168,5 @@ internal sealed partial class SceneBuilder
         };
         if (model.Volume is { } volume) audio.Volume = InRange(volume, 0f, 1f, path + ".volume", "the volume");
         obj.AddPart(Enable(audio, model.Enabled));
-    }
-
-    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, string path)
-    {
-        var player = new ClipPlayer();
-        var clips = model.Clips ?? [];
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int c = 0; c < clips.Count; c++)
-        {
-            string at = path + ".clips" + JsonPath.Index(c);
-            var clip = clips[c] ?? throw Refuse(at, "expected a clip { \"name\": ..., \"keys\": [ ... ] }, found null");
-            if (string.IsNullOrEmpty(clip.Name)) throw Refuse(at, "this clip has no \"name\"");
-            if (!seen.Add(clip.Name)) throw Refuse(at + ".name", $"a second clip named {JsonWords.Quote(clip.Name)} on the same object");
-            if (clip.Keys is not { Count: > 0 } keys) throw Refuse(at, $"the clip {JsonWords.Quote(clip.Name)} needs at least one key in \"keys\"");
-
-            var frames = new Keyframe[keys.Count];
-            for (int k = 0; k < keys.Count; k++)
-            {
-                string keyPath = at + ".keys" + JsonPath.Index(k);
-                var key = keys[k] ?? throw Refuse(keyPath, "expected a key { \"time\": ..., \"position\": [...] }, found null");
-                if (key.Time is not { } time) throw Refuse(keyPath, "this key has no \"time\"");
-                if (key.Position is null) throw Refuse(keyPath, "this key has no \"position\"");
-                if (Finite(time, keyPath + ".time") < 0f || (k > 0 && time < frames[k - 1].Time))
-                    throw Refuse(keyPath + ".time", $"key times start at 0 or later and never go back, found {JsonWords.Number(time)}");
-                frames[k] = new Keyframe(time,
-                    Vector3(key.Position, keyPath + ".position", default),
-                    Vector3(key.Rotation, keyPath + ".rotation", System.Numerics.Vector3.Zero));
-            }
-            player.AddClip(new AnimationClip(clip.Name, frames));
-        }
-        obj.AddPart(Enable(player, model.Enabled));
-    }
-
-    private void AddAnimator(SceneObject obj, AnimatorModel model, string path)
-    {
-        var animator = new Animator();
-        var names = model.Parameters ?? [];
-        for (int i = 0; i < names.Count; i++)
-        {
-            string at = path + ".parameters" + JsonPath.Index(i);
-            if (string.IsNullOrEmpty(names[i])) throw Refuse(at, "a parameter needs a name");
-            if (animator.Parameters.ContainsKey(names[i]!)) throw Refuse(at, $"the parameter {JsonWords.Quote(names[i]!)} is listed twice");
-            animator.DefineParameter(names[i]!);
-        }
-        obj.AddPart(Enable(animator, model.Enabled));
     }
 }

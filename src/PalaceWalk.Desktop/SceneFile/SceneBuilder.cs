@@ -31,6 +31,8 @@ internal sealed partial class SceneBuilder
         if (file is null) throw Refuse("$", "expected an object { \"objects\": [ ... ] }, found null");
         if (file.Objects is null) throw Refuse("$", "a scene file holds its objects in a list: { \"objects\": [ ... ] }");
 
+        AddSharedClips(file.Clips);
+
         for (int i = 0; i < file.Objects.Count; i++)
             _scene.Add(BuildObject(file.Objects[i], "$.objects" + JsonPath.Index(i), parent: null, insideCanvas: false));
         foreach (var bind in _bindings) bind();
@@ -79,8 +81,8 @@ internal sealed partial class SceneBuilder
         if (model.CapsuleMover is { } mover) AddCapsuleMover(obj, mover, path + ".capsuleMover");
         if (model.Camera is { } camera) AddCamera(obj, camera, path + ".camera");
         if (model.Audio is { } audio) AddAudio(obj, audio, path + ".audio");
-        if (model.ClipPlayer is { } clipPlayer) AddClipPlayer(obj, clipPlayer, path + ".clipPlayer");
-        if (model.Animator is { } animator) AddAnimator(obj, animator, path + ".animator");
+        if (model.ClipPlayer is { } clipPlayer) AddClipPlayer(obj, clipPlayer, path + ".clipPlayer", insideCanvas);
+        if (model.Animator is { } animator) AddAnimator(obj, animator, path + ".animator", insideCanvas);
         if (model.Canvas is { } canvas) AddCanvas(obj, canvas, path + ".canvas");
 
         if (model.Rect is { } rect) AddRect(obj, rect, UiPath(path, "rect", insideCanvas));

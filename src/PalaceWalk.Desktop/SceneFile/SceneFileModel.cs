@@ -1,9 +1,10 @@
 namespace PalaceWalk.Desktop.SceneFile;
 
-/// <summary>A scene file as written: the root objects of the scene.</summary>
+/// <summary>A scene file as written: the root objects of the scene, and the clips its animators share.</summary>
 internal sealed class SceneFileModel
 {
     public List<ObjectModel?>? Objects { get; init; }
+    public List<ClipModel?>? Clips { get; init; }
 }
 
 /// <summary>One scene object: name, tag, layer, active flag, local placement, parts and children.</summary>

@@ -1,36 +1,37 @@
-using System.Numerics;
-
 namespace PalaceWalk.Engine.Animation;
 
-/// <summary>One pose of an animated object: local position and Euler angles at a time.</summary>
-public readonly record struct Keyframe(float Time, Vector3 Position, Vector3 EulerAngles);
-
-/// <summary>A named clip that moves its object through keyframes; its length is the last keyframe's time.</summary>
-public sealed class AnimationClip(string name, IReadOnlyList<Keyframe> keys)
+/// <summary>
+/// A named clip: tracks of keys that move properties of the object it plays on. Its length is its
+/// last key's time. A relative clip moves the object from where it rests — offsets, positions and
+/// rotations are added to its own, sizes, scales, opacity and colour multiply its own — so that one
+/// clip serves many objects; otherwise the keys are the values. A clip may loop, plays in a layer
+/// (clips of higher layers win where two move the same property), and may end with events.
+/// </summary>
+public sealed class AnimationClip
 {
-    public string Name { get; } = name;
-    public IReadOnlyList<Keyframe> Keys { get; } = keys;
-    public float Length => Keys.Count == 0 ? 0f : Keys[^1].Time;
+    private readonly ClipTrack[] _tracks;
 
-    /// <summary>The pose at <paramref name="time"/> seconds into the clip, held at both ends.</summary>
-    public (Vector3 Position, Quaternion Rotation) Sample(float time)
+    public AnimationClip(string name, IReadOnlyList<ClipTrack> tracks, bool loop = false, int layer = 0, bool relative = false)
     {
-        if (Keys.Count == 0) return (Vector3.Zero, Quaternion.Identity);
-        if (time <= Keys[0].Time) return Pose(Keys[0]);
-        for (int i = 1; i < Keys.Count; i++)
-        {
-            if (time > Keys[i].Time) continue;
-            var a = Keys[i - 1];
-            var b = Keys[i];
-            float span = b.Time - a.Time;
-            float t = span > 0f ? (time - a.Time) / span : 1f;
-            var (pa, ra) = Pose(a);
-            var (pb, rb) = Pose(b);
-            return (Vector3.Lerp(pa, pb, t), Quaternion.Slerp(ra, rb, t));
-        }
-        return Pose(Keys[^1]);
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(tracks);
+        Name = name;
+        _tracks = [.. tracks];
+        Loop = loop;
+        Layer = layer;
+        Relative = relative;
+        foreach (var track in _tracks) Length = MathF.Max(Length, track.Length);
     }
 
-    private static (Vector3, Quaternion) Pose(Keyframe key)
-        => (key.Position, Mathematics.EulerAngles.ToQuaternion(key.EulerAngles));
+    public string Name { get; }
+    public IReadOnlyList<ClipTrack> Tracks => _tracks;
+    public float Length { get; }
+    public bool Loop { get; }
+    public int Layer { get; }
+    public bool Relative { get; }
+
+    /// <summary>Handlers that run each time the clip reaches its end (for a looping clip, at the end of each round).</summary>
+    public List<ClipEvent> OnEnd { get; } = [];
+
+    internal ClipTrack[] TrackArray => _tracks;
 }

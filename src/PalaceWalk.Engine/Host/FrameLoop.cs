@@ -75,8 +75,9 @@ public sealed class FrameLoop
         var entries = Physics.Step();
         for (int i = 0; i < entries.Count; i++) Host.RunTriggerEntry(entries[i]);
 
-        foreach (var player in _scene.PartsOf<ClipPlayer>())
-            if (player.IsActiveAndEnabled) player.Advance(deltaTime);
+        // A clip that ends with an event calls its handler, guarded like a UI handler.
+        foreach (var fired in AnimationSystem.Advance(_scene, deltaTime))
+            _scene.Errors.Guard(fired.Target, $"handler {fired.Name}", fired.Invoke);
     }
 
     /// <summary>Renders the cameras and canvases of the scene as it stands, through <paramref name="device"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Engine.UI;
@@ -20,14 +21,29 @@ public static class CanvasLayout
         var screen = new ScreenRect(0f, 0f, screenWidth, screenHeight);
         if (canvas is null) return screen;
         float scale = canvas.ScaleFor(screenWidth, screenHeight);
-        return Resolve(control, canvas.Owner, screen, scale);
+        return Resolve(control, canvas.Owner, screen, new Vector2(scale)).Rect;
     }
 
-    private static ScreenRect Resolve(SceneObject obj, SceneObject canvasObject, ScreenRect screen, float scale)
+    /// <summary>
+    /// The opacity the control is drawn with: its own times that of every control above it, up to
+    /// and including its canvas object.
+    /// </summary>
+    public static float OpacityOf(SceneObject control)
     {
-        if (obj == canvasObject || obj.Parent is null) return screen;
-        var parentRect = Resolve(obj.Parent, canvasObject, screen, scale);
+        float opacity = 1f;
+        for (var o = control; o is not null; o = o.Parent)
+        {
+            if (o.TryGetPart<RectPlacement>() is { } placement) opacity *= placement.Opacity;
+            if (o.TryGetPart<Canvas>() is not null) break;
+        }
+        return opacity;
+    }
+
+    private static (ScreenRect Rect, Vector2 Scale) Resolve(SceneObject obj, SceneObject canvasObject, ScreenRect screen, Vector2 scale)
+    {
+        if (obj == canvasObject || obj.Parent is null) return (screen, scale);
+        var (parentRect, parentScale) = Resolve(obj.Parent, canvasObject, screen, scale);
         var placement = obj.TryGetPart<RectPlacement>();
-        return placement is null ? parentRect : placement.Resolve(parentRect, scale);
+        return placement is null ? (parentRect, parentScale) : (placement.Resolve(parentRect, parentScale), parentScale * placement.Scale);
     }
 }

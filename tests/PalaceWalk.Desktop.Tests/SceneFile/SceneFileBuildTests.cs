@@ -71,7 +71,7 @@ public sealed class SceneFileBuildTests : IDisposable
                               "depthTexture": "depth", "enabled": false },
                   "audio": { "clip": "sounds/wind.ogg", "loop": true, "playOnStart": true, "volume": 0.16 },
                   "clipPlayer": { "clips": [ { "name": "not0", "keys": [ { "time": 0, "position": [0, 1, 0] }, { "time": 2.5, "position": [0, 1, 5], "rotation": [0, 90, 0] } ] } ] },
-                  "animator": { "parameters": ["ExplaneComment", "mapComment"] }
+                  "animator": { "parameters": [ { "name": "ExplaneComment" }, { "name": "mapComment" } ] }
                 },
                 {
                   "name": "CanvasMap", "canvas": { "sortOrder": 3, "referenceWidth": 1920, "referenceHeight": 1080, "touchReceiver": { "enabled": false }, "enabled": false },

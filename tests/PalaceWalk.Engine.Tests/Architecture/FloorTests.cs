@@ -16,7 +16,9 @@ public class FloorTests
         ["Mathematics"],
         ["Input", "App", "Graphics"],
         ["Scenes"],
-        ["Physics", "Animation", "Audio", "UI", "Rendering", "Sequences"],
+        ["Physics", "Audio", "UI", "Rendering", "Sequences"],
+        // Clips move 3D objects and also the offset, size, opacity and colour of UI controls.
+        ["Animation"],
         ["Host"],
     ];
 

@@ -25,7 +25,7 @@ public class FrameOrderTests
         var scene = host.Scene;
 
         var clips = host.Add("Flyer").AddPart(new ClipPlayer());
-        clips.AddClip(new AnimationClip("glide", [new Keyframe(0f, Vector3.Zero, Vector3.Zero), new Keyframe(10f, new Vector3(10f, 0f, 0f), Vector3.Zero)]));
+        clips.AddClip(new AnimationClip("glide", [new ClipTrack(AnimatedProperty.Position, [new ClipKey(0f, Vector4.Zero), new ClipKey(10f, new Vector4(10f, 0f, 0f, 0f))])]));
         clips.PlayQueued("glide");
         device.Clips = clips;
 
