@@ -123,7 +123,7 @@ internal sealed class DesktopApp
             var frame = input.Read(scene.Time.Now + dt);
 
             Raylib.BeginDrawing();
-            loop.RunFrame(frame, dt, input.Presses);
+            loop.RunFrame(frame, dt);
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
             if (last && _options.ScreenshotPath is { } shot)
             {

@@ -27,14 +27,11 @@ public sealed class FrameLoop
 
     public Scene Scene => _scene;
 
-    /// <summary>The UI router, for pressing a control by name.</summary>
+    /// <summary>The UI's routing of touches, keys and scripted gestures.</summary>
     public CanvasInput CanvasInput => _canvasInput;
 
-    /// <summary>
-    /// Runs one frame with <paramref name="deltaTime"/> seconds of game time; <paramref name="presses"/>
-    /// names UI controls to press in this frame, as a replayed input script asks.
-    /// </summary>
-    public void RunFrame(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
+    /// <summary>Runs one frame with <paramref name="deltaTime"/> seconds of game time.</summary>
+    public void RunFrame(InputFrame input, float deltaTime)
     {
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
@@ -43,8 +40,7 @@ public sealed class FrameLoop
             _firstFrame = false;
             StartSounds();
         }
-        _canvasInput.Dispatch(_scene.Input);
-        if (presses is not null) PressControls(presses);
+        RunHandlers(_canvasInput.Dispatch(_scene.Input));
         _scene.Host.RunStartups();
         _scene.Host.RunUpdates();
         _scene.Host.Sequences.Advance(_scene.Time);
@@ -54,12 +50,13 @@ public sealed class FrameLoop
         _device?.Render(_scene);
     }
 
-    private void PressControls(IReadOnlyList<string> presses)
+    private void RunHandlers(IReadOnlyList<HandlerActivation> activations)
     {
-        foreach (string name in presses)
+        for (int i = 0; i < activations.Count; i++)
         {
-            try { _canvasInput.Press(name); }
-            catch (SceneException fault) { _scene.Errors.Report("input script", $"press {name}", fault); }
+            var activation = activations[i];
+            try { activation.Run(); }
+            catch (Exception fault) { _scene.Errors.Report(activation.Target, $"handler {activation.Name}", fault); }
         }
     }
 
