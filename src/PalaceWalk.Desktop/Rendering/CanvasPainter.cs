@@ -9,12 +9,19 @@ namespace PalaceWalk.Desktop.Rendering;
 /// <summary>
 /// Draws the live canvases over the cameras' images, in ascending sort order: under each, the live
 /// controls in hierarchy order (depth first, parents under their children) — panels, images, texts,
-/// buttons and sliders at the rectangles the canvas layout gives them.
+/// buttons and sliders at the rectangles the canvas layout gives them. A button under the mouse is
+/// lit up, and the control with the keyboard focus wears a ring.
 /// </summary>
 internal sealed class CanvasPainter(UiFont font, TextureCache textures)
 {
     private const float ButtonRoundness = 0.35f;
     private const int RoundSegments = 8;
+
+    // The ring of the keyboard focus: warm, bright and thick enough to find on stone and sky alike.
+    private static readonly Color FocusRing = new(255, 214, 102, 255);
+    private const float FocusRingWidth = 3f;
+    private const float FocusRingGap = 3f;
+    private const float HoverLight = 1.35f;
 
     private static readonly Comparison<Canvas> BySortOrder = (a, b) => a.SortOrder.CompareTo(b.SortOrder);
 
@@ -91,6 +98,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
                     DrawSlider(slider, rect);
                     break;
             }
+            if (part is Selectable { IsFocused: true }) DrawFocusRing(rect);
         }
     }
 
@@ -110,6 +118,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     {
         var color = ScreenSpace.ToRaylib(button.Color);
         if (button.IsPressed) color = ScreenSpace.Shade(color, 0.6f);
+        else if (button.IsHovered) color = ScreenSpace.Lighten(color, HoverLight);
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
         if (button.Label.Length > 0)
         {
@@ -129,6 +138,15 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var handle = new Vector2(rect.X + t * rect.Width, middle);
-        Raylib.DrawCircleV(handle, radius, ScreenSpace.ToRaylib(slider.HandleColor));
+        var handleColor = ScreenSpace.ToRaylib(slider.HandleColor);
+        if (slider.IsHovered) handleColor = ScreenSpace.Lighten(handleColor, HoverLight);
+        Raylib.DrawCircleV(handle, radius, handleColor);
+    }
+
+    private void DrawFocusRing(Rectangle rect)
+    {
+        float gap = FocusRingGap * _scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, RoundSegments, MathF.Max(2f, FocusRingWidth * _scale), FocusRing);
     }
 }
