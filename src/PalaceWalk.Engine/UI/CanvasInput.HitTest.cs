@@ -1,13 +1,15 @@
 using System.Numerics;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Engine.UI;
 
-/// <summary>What lies under a point: the shown canvases top first, each drawn tree top first.</summary>
+/// <summary>What lies under a point — the shown canvases top first, each drawn tree top first — and what the mouse hovers.</summary>
 public sealed partial class CanvasInput
 {
     // The shown canvases in drawing order, bottom first, as the painter stacks them.
     private readonly List<Canvas> _shown = [];
+    private Selectable? _hovered;
 
     /// <summary>
     /// The topmost thing under a finger. Buttons, sliders, panels and images take a touch; texts let it
@@ -96,5 +98,14 @@ public sealed partial class CanvasInput
         if (hit.Control == control) return null;
         var cover = hit.Canvas is not null && hit.Canvas != canvas ? hit.Canvas.Owner : hit.Element;
         return cover is null ? "nothing of it under its centre" : $"covered by {cover.Name}";
+    }
+
+    private void UpdateHover(InputState input)
+    {
+        var now = input.Pointer is { } pointer ? HitAt(pointer).Control : null;
+        if (now == _hovered) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        _hovered = now;
+        if (now is not null) now.IsHovered = true;
     }
 }

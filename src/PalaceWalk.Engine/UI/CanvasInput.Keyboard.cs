@@ -1,4 +1,5 @@
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Engine.UI;
 
@@ -17,7 +18,6 @@ public sealed partial class CanvasInput
     private readonly List<bool> _wasShown = [];
     private readonly List<Selectable> _focusOrder = [];
     private Selectable? _focus;
-    private Selectable? _hovered;
 
     /// <summary>The control the keyboard focus is on, or null.</summary>
     public Selectable? Focused => _focus;
@@ -87,7 +87,7 @@ public sealed partial class CanvasInput
         }
     }
 
-    private void CollectUsable(Scenes.SceneObject obj, Scenes.SceneObject canvasObject)
+    private void CollectUsable(SceneObject obj, SceneObject canvasObject)
     {
         if (!obj.ActiveSelf) return;
         if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
@@ -143,14 +143,5 @@ public sealed partial class CanvasInput
         if (_focus is not null) _focus.IsFocused = false;
         _focus = control;
         if (control is not null) control.IsFocused = true;
-    }
-
-    private void UpdateHover(InputState input)
-    {
-        var now = input.Pointer is { } pointer ? HitAt(pointer).Control : null;
-        if (now == _hovered) return;
-        if (_hovered is not null) _hovered.IsHovered = false;
-        _hovered = now;
-        if (now is not null) now.IsHovered = true;
     }
 }
