@@ -99,6 +99,20 @@ public class CanvasInputTests
     }
 
     [Fact]
+    public void A_slider_value_set_in_code_reaches_every_handler_even_past_a_failing_one()
+    {
+        var ui = new UiRig();
+        var level = ui.AddSlider(ui.AddCanvas("Hud"), "Level", 100f, 100f);
+        level.OnValueChanged.Insert(0, new BoundValueHandler(level, "SliderChange", _ => throw new InvalidOperationException("no sphere")));
+
+        level.Value = 1.5f;
+        level.Value = 1.5f;
+
+        Assert.Equal(["Level=1.5"], ui.Log);
+        Assert.Equal(["scene error: Slider on \"Level\", handler SliderChange: InvalidOperationException: no sphere"], ui.Rig.ErrorLines);
+    }
+
+    [Fact]
     public void Frames_of_hovering_dragging_and_held_presses_allocate_nothing()
     {
         var ui = new UiRig();
