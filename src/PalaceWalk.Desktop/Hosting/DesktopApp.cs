@@ -123,7 +123,7 @@ internal sealed class DesktopApp
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt);
-            loop.Update(frame, dt, input.Presses);
+            loop.Update(frame, dt);
             audio.Update();
 
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;

@@ -13,9 +13,6 @@ public sealed class DesktopInput(ScriptPlayer? script)
 
     public InputFrame Frame { get; } = new();
 
-    /// <summary>Controls the script presses in this frame, by object name.</summary>
-    public IReadOnlyList<string> Presses => script?.Presses ?? (IReadOnlyList<string>)[];
-
     /// <summary>Reads this frame's input; <paramref name="gameTime"/> is the game time the frame will have.</summary>
     public InputFrame Read(double gameTime)
     {
@@ -33,6 +30,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
         {
             foreach (var key in script.KeysHeld) Frame.KeysHeld.Add(key);
             foreach (var key in script.KeysPressed) Frame.KeysPressed.Add(key);
+            Frame.Gestures.AddRange(script.Gestures);
         }
 
         if (Raylib.IsGamepadAvailable(0))
@@ -47,6 +45,8 @@ public sealed class DesktopInput(ScriptPlayer? script)
         bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
         if (_pointer.Update(down, position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
+        // Hovering needs the pointer with the button up too; a script's pointer is always in the window.
+        if (scripted || Raylib.IsCursorOnScreen()) Frame.Pointer = PointerTracker.ToEngine(position, Frame.ScreenHeight);
         return Frame;
     }
 }

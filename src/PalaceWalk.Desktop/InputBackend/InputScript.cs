@@ -7,7 +7,8 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// <summary>
 /// A timed list of key, mouse and button events, one per line:
 /// <c>TIME keydown KEY</c>, <c>TIME keyup KEY</c>, <c>TIME mousedown X Y</c>,
-/// <c>TIME mousemove X Y [SECONDS]</c>, <c>TIME mouseup</c>, <c>TIME press CONTROL</c>.
+/// <c>TIME mousemove X Y [SECONDS]</c>, <c>TIME mouseup</c>, <c>TIME key KEY</c>, <c>TIME press CONTROL</c>,
+/// <c>TIME slide CONTROL VALUE</c>.
 /// Blank lines and text after # are ignored.
 /// </summary>
 public static class InputScript
@@ -38,7 +39,7 @@ public static class InputScript
 
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
             throw Bad($"a line starts with the time in seconds, like 1.5 (got \"{words[0]}\")");
-        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, mousedown, mousemove, mouseup or press");
+        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press or slide");
 
         string action = words[1].ToLowerInvariant();
         int args = words.Length - 2;
@@ -56,12 +57,19 @@ public static class InputScript
             },
             "mouseup" when args == 0 => new ScriptEvent(time, ScriptAction.MouseUp, line),
             "press" when args == 1 => new ScriptEvent(time, ScriptAction.Press, line) { ControlName = words[2] },
+            "slide" when args == 2 => new ScriptEvent(time, ScriptAction.Slide, line) { ControlName = words[2], Value = SliderValue(words[3], Bad) },
+            "key" when args == 1 => new ScriptEvent(time, ScriptAction.KeyTap, line)
+            {
+                Key = ParseKey(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
+            },
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
             "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
             "mousemove" => throw Bad("mousemove takes X Y in window pixels from the top-left, and optionally the seconds to glide there"),
             "mouseup" => throw Bad("mouseup takes nothing after it"),
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
-            _ => throw Bad($"unknown action \"{words[1]}\"; actions are keydown, keyup, mousedown, mousemove, mouseup, press"),
+            "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
+            "key" => throw Bad("key takes one key name"),
+            _ => throw Bad($"unknown action \"{words[1]}\"; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
         };
     }
 
@@ -78,6 +86,11 @@ public static class InputScript
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)
             ? s
             : throw bad($"the glide time is seconds of 0 or more (got \"{word}\")");
+
+    private static float SliderValue(string word, Func<string, InputScriptException> bad)
+        => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
+            ? v
+            : throw bad($"the slider value is a number, like 0.25 (got \"{word}\")");
 
     private static Key? ParseKey(string name)
     {

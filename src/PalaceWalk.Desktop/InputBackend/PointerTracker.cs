@@ -13,10 +13,14 @@ public sealed class PointerTracker
     private bool _wasDown;
     private Vector2 _last;
 
+    /// <summary>A window position (from the top-left, y down) in the engine's pixels from the bottom-left, y up.</summary>
+    public static Vector2 ToEngine(Vector2 windowPosition, int screenHeight)
+        => new(windowPosition.X, screenHeight - windowPosition.Y);
+
     /// <summary>The touch of this frame, or null when the button is neither held nor just released.</summary>
     public Touch? Update(bool down, Vector2 windowPosition, int screenHeight)
     {
-        var position = new Vector2(windowPosition.X, screenHeight - windowPosition.Y);
+        var position = ToEngine(windowPosition, screenHeight);
         Touch? touch = null;
         if (down && !_wasDown) touch = new Touch(0, TouchPhase.Began, position, Vector2.Zero);
         else if (down)

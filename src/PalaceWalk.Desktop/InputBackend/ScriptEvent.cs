@@ -11,6 +11,8 @@ public enum ScriptAction
     MouseMove,
     MouseUp,
     Press,
+    Slide,
+    KeyTap,
 }
 
 /// <summary>
@@ -25,6 +27,9 @@ public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
     /// <summary>For a mouse move: glide to <see cref="Position"/> over this many seconds (0 jumps).</summary>
     public float Glide { get; init; }
 
-    /// <summary>For a press: the object name of the UI control.</summary>
+    /// <summary>For a press or a slide: the object name of the UI control.</summary>
     public string ControlName { get; init; } = "";
+
+    /// <summary>For a slide: the slider value to drag the handle to.</summary>
+    public float Value { get; init; }
 }

@@ -3,7 +3,7 @@ using PalaceWalk.Engine.Input;
 
 namespace PalaceWalk.Desktop.InputBackend;
 
-/// <summary>Replays an input script against game time: keys it holds, where its pointer is, what it presses.</summary>
+/// <summary>Replays an input script against game time: keys it holds, where its pointer is, what it taps and drags.</summary>
 public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
 {
     private int _next;
@@ -14,8 +14,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     public HashSet<Key> KeysHeld { get; } = [];
     public HashSet<Key> KeysPressed { get; } = [];
 
-    /// <summary>Object names of the controls to press in this frame.</summary>
-    public List<string> Presses { get; } = [];
+    /// <summary>The taps and slider drags on named controls that start in this frame; the UI routes them like fingers.</summary>
+    public List<ScriptedGesture> Gestures { get; } = [];
 
     /// <summary>Whether the script holds the mouse button down.</summary>
     public bool MouseDown { get; private set; }
@@ -32,7 +32,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     public void Advance(double now)
     {
         KeysPressed.Clear();
-        Presses.Clear();
+        Gestures.Clear();
         while (_next < events.Count && events[_next].Time <= now + 1e-9)
             Apply(events[_next++], now);
         if (_glide is not null)
@@ -68,8 +68,15 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
             case ScriptAction.MouseUp:
                 MouseDown = false;
                 break;
+            case ScriptAction.KeyTap:
+                // Down and up within the frame: it counts as pressed in it, and is not held after it.
+                KeysPressed.Add(e.Key);
+                break;
             case ScriptAction.Press:
-                Presses.Add(e.ControlName);
+                Gestures.Add(new ScriptedGesture(e.ControlName));
+                break;
+            case ScriptAction.Slide:
+                Gestures.Add(new ScriptedGesture(e.ControlName, e.Value));
                 break;
         }
     }

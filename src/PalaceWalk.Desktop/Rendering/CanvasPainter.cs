@@ -10,12 +10,19 @@ namespace PalaceWalk.Desktop.Rendering;
 /// Draws the live canvases over the cameras' images, in ascending sort order: under each, the live
 /// controls in hierarchy order (depth first, parents under their children) — panels, images, texts,
 /// buttons and sliders at the rectangles the canvas layout gives them (offset, size and scale as
-/// animated), faded by the opacity of their placement and of every placement above them.
+/// animated), faded by the opacity of their placement and of every placement above them. A button
+/// under the mouse is lit up, and the control with the keyboard focus wears a ring.
 /// </summary>
 internal sealed class CanvasPainter(UiFont font, TextureCache textures)
 {
     private const float ButtonRoundness = 0.35f;
     private const int RoundSegments = 8;
+
+    // The ring of the keyboard focus: warm, bright and thick enough to find on stone and sky alike.
+    private static readonly Color FocusRing = new(255, 214, 102, 255);
+    private const float FocusRingWidth = 3f;
+    private const float FocusRingGap = 3f;
+    private const float HoverLight = 1.35f;
 
     private static readonly Comparison<Canvas> BySortOrder = (a, b) => a.SortOrder.CompareTo(b.SortOrder);
 
@@ -97,6 +104,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
                     DrawSlider(slider, rect);
                     break;
             }
+            if (part is Selectable { IsFocused: true }) DrawFocusRing(rect);
         }
     }
 
@@ -116,6 +124,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     {
         var color = Faded(button.Color);
         if (button.IsPressed) color = ScreenSpace.Shade(color, 0.6f);
+        else if (button.IsHovered) color = ScreenSpace.Lighten(color, HoverLight);
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
         if (button.Label.Length > 0)
         {
@@ -135,7 +144,16 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var handle = new Vector2(rect.X + t * rect.Width, middle);
-        Raylib.DrawCircleV(handle, radius, Faded(slider.HandleColor));
+        var handleColor = Faded(slider.HandleColor);
+        if (slider.IsHovered) handleColor = ScreenSpace.Lighten(handleColor, HoverLight);
+        Raylib.DrawCircleV(handle, radius, handleColor);
+    }
+
+    private void DrawFocusRing(Rectangle rect)
+    {
+        float gap = FocusRingGap * _scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, RoundSegments, MathF.Max(2f, FocusRingWidth * _scale), FocusRing);
     }
 
     private Color Faded(PalaceWalk.Engine.Mathematics.Color color) => ScreenSpace.ToRaylib(color.WithAlpha(color.A * _opacity));

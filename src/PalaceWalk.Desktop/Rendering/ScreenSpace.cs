@@ -21,5 +21,11 @@ internal static class ScreenSpace
     public static Color Shade(Color color, float factor)
         => new((byte)(color.R * factor), (byte)(color.G * factor), (byte)(color.B * factor), color.A);
 
+    /// <summary>The colour brightened toward white by <paramref name="factor"/> (above 1), alpha raised as much, so a see-through face lights up too.</summary>
+    public static Color Lighten(Color color, float factor)
+        => new(Up(color.R, factor), Up(color.G, factor), Up(color.B, factor), Up(color.A, factor));
+
+    private static byte Up(byte channel, float factor) => (byte)MathF.Min(255f, channel * factor + 24f);
+
     private static byte Byte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
 }

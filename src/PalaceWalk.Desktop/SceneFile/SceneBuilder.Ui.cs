@@ -23,6 +23,11 @@ internal sealed partial class SceneBuilder
         if (model.ReferenceWidth is { } width) canvas.ReferenceWidth = Positive(width, path + ".referenceWidth", "the reference width");
         if (model.ReferenceHeight is { } height) canvas.ReferenceHeight = Positive(height, path + ".referenceHeight", "the reference height");
         obj.AddPart(Enable(canvas, model.Enabled));
+        // The controls hang under the canvas, written after it: they exist once every object does.
+        if (model.DefaultControl is { } focus)
+            _bindings.Add(() => canvas.DefaultControl = ControlOnCanvas<Selectable>(focus, canvas, path + ".defaultControl", "button or slider"));
+        if (model.CancelControl is { } cancel)
+            _bindings.Add(() => canvas.CancelControl = ControlOnCanvas<Button>(cancel, canvas, path + ".cancelControl", "button"));
 
         if (model.TouchReceiver is not { } receiver) return;
         string at = path + ".touchReceiver";
@@ -49,6 +54,14 @@ internal sealed partial class SceneBuilder
             default:
                 throw Refuse(at, $"expected true, false or {{ \"enabled\": true or false }}, found {JsonWords.Found(receiver)}");
         }
+    }
+
+    /// <summary>The control of kind <typeparamref name="T"/> on the first object of this name that the canvas holds.</summary>
+    private T ControlOnCanvas<T>(string name, Canvas canvas, string path, string what) where T : Selectable
+    {
+        foreach (var obj in Named(name, path))
+            if (obj.TryGetPart<T>() is { } control && CanvasLayout.CanvasOf(obj) == canvas) return control;
+        throw Refuse(path, $"this canvas holds no {what} named {JsonWords.Quote(name)}; it names one of its own controls");
     }
 
     private void AddRect(SceneObject obj, RectModel model, string path)

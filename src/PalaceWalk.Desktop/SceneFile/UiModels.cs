@@ -13,6 +13,12 @@ internal sealed class CanvasModel
     /// <summary><c>true</c>, <c>false</c> or <c>{ "enabled": … }</c>; read by the loader.</summary>
     public JsonElement? TouchReceiver { get; init; }
 
+    /// <summary>The object name of the button or slider on this canvas that takes the keyboard focus when the canvas is shown.</summary>
+    public string? DefaultControl { get; init; }
+
+    /// <summary>The object name of the button on this canvas that Backspace taps.</summary>
+    public string? CancelControl { get; init; }
+
     public bool? Enabled { get; init; }
 }
 

@@ -46,14 +46,11 @@ public sealed class FrameLoop
     public PhysicsWorld Physics { get; }
     public SequenceRunner Sequences { get; }
 
-    /// <summary>The UI router, for pressing a control by name.</summary>
+    /// <summary>The UI's routing of touches, keys and scripted gestures.</summary>
     public CanvasInput CanvasInput => _canvasInput;
 
-    /// <summary>
-    /// Runs the game part of one frame with <paramref name="deltaTime"/> seconds of game time;
-    /// <paramref name="presses"/> names UI controls to press in this frame, as a replayed input script asks.
-    /// </summary>
-    public void Update(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
+    /// <summary>Runs the game part of one frame with <paramref name="deltaTime"/> seconds of game time.</summary>
+    public void Update(InputFrame input, float deltaTime)
     {
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
@@ -66,8 +63,7 @@ public sealed class FrameLoop
             StartSounds();
         }
 
-        _canvasInput.Dispatch(_scene.Input);
-        if (presses is not null) PressControls(presses);
+        RunHandlers(_canvasInput.Dispatch(_scene.Input));
 
         Host.RunUpdates();
         Sequences.Advance(_scene.Time);
@@ -88,9 +84,9 @@ public sealed class FrameLoop
     }
 
     /// <summary>One whole frame: <see cref="Update"/>, then <see cref="Draw"/> through the device given at construction, if any.</summary>
-    public void RunFrame(InputFrame input, float deltaTime, IReadOnlyList<string>? presses = null)
+    public void RunFrame(InputFrame input, float deltaTime)
     {
-        Update(input, deltaTime, presses);
+        Update(input, deltaTime);
         if (_device is not null) Draw(_device);
     }
 
@@ -106,12 +102,13 @@ public sealed class FrameLoop
         }
     }
 
-    private void PressControls(IReadOnlyList<string> presses)
+    private void RunHandlers(IReadOnlyList<HandlerActivation> activations)
     {
-        foreach (string name in presses)
+        for (int i = 0; i < activations.Count; i++)
         {
-            try { _canvasInput.Press(name); }
-            catch (SceneException fault) { _scene.Errors.Report("input script", $"press {name}", fault); }
+            var activation = activations[i];
+            try { activation.Run(); }
+            catch (Exception fault) { _scene.Errors.Report(activation.Target, $"handler {activation.Name}", fault); }
         }
     }
 

@@ -17,6 +17,15 @@ public sealed class InputFrame
     /// <summary>The touches of this frame, in finger order.</summary>
     public List<Touch> Touches { get; } = [];
 
+    /// <summary>
+    /// Where the mouse pointer is, in pixels from the bottom-left corner (y up), button held or not;
+    /// null while it is outside the window. The UI highlights the control under it.
+    /// </summary>
+    public Vector2? Pointer { get; set; }
+
+    /// <summary>Taps and drags on UI controls named by a replayed input script, in script order.</summary>
+    public List<ScriptedGesture> Gestures { get; } = [];
+
     /// <summary>A gamepad's left stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public Vector2 LeftStick { get; set; }
 
@@ -28,6 +37,8 @@ public sealed class InputFrame
         KeysHeld.Clear();
         KeysPressed.Clear();
         Touches.Clear();
+        Gestures.Clear();
+        Pointer = null;
         LeftStick = Vector2.Zero;
     }
 }

@@ -9,6 +9,7 @@ namespace PalaceWalk.Engine.Input;
 public sealed class InputState
 {
     private readonly List<Touch> _touches = [];
+    private readonly List<ScriptedGesture> _gestures = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private AxisDefinition[] _axes = [];
@@ -19,6 +20,12 @@ public sealed class InputState
     public int ScreenHeight { get; private set; } = 720;
     public int TouchCount => _touches.Count;
 
+    /// <summary>The mouse pointer in pixels from the bottom-left, y up; null while it is outside the window.</summary>
+    public Vector2? Pointer { get; private set; }
+
+    /// <summary>Gestures on UI controls that a replayed script makes in this frame; the UI routes them.</summary>
+    public int ScriptedGestureCount => _gestures.Count;
+
     /// <summary>Replaces the axis table; every axis starts at rest.</summary>
     public void DefineAxes(IEnumerable<AxisDefinition> axes)
     {
@@ -28,6 +35,11 @@ public sealed class InputState
     }
 
     public Touch GetTouch(int index) => _touches[index];
+
+    public ScriptedGesture GetScriptedGesture(int index) => _gestures[index];
+
+    /// <summary>A touch that the UI made from a scripted gesture: the components see it like any other finger of this frame.</summary>
+    internal void AddTouch(Touch touch) => _touches.Add(touch);
 
     /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
@@ -51,6 +63,9 @@ public sealed class InputState
         ScreenHeight = frame.ScreenHeight;
         _touches.Clear();
         _touches.AddRange(frame.Touches);
+        _gestures.Clear();
+        _gestures.AddRange(frame.Gestures);
+        Pointer = frame.Pointer;
         // foreach over the concrete sets: their enumerators are structs, so nothing is allocated.
         _held.Clear();
         foreach (var key in frame.KeysHeld) _held.Add(key);

@@ -7,7 +7,7 @@ namespace PalaceWalk.Engine.UI;
 /// A pressable control. A press starts when a finger lands on it and ends when the finger lifts or
 /// slides off; lifting it on the control is also a click. Each moment calls its bound handlers.
 /// </summary>
-public sealed class Button : Part
+public sealed class Button : Selectable
 {
     public string Label { get; set; } = "";
     public Color Color { get; set; } = new(0.15f, 0.13f, 0.1f, 0.75f);

@@ -13,6 +13,12 @@ public sealed class Canvas : Part
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
 
+    /// <summary>The control that takes the keyboard focus when the canvas is shown, so that Enter uses it; none when null.</summary>
+    public Selectable? DefaultControl { get; set; }
+
+    /// <summary>The button that Backspace taps while this is the top canvas that has one (a back or "no" button); none when null.</summary>
+    public Button? CancelControl { get; set; }
+
     /// <summary>Pixels per reference pixel for a screen of this size: the canvas keeps its proportions and fits the screen.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
         => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);

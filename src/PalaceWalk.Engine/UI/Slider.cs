@@ -7,7 +7,7 @@ namespace PalaceWalk.Engine.UI;
 /// A horizontal slider between <see cref="MinValue"/> and <see cref="MaxValue"/>. Setting the value
 /// limits it to the range and, when it changes, reports it to the change handlers, as a user's drag does.
 /// </summary>
-public sealed class Slider : Part
+public sealed class Slider : Selectable
 {
     private float _value;
 
@@ -24,14 +24,14 @@ public sealed class Slider : Part
         get => _value;
         set
         {
-            float limited = Math.Clamp(value, MinValue, MaxValue);
-            if (limited == _value) return;
-            _value = limited;
-            var errors = Owner?.Scene?.Errors;
+            if (!SetValueQuietly(value)) return;
+            float limited = _value;
+            var scene = Owner?.Scene;
             foreach (var handler in OnValueChanged)
             {
-                if (errors is null) handler.Invoke(limited);
-                else errors.Guard(handler.Target, $"handler {handler.Name}", () => handler.Invoke(limited));
+                // Like a handler the UI routing runs: a fault stops that handler only, and the setter's caller goes on.
+                try { handler.Invoke(limited); }
+                catch (Exception fault) when (scene is not null) { scene.Errors.Report(handler.Target, $"handler {handler.Name}", fault); }
             }
         }
     }
@@ -41,6 +41,18 @@ public sealed class Slider : Part
 
     /// <summary>Where the value lies in the range, 0..1.</summary>
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>The value at <paramref name="t"/> (0..1) along the track.</summary>
+    public float ValueAt(float t) => MinValue + Math.Clamp(t, 0f, 1f) * (MaxValue - MinValue);
+
+    /// <summary>Sets the limited value without reporting it; true when it changed, so the caller reports it.</summary>
+    internal bool SetValueQuietly(float value)
+    {
+        float limited = Math.Clamp(value, MinValue, MaxValue);
+        if (limited == _value) return false;
+        _value = limited;
+        return true;
+    }
 }
 
 /// <summary>A handler that takes the slider value, bound by name.</summary>

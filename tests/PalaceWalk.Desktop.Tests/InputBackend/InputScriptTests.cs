@@ -14,6 +14,8 @@ public sealed class InputScriptTests
         0.5   mousemove 1100 360 0.5   # glide right over half a second
         1.0   mouseup
         3     press ArrowUp
+        3     slide Level 0.25
+        3     key Tab
         """;
 
     [Fact]
@@ -41,9 +43,13 @@ public sealed class InputScriptTests
         Assert.Empty(player.KeysHeld);
 
         player.Advance(3.0);
-        Assert.Equal(["ArrowUp"], player.Presses);
+        Assert.Equal([new ScriptedGesture("ArrowUp"), new ScriptedGesture("Level", 0.25f)], player.Gestures);
+        // A key tap goes down and up within its frame: pressed in it, never held.
+        Assert.Equal([Key.Tab], player.KeysPressed);
+        Assert.Empty(player.KeysHeld);
         player.Advance(3.1);
-        Assert.Empty(player.Presses);
+        Assert.Empty(player.Gestures);
+        Assert.Empty(player.KeysPressed);
         Assert.True(player.Finished);
     }
 
@@ -55,6 +61,10 @@ public sealed class InputScriptTests
     [InlineData("1 mousemove 10 x", "walk.txt:1: X Y are numbers")]
     [InlineData("1 press", "walk.txt:1: press takes the object name")]
     [InlineData("-1 keydown Up", "walk.txt:1: a line starts with the time")]
+    [InlineData("1 slide Level", "walk.txt:1: slide takes the object name of one slider")]
+    [InlineData("1 slide Level half", "walk.txt:1: the slider value is a number")]
+    [InlineData("1 key", "walk.txt:1: key takes one key name")]
+    [InlineData("1 key Shift+Tab", "walk.txt:1: unknown key \"Shift+Tab\"")]
     public void Refuses_a_line_it_cannot_read_naming_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("walk.txt", text));

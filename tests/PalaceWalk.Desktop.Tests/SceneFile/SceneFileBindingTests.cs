@@ -1,4 +1,6 @@
 using System.Numerics;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
@@ -33,6 +35,7 @@ public sealed class SceneFileBindingTests : IDisposable
               "children": [
                 {
                   "name": "Go",
+                  "rect": { "anchor": [0, 0], "pivot": [0, 0], "size": [100, 40] },
                   "button": {
                     "onPressStart": [ { "object": "Player", "class": "FixtureWalker", "handler": "UPEnter" } ],
                     "onClick": [ { "object": "Gate", "class": "FixtureMarker", "handler": "Open" } ]
@@ -40,6 +43,7 @@ public sealed class SceneFileBindingTests : IDisposable
                 },
                 {
                   "name": "Level",
+                  "rect": { "size": [200, 30] },
                   "slider": { "min": 0, "max": 2, "value": 0.5,
                               "onValueChanged": [ { "object": "Player", "class": "FixtureWalker", "handler": "SetLevel" } ] }
                 }
@@ -84,7 +88,7 @@ public sealed class SceneFileBindingTests : IDisposable
         var marker = scene.Find("Gate").GetPart<FixtureMarker>();
         var slider = scene.Find("Level").GetPart<Slider>();
 
-        new CanvasInput(scene).Press("Go");
+        Tap(scene, "Go");
 
         Assert.Equal(1, walker.upPresses);
         Assert.Equal(1, marker.opened);
@@ -94,6 +98,17 @@ public sealed class SceneFileBindingTests : IDisposable
         Assert.Equal(-1f, walker.lastLevel);
         slider.Value = 1.5f;
         Assert.Equal(1.5f, walker.lastLevel);
+    }
+
+    /// <summary>Taps a control as a replayed script does: through the frame loop's routing, over two frames.</summary>
+    private static void Tap(Engine.Scenes.Scene scene, string control)
+    {
+        var loop = new FrameLoop(scene);
+        var frame = new InputFrame();
+        frame.Gestures.Add(new ScriptedGesture(control));
+        loop.RunFrame(frame, 0.1f);
+        frame.Gestures.Clear();
+        loop.RunFrame(frame, 0.1f);
     }
 
     public void Dispose() => _folder.Dispose();

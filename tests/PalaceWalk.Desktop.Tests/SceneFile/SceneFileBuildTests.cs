@@ -74,7 +74,8 @@ public sealed class SceneFileBuildTests : IDisposable
                   "animator": { "parameters": [ { "name": "ExplaneComment" }, { "name": "mapComment" } ] }
                 },
                 {
-                  "name": "CanvasMap", "canvas": { "sortOrder": 3, "referenceWidth": 1920, "referenceHeight": 1080, "touchReceiver": { "enabled": false }, "enabled": false },
+                  "name": "CanvasMap", "canvas": { "sortOrder": 3, "referenceWidth": 1920, "referenceHeight": 1080, "touchReceiver": { "enabled": false }, "enabled": false,
+                                                   "defaultControl": "Back", "cancelControl": "Back" },
                   "children": [
                     { "name": "Back", "rect": { "anchor": [1, 0], "pivot": [1, 0], "offset": [-10, 10], "size": [200, 60] }, "button": { "label": "Back" } },
                     { "name": "Title", "rect": { "stretch": true }, "text": { "content": "Map", "fontSize": 40, "alignment": "left" }, "panel": { "color": [0, 0, 0, 0.3] } },
@@ -125,6 +126,9 @@ public sealed class SceneFileBuildTests : IDisposable
         // 1920×1080 is the reference size: a 200×60 button 10 pixels in from the bottom-right corner.
         Assert.Equal(new ScreenRect(1710, 10, 200, 60), CanvasLayout.RectOf(scene.Find("Back"), 1920, 1080));
         Assert.Equal("Back", scene.Find("Back").GetPart<Button>().Label);
+        Assert.Same(scene.Find("Back").GetPart<Button>(), canvasMap.GetPart<Canvas>().DefaultControl);
+        Assert.Same(scene.Find("Back").GetPart<Button>(), canvasMap.GetPart<Canvas>().CancelControl);
+        Assert.Null(scene.Find("CanvasPlain").GetPart<Canvas>().DefaultControl);
         var title = scene.Find("Title");
         Assert.Equal(("Map", 40f, TextAlignment.Left), (title.GetPart<Text>().Content, title.GetPart<Text>().FontSize, title.GetPart<Text>().Alignment));
         Assert.Equal(0.3f, title.GetPart<Panel>().Color.A);

@@ -32,6 +32,12 @@ public sealed class SceneFileRefusalTests : IDisposable
         { """{ "objects": [ { "name": "Gate", "collider": { "type": "sphere", "size": [1, 1, 1] } } ] }""", "$.objects[0].collider.size", "a sphere collider takes no \"size\"" },
         { """{ "objects": [ { "name": "Player", "capsuleMover": { "radius": 0.5, "height": 0.8 } } ] }""", "$.objects[0].capsuleMover.height", "at least twice its radius" },
         { """{ "objects": [ { "name": "Go", "button": { "label": "Go" } } ] }""", "$.objects[0].button", "a button works only inside a canvas" },
+        { """{ "objects": [ { "name": "Prompt", "canvas": { "defaultControl": "Open" }, "children": [ { "name": "Opn", "button": {} } ] } ] }""",
+            "$.objects[0].canvas.defaultControl", "no object named \"Open\" in the scene; did you mean \"Opn\"?" },
+        { """{ "objects": [ { "name": "Tour", "canvas": { "cancelControl": "Back" } }, { "name": "Map", "canvas": {}, "children": [ { "name": "Back", "button": {} } ] } ] }""",
+            "$.objects[0].canvas.cancelControl", "this canvas holds no button named \"Back\"; it names one of its own controls" },
+        { """{ "objects": [ { "name": "Pano", "canvas": { "cancelControl": "Level" }, "children": [ { "name": "Level", "slider": {} } ] } ] }""",
+            "$.objects[0].canvas.cancelControl", "this canvas holds no button named \"Level\"" },
         // asset files
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/none.png" } } ] }""", "$.objects[0].renderer.texture", "the file \"textures/none.png\" does not exist" },
         { """{ "objects": [ { "name": "Gate", "renderer": { "model": "../secret.glb" } } ] }""", "$.objects[0].renderer.model", "the file \"../secret.glb\" reaches outside the assets folder" },

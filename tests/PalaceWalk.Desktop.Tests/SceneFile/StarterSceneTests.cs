@@ -1,4 +1,6 @@
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
@@ -39,7 +41,6 @@ public sealed class StarterSceneTests
     {
         var scene = Load();
         var walker = scene.Find(SceneCatalogue.Objects.Player).GetPart<FPSWalker>();
-        var input = new CanvasInput(scene);
 
         foreach (var (arrow, read) in new (string, Func<float>)[]
                  { ("ArrowUp", () => walker.axisV), ("ArrowDown", () => -walker.axisV), ("ArrowRight", () => walker.axisH), ("ArrowLeft", () => -walker.axisH) })
@@ -50,7 +51,15 @@ public sealed class StarterSceneTests
             foreach (var handler in button.OnPressEnd) handler.Invoke();
             Assert.Equal(0f, read());
         }
-        input.Press("ArrowUp");
+        // A tap, routed like a finger: the press starts in one frame and ends in the next.
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        var loop = new FrameLoop(scene);
+        var frame = new InputFrame();
+        frame.Gestures.Add(new ScriptedGesture("ArrowUp"));
+        loop.RunFrame(frame, 0.1f);
+        Assert.Equal(1f, walker.axisV);
+        frame.Gestures.Clear();
+        loop.RunFrame(frame, 0.1f);
         Assert.Equal(0f, walker.axisV);
     }
 

@@ -85,16 +85,56 @@ public class CanvasInputTests
     }
 
     [Fact]
-    public void Pressing_by_name_runs_start_end_and_click()
+    public void A_failing_handler_is_reported_and_the_other_moments_still_run()
     {
         var rig = new SceneRig();
         var hud = new TestCanvas(rig.Scene);
+        hud.Button.OnPressStart.Add(new BoundHandler(hud.Button, "Boom", () => throw new InvalidOperationException("no tour here")));
         hud.LogMoments(rig.Log);
 
-        rig.Loop.CanvasInput.Press("Go");
+        Play(rig, hud, "B in; E in");
 
         Assert.Equal(["start", "end", "click"], rig.Log);
-        Assert.Throws<ObjectNotFoundException>(() => rig.Loop.CanvasInput.Press("go"));
-        Assert.Throws<MissingPartException>(() => rig.Loop.CanvasInput.Press("Hud"));
+        Assert.Equal(["scene error: Button on \"Go\", handler Boom: InvalidOperationException: no tour here"], rig.ErrorLines);
+    }
+
+    [Fact]
+    public void A_slider_value_set_in_code_reaches_every_handler_even_past_a_failing_one()
+    {
+        var ui = new UiRig();
+        var level = ui.AddSlider(ui.AddCanvas("Hud"), "Level", 100f, 100f);
+        level.OnValueChanged.Insert(0, new BoundValueHandler(level, "SliderChange", _ => throw new InvalidOperationException("no sphere")));
+
+        level.Value = 1.5f;
+        level.Value = 1.5f;
+
+        Assert.Equal(["Level=1.5"], ui.Log);
+        Assert.Equal(["scene error: Slider on \"Level\", handler SliderChange: InvalidOperationException: no sphere"], ui.Rig.ErrorLines);
+    }
+
+    [Fact]
+    public void Frames_of_hovering_dragging_and_held_presses_allocate_nothing()
+    {
+        var ui = new UiRig();
+        var hud = ui.AddCanvas("Hud");
+        var level = ui.AddSlider(hud, "Level", 100f, 100f);
+        ui.AddButton(hud, "Go", 400f, 100f);
+        level.OnValueChanged.Clear();
+        var input = new InputFrame();
+        void Step(int i)
+        {
+            input.Touches.Clear();
+            input.Touches.Add(new Touch(0, i == 0 ? TouchPhase.Began : TouchPhase.Moved, new Vector2(110f + i % 150, 115f), Vector2.One));
+            input.Pointer = new Vector2(420f + i % 50, 110f);
+            ui.Rig.Loop.RunFrame(input, 0.016f);
+        }
+        for (int i = 0; i < 20; i++) Step(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 20; i < 320; i++) Step(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ui.Scene.Find("Go").GetPart<Button>().IsHovered);
     }
 }

@@ -1,0 +1,147 @@
+using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.UI;
+
+/// <summary>
+/// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
+/// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
+/// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
+/// that has one. A canvas that is shown gives the focus to its default control. The arrows walk and
+/// Escape is the back key: the UI takes neither.
+/// </summary>
+public sealed partial class CanvasInput
+{
+    /// <summary>Page Up and Page Down move a slider by this share of its range.</summary>
+    public const float SliderPageStep = 0.1f;
+
+    private readonly List<bool> _wasShown = [];
+    private readonly List<Selectable> _focusOrder = [];
+    private Selectable? _focus;
+
+    /// <summary>The control the keyboard focus is on, or null.</summary>
+    public Selectable? Focused => _focus;
+
+    private void HandleKeys(InputState input)
+    {
+        FocusDefaultsOfShownCanvases();
+        if (_focus is not null && !Reachable(_focus)) SetFocus(null);
+
+        if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        if (_focus is Button button && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        {
+            if (WhyNotReachable(button) is null) StartGesture(button, slideTo: null, visible: false, input);
+        }
+        else if (_focus is Slider slider)
+        {
+            StepSlider(slider, input);
+        }
+        if (input.GetKeyDown(Key.Backspace) && TopCancelControl() is { } cancel) StartGesture(cancel, slideTo: null, visible: false, input);
+    }
+
+    private void FocusDefaultsOfShownCanvases()
+    {
+        var canvases = scene.PartsOf<Canvas>();
+        Selectable? chosen = null;
+        int chosenOrder = int.MinValue;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            bool shown = canvas.IsActiveAndEnabled;
+            if (i == _wasShown.Count) _wasShown.Add(false);
+            // Of several canvases shown in one frame, the one on top gives the focus.
+            if (shown && !_wasShown[i] && canvas.DefaultControl is { } control && Reachable(control) && canvas.SortOrder >= chosenOrder)
+            {
+                chosen = control;
+                chosenOrder = canvas.SortOrder;
+            }
+            _wasShown[i] = shown;
+        }
+        if (chosen is not null) SetFocus(chosen);
+    }
+
+    private void MoveFocus(bool backwards)
+    {
+        BuildFocusOrder();
+        int count = _focusOrder.Count;
+        if (count == 0)
+        {
+            SetFocus(null);
+            return;
+        }
+        int at = _focus is null ? -1 : _focusOrder.IndexOf(_focus);
+        int next = at < 0 ? (backwards ? count - 1 : 0) : (at + (backwards ? count - 1 : 1)) % count;
+        SetFocus(_focusOrder[next]);
+    }
+
+    private void BuildFocusOrder()
+    {
+        _focusOrder.Clear();
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var canvas = _shown[i];
+            if (!TakesTouches(canvas)) continue;
+            int first = _focusOrder.Count;
+            CollectUsable(canvas.Owner, canvas.Owner);
+            SortInReadingOrder(first);
+        }
+    }
+
+    private void CollectUsable(SceneObject obj, SceneObject canvasObject)
+    {
+        if (!obj.ActiveSelf) return;
+        if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
+        var parts = obj.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Selectable control && WhyNotReachable(control) is null) _focusOrder.Add(control);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectUsable(children[i], canvasObject);
+    }
+
+    private void SortInReadingOrder(int first)
+    {
+        for (int i = first + 1; i < _focusOrder.Count; i++)
+        {
+            var control = _focusOrder[i];
+            int j = i - 1;
+            for (; j >= first && ReadsBefore(control, _focusOrder[j]); j--) _focusOrder[j + 1] = _focusOrder[j];
+            _focusOrder[j + 1] = control;
+        }
+    }
+
+    /// <summary>Top to bottom, and left to right within a row: controls whose middles are less than half a height apart share a row.</summary>
+    private bool ReadsBefore(Selectable a, Selectable b)
+    {
+        var ra = RectOf(a.Owner);
+        var rb = RectOf(b.Owner);
+        float middleA = ra.Y + ra.Height * 0.5f;
+        float middleB = rb.Y + rb.Height * 0.5f;
+        if (MathF.Abs(middleA - middleB) > MathF.Min(ra.Height, rb.Height) * 0.5f) return middleA > middleB;
+        return ra.X < rb.X;
+    }
+
+    private void StepSlider(Slider slider, InputState input)
+    {
+        float step = (slider.MaxValue - slider.MinValue) * SliderPageStep;
+        float? to = null;
+        if (input.GetKeyDown(Key.PageUp)) to = slider.Value + step;
+        else if (input.GetKeyDown(Key.PageDown)) to = slider.Value - step;
+        else if (input.GetKeyDown(Key.Home)) to = slider.MinValue;
+        else if (input.GetKeyDown(Key.End)) to = slider.MaxValue;
+        if (to is { } value && WhyNotReachable(slider) is null) SlideTo(slider, value);
+    }
+
+    private Button? TopCancelControl()
+    {
+        for (int i = _shown.Count - 1; i >= 0; i--)
+            if (_shown[i].CancelControl is { } cancel && WhyNotReachable(cancel) is null) return cancel;
+        return null;
+    }
+
+    private void SetFocus(Selectable? control)
+    {
+        if (_focus is not null) _focus.IsFocused = false;
+        _focus = control;
+        if (control is not null) control.IsFocused = true;
+    }
+}

@@ -1,0 +1,16 @@
+using PalaceWalk.Engine.Scenes;
+
+namespace PalaceWalk.Engine.UI;
+
+/// <summary>
+/// A control that a finger or the keyboard can use: a button or a slider. The UI routing marks the
+/// one the keyboard focus is on and the one under the mouse pointer, for the painter to show.
+/// </summary>
+public abstract class Selectable : Part
+{
+    /// <summary>Whether the keyboard focus is on this control (Tab moves it; Enter or Space taps a focused button).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Whether the mouse pointer is over this control and nothing above it.</summary>
+    public bool IsHovered { get; internal set; }
+}

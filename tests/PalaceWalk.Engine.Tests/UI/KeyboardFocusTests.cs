@@ -1,0 +1,169 @@
+using System.Numerics;
+using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.UI;
+
+namespace PalaceWalk.Engine.Tests.UI;
+
+public class KeyboardFocusTests
+{
+    [Fact]
+    public void Tab_walks_the_usable_controls_top_canvas_first_in_reading_order_and_Shift_Tab_walks_back()
+    {
+        var ui = new UiRig();
+        var low = ui.AddCanvas("Low");
+        // Added out of reading order on purpose.
+        ui.AddButton(low, "C", 100f, 300f);
+        ui.AddButton(low, "B", 300f, 500f);
+        ui.AddButton(low, "A", 100f, 505f);
+        ui.AddSlider(low, "S", 300f, 310f);
+        ui.AddButton(low, "Off", 500f, 500f).Enabled = false;
+        var high = ui.AddCanvas("High", sortOrder: 1);
+        ui.AddButton(high, "T", 600f, 100f);
+        var hidden = ui.AddCanvas("Hidden", sortOrder: 2);
+        ui.AddButton(hidden, "X", 900f, 600f);
+        hidden.GetPart<Canvas>().Enabled = false;
+        var deaf = ui.AddCanvas("Deaf", sortOrder: 3, receiver: false);
+        ui.AddButton(deaf, "Y", 900f, 100f);
+
+        var forward = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            ui.Keys(Key.Tab);
+            forward.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        }
+        var backward = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Keys(Key.LeftShift, Key.Tab);
+            backward.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        }
+
+        Assert.Equal(["T", "A", "B", "C", "S", "T"], forward);
+        Assert.Equal(["S", "C", "B"], backward);
+        Assert.True(ui.Scene.Find("B").GetPart<Button>().IsFocused);
+        Assert.False(ui.Scene.Find("T").GetPart<Button>().IsFocused);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_Space_on_the_focused_button_runs_the_moments_of_a_tap(Key key)
+    {
+        var tapped = new UiRig();
+        tapped.AddButton(tapped.AddCanvas("Hud"), "Go", 100f, 100f);
+        var keyed = new UiRig();
+        keyed.AddButton(keyed.AddCanvas("Hud"), "Go", 100f, 100f);
+        var centre = new Vector2(150f, 120f);
+
+        tapped.Frame(f => f.Touches.Add(new Touch(0, TouchPhase.Began, centre, Vector2.Zero)));
+        string tapFirst = tapped.Joined;
+        tapped.Frame(f => f.Touches.Add(new Touch(0, TouchPhase.Ended, centre, Vector2.Zero)));
+        keyed.Keys(Key.Tab);
+        keyed.Keys(key);
+        string keyFirst = keyed.Joined;
+        keyed.Frame();
+
+        Assert.Equal(("Go start", "Go end, Go click"), (tapFirst, tapped.Joined));
+        Assert.Equal((tapFirst, tapped.Joined), (keyFirst, keyed.Joined));
+    }
+
+    [Fact]
+    public void The_focus_leaves_a_control_whose_canvas_is_hidden_and_Enter_then_taps_nothing()
+    {
+        var ui = new UiRig();
+        var hud = ui.AddCanvas("Hud");
+        ui.AddButton(hud, "Go", 100f, 100f);
+        ui.Keys(Key.Tab);
+        hud.GetPart<Canvas>().Enabled = false;
+
+        ui.Keys(Key.Enter);
+        ui.Frame();
+
+        Assert.Null(ui.Rig.Loop.CanvasInput.Focused);
+        Assert.Empty(ui.Log);
+    }
+
+    [Theory]
+    [InlineData(Key.PageUp, 1.2f)]
+    [InlineData(Key.PageDown, 0.8f)]
+    [InlineData(Key.Home, 0f)]
+    [InlineData(Key.End, 2f)]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.Enter, 1f)]
+    public void A_focused_slider_moves_with_Page_Up_Page_Down_Home_and_End_not_the_arrows(Key key, float expected)
+    {
+        var ui = new UiRig();
+        var level = ui.AddSlider(ui.AddCanvas("Hud"), "Level", 100f, 100f);
+        level.SetValueWithoutNotify(1f);
+        ui.Keys(Key.Tab);
+
+        ui.Keys(key);
+
+        Assert.Equal(expected, level.Value, 5);
+        Assert.Equal(expected == 1f ? 0 : 1, ui.Log.Count);
+    }
+
+    [Fact]
+    public void A_shown_canvas_gives_the_focus_to_its_default_control_so_Enter_uses_it()
+    {
+        var ui = new UiRig();
+        ui.AddButton(ui.AddCanvas("Hud"), "Map", 100f, 100f);
+        var prompt = ui.AddCanvas("CanvasExplane", sortOrder: 1);
+        var open = ui.AddButton(prompt, "Open", 600f, 300f);
+        prompt.GetPart<Canvas>().DefaultControl = open;
+        prompt.GetPart<Canvas>().Enabled = false;
+        ui.Keys(Key.Tab);
+        Assert.Equal("Map", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+
+        prompt.GetPart<Canvas>().Enabled = true;
+        ui.Keys(Key.Enter);
+
+        Assert.True(open.IsFocused);
+        Assert.Equal("Open start", ui.Joined);
+    }
+
+    [Fact]
+    public void Backspace_taps_the_cancel_control_of_the_top_canvas_that_has_one_and_Escape_taps_nothing()
+    {
+        var ui = new UiRig();
+        var tour = ui.AddCanvas("CanvasBack", sortOrder: 1);
+        tour.GetPart<Canvas>().CancelControl = ui.AddButton(tour, "Back", 100f, 600f);
+        var exit = ui.AddCanvas("CanvasExit", sortOrder: 2);
+        exit.GetPart<Canvas>().CancelControl = ui.AddButton(exit, "No", 600f, 300f);
+        var top = ui.AddCanvas("CanvasHint", sortOrder: 3);
+        ui.AddButton(top, "Hint", 900f, 100f);
+
+        ui.Keys(Key.Escape);
+        ui.Frame();
+        Assert.Empty(ui.Log);
+
+        ui.Keys(Key.Backspace);
+        Assert.Equal("No start", ui.Joined);
+        ui.Frame();
+        Assert.Equal("No end, No click", ui.Joined);
+
+        exit.GetPart<Canvas>().Enabled = false;
+        ui.Keys(Key.Backspace);
+        Assert.Equal("Back start", ui.Joined);
+    }
+
+    [Fact]
+    public void The_mouse_over_a_button_highlights_it_unless_something_above_covers_it()
+    {
+        var ui = new UiRig();
+        var go = ui.AddButton(ui.AddCanvas("Hud"), "Go", 100f, 100f);
+        var dialog = ui.AddCanvas("Dialog", sortOrder: 1);
+        ui.Place(dialog, "Shade", 0f, 0f, 1280f, 720f).AddPart(new Panel());
+        dialog.GetPart<Canvas>().Enabled = false;
+
+        ui.Hover(150f, 120f);
+        bool over = go.IsHovered;
+        ui.Hover(600f, 120f);
+        bool beside = go.IsHovered;
+        ui.Hover(150f, 120f);
+        dialog.GetPart<Canvas>().Enabled = true;
+        ui.Hover(150f, 120f);
+
+        Assert.Equal((true, false, false), (over, beside, go.IsHovered));
+    }
+}
