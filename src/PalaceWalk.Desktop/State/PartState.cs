@@ -54,12 +54,15 @@ internal static class PartState
                 if (player.Current is null) json.WriteNull("clip");
                 else json.WriteString("clip", player.Current.Name);
                 json.WriteNumber("time", player.CurrentTime);
-                json.WriteNumber("queued", player.QueuedCount);
+                WriteStrings(json, "queue", player.Queued.Select(clip => clip.Name));
                 break;
             case Animator animator:
                 json.WriteStartObject("parameters");
                 foreach (var (name, value) in animator.Parameters) json.WriteBoolean(name, value);
                 json.WriteEndObject();
+                if (animator.RunningClip is null) json.WriteNull("runningClip");
+                else json.WriteString("runningClip", animator.RunningClip.Name);
+                json.WriteNumber("runningTime", animator.RunningTime);
                 break;
             case Behaviour behaviour:
                 json.WriteBoolean("started", behaviour.Started);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.Desktop.State;
+using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Rendering;
@@ -28,6 +29,14 @@ public class StateDumpTests
         eye.AddPart(new Camera { Projection = CameraProjection.Orthographic, OrthographicSize = 80f, CullingMask = 1u << 16, Enabled = false });
         var audio = eye.AddPart(new AudioSource { ClipPath = "sounds/wind.ogg", Volume = 0.16f });
         audio.Play();
+        var clips = eye.AddPart(new ClipPlayer());
+        foreach (string name in new[] { "h10", "h11", "h12" })
+            clips.AddClip(new AnimationClip(name, [new ClipTrack(AnimatedProperty.Position, [new ClipKey(0f, Vector4.Zero), new ClipKey(2f, Vector4.One)])]));
+        clips.PlayQueued(["h10", "h11", "h12"]);
+        clips.Advance(0.5f);
+        var hint = eye.AddPart(new Animator());
+        hint.DefineParameter("mapComment");
+        hint.SetBool("mapComment", true);
         eye.AddPart(new Probe { Count = 3, Ratio = 0.25f, Label = "x", Aim = target, Seen = [target, marker], Broken = float.NaN });
         Probe.LastName = "trigger-apadana";
         scene.App.OpenUrl("https://example.org/page");
@@ -60,6 +69,12 @@ public class StateDumpTests
         Assert.Equal("sounds/wind.ogg", sound.GetProperty("clip").GetString());
         Assert.True(sound.GetProperty("playing").GetBoolean());
         Assert.Equal(0.16f, sound.GetProperty("volume").GetSingle());
+
+        var player = Part(root, "Eye", "ClipPlayer");
+        Assert.Equal("h10", player.GetProperty("clip").GetString());
+        Assert.Equal(0.5f, player.GetProperty("time").GetSingle());
+        Assert.Equal(["h11", "h12"], Strings(player.GetProperty("queue")));
+        Assert.True(Part(root, "Eye", "Animator").GetProperty("parameters").GetProperty("mapComment").GetBoolean());
 
         var probe = Part(root, "Eye", "Probe");
         var fields = probe.GetProperty("fields");
