@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
+using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
@@ -64,6 +65,7 @@ internal sealed class DesktopApp
         scene.App = app;
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
+        var frameStats = new FrameStats(_options.FrameStatsPath is null ? null : new FrameStatsCsv(_options.Frames));
         using var stopOnSignal = ListenForStop();
         if (!OpenWindow())
         {
@@ -75,12 +77,13 @@ internal sealed class DesktopApp
             using var renderer = new SceneRenderer(assets);
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
-            var loop = new FrameLoop(scene, renderer);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio);
+            var loop = new FrameLoop(scene, new FrameStatsDevice(renderer, frameStats, new FrameStatsOverlay(frameStats, renderer.Stats)));
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats);
         }
         finally
         {
             if (_options.DumpStatePath is { } dumpPath) WriteDump(scene, dumpPath);
+            if (_options.FrameStatsPath is { } statsPath) frameStats.Csv!.Finish(statsPath, Console.Out, _errors);
             scene.Errors.WriteRepeatSummary();
             Raylib.CloseWindow();
         }
@@ -112,13 +115,14 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats)
     {
         var scene = loop.Scene;
         bool screenshotTaken = false;
         while (true)
         {
             if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
+            frameStats.BeginFrame();
             float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
             var frame = input.Read(scene.Time.Now + dt);
 
@@ -131,6 +135,7 @@ internal sealed class DesktopApp
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
+            frameStats.EndPresent();
             audio.Update();
             if (last) break;
         }
