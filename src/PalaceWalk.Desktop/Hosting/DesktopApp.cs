@@ -136,7 +136,7 @@ internal sealed class DesktopApp
             }
             Raylib.EndDrawing();
             frameStats.EndPresent();
-            audio.Update();
+            audio.Update(dt);
             if (last) break;
         }
 
