@@ -4,8 +4,8 @@ namespace PalaceWalk.Desktop.Audio;
 
 /// <summary>
 /// Reads a sound file's length from its header, without decoding it and without an audio device:
-/// WAV (from the data chunk), Ogg Vorbis (from the last page's sample position) and FLAC (from its
-/// stream info). Other files, and files whose header does not say, have no known length.
+/// WAV (from the data chunk), Ogg Vorbis (from the last page's sample position) and QOA (from its
+/// file header). MP3 files, and files whose header does not say, have no known length.
 /// </summary>
 public static class SoundFileLength
 {
@@ -23,7 +23,7 @@ public static class SoundFileLength
             file.Position = 0;
             if (magic.SequenceEqual("RIFF"u8)) return Wav(file);
             if (magic.SequenceEqual("OggS"u8)) return Ogg(file);
-            if (magic.SequenceEqual("fLaC"u8)) return Flac(file);
+            if (magic.SequenceEqual("qoaf"u8)) return Qoa(file);
             return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -85,15 +85,14 @@ public static class SoundFileLength
         return null;
     }
 
-    private static float? Flac(Stream file)
+    private static float? Qoa(Stream file)
     {
-        // "fLaC", then the stream info block: a 4-byte block header and 34 bytes, of which bytes
-        // 10..17 hold the sample rate (20 bits), channels, bits per sample and the total samples (36 bits).
-        Span<byte> head = stackalloc byte[4 + 4 + 34];
-        if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || (head[4] & 0x7F) != 0) return null;
-        ulong packed = BinaryPrimitives.ReadUInt64BigEndian(head[18..]);
-        int rate = (int)(packed >> 44);
-        long samples = (long)(packed & 0xF_FFFF_FFFFUL);
+        // "qoaf", the samples per channel (32 bits, big-endian), then the first frame's header:
+        // channels (8 bits) and the sample rate (24 bits).
+        Span<byte> head = stackalloc byte[12];
+        if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return null;
+        uint samples = BinaryPrimitives.ReadUInt32BigEndian(head[4..]);
+        int rate = (int)(BinaryPrimitives.ReadUInt32BigEndian(head[8..]) & 0xFF_FFFF);
         return rate > 0 && samples > 0 ? (float)((double)samples / rate) : null;
     }
 }

@@ -42,7 +42,10 @@ public sealed class AudioOutputTests
         Step(output, seconds: 0.2f);
         Assert.False(_chime.IsPlaying);
 
+        // The headers were read at the first play; from then on a frame allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Step(output, seconds: 70f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal((true, 65f), (_hum.IsPlaying, _hum.Length));
         Assert.InRange(_hum.Time, 5.5f, 5.7f);
         Assert.Equal((true, (float?)null), (_unknown.IsPlaying, _unknown.Length));
@@ -79,11 +82,13 @@ public sealed class AudioOutputTests
             }
             Assert.False(_chime.IsPlaying, "the half-second chime still plays after eight seconds");
             Assert.Equal(0f, _chime.Time);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 10; i++)
             {
                 Thread.Sleep(15);
                 output.Update(0.015f);
             }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(_hum.IsPlaying);
             Assert.InRange(_hum.Time, 0.1f, (float)clock.Elapsed.TotalSeconds);
 

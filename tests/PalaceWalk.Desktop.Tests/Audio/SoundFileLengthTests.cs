@@ -25,8 +25,8 @@ public sealed class SoundFileLengthTests
         // Ogg Vorbis at 48 kHz whose last page ends at sample 144000; the page after it ends no packet (-1).
         { "narration.ogg", [.. OggPage(0, Identification(48_000)), .. OggPage(144_000, []), .. OggPage(-1, [])], 3f },
         { "no-rate.ogg", [.. OggPage(0, Identification(0)), .. OggPage(144_000, [])], null },
-        // FLAC at 44.1 kHz with 441000 samples.
-        { "narration.flac", Flac(44_100, 441_000), 10f },
+        // QOA, stereo at 44.1 kHz with 441000 samples per channel.
+        { "narration.qoa", [.. "qoaf"u8, 0x00, 0x06, 0xBA, 0xA8, 2, 0x00, 0xAC, 0x44], 10f },
         // A recording cut short: the data chunk says 8000 bytes, 4000 are there (16-bit mono, 8 kHz).
         { "cut.wav", Wav(byteRate: 16_000, claimed: 8000, present: 4000), 0.25f },
         { "no-format.wav", [.. "RIFF"u8, 0, 0, 0, 0, .. "WAVE"u8, .. "data"u8, 4, 0, 0, 0, 1, 2, 3, 4], null },
@@ -75,16 +75,6 @@ public sealed class SoundFileLengthTests
         page[27] = (byte)packet.Length;
         packet.CopyTo(page.AsSpan(28));
         return page;
-    }
-
-    private static byte[] Flac(int rate, long samples)
-    {
-        var file = new byte[4 + 4 + 34];
-        "fLaC"u8.CopyTo(file);
-        file[7] = 34;
-        ulong packed = ((ulong)rate << 44) | (1UL << 41) | (15UL << 36) | (ulong)samples;
-        BinaryPrimitives.WriteUInt64BigEndian(file.AsSpan(18), packed);
-        return file;
     }
 
     private static byte[] Wav(int byteRate, int claimed, int present)
