@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using PalaceWalk.Desktop.Diagnostics;
 
 namespace PalaceWalk.Desktop.Tests.Diagnostics;
