@@ -6,30 +6,53 @@ namespace PalaceWalk.Desktop.Audio;
 
 /// <summary>
 /// Plays the scene's audio sources through the default audio output: follows each source's play
-/// count, stop and volume every frame. The device opens only when a source has a sound file; with no
-/// audio device the app goes on silently after one warning.
+/// count, stop and volume every frame and reports back where it stands in its clip. A clip known
+/// to last at most <see cref="LongestLoadedSeconds"/> is loaded whole; a longer one, or one whose
+/// length the header does not tell, streams from its file. The device opens only when a source
+/// has a sound file; with no audio device the app goes on silently after one warning, and the
+/// sources' clocks run in game time.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
-    private readonly string _assetsRoot;
+    /// <summary>Clips up to this long are decoded into memory at once; longer ones (narrations) stream.</summary>
+    public const float LongestLoadedSeconds = 10f;
+
     private readonly TextWriter _warnings;
     private readonly List<Voice> _voices = [];
     private bool _opened;
     private bool _available;
 
-    public AudioOutput(Scene scene, string assetsRoot, TextWriter warnings)
+    public AudioOutput(Scene scene, string assetsRoot, TextWriter warnings) : this(scene, assetsRoot, warnings, openDevice: true)
     {
-        _assetsRoot = assetsRoot;
-        _warnings = warnings;
-        foreach (var source in scene.PartsOf<AudioSource>())
-            if (source.ClipPath is not null) _voices.Add(new Voice(source));
     }
 
-    /// <summary>Brings what is heard in line with the sources; called once per frame.</summary>
-    public void Update()
+    /// <summary>With <paramref name="openDevice"/> false, plays as if no device could be opened, without the warning.</summary>
+    internal AudioOutput(Scene scene, string assetsRoot, TextWriter warnings, bool openDevice)
     {
-        if (_voices.Count == 0 || !EnsureDevice()) return;
-        foreach (var voice in _voices) voice.Follow(_assetsRoot, _warnings);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(assetsRoot);
+        _warnings = warnings;
+        _opened = !openDevice;
+        foreach (var source in scene.PartsOf<AudioSource>())
+            if (source.ClipPath is not null) _voices.Add(new Voice(source, Path.Combine(assetsRoot, source.ClipPath)));
+    }
+
+    /// <summary>Whether a device plays the sounds; false until one is needed, and where none could be opened.</summary>
+    public bool DeviceOpen => _available;
+
+    /// <summary>Whether a clip of <paramref name="seconds"/> (null: unknown) streams rather than loading whole.</summary>
+    public static bool Streams(float? seconds) => seconds is not { } known || known > LongestLoadedSeconds;
+
+    /// <summary>Brings what is heard in line with the sources; called once per frame with its game time.</summary>
+    public void Update(float deltaTime)
+    {
+        if (_voices.Count == 0) return;
+        bool device = EnsureDevice();
+        foreach (var voice in _voices)
+        {
+            if (device) voice.Follow(deltaTime, _warnings);
+            else voice.FollowSilently(deltaTime);
+        }
     }
 
     public void Dispose()
@@ -43,70 +66,154 @@ public sealed class AudioOutput : IDisposable
     {
         if (_opened) return _available;
         _opened = true;
-        Raylib.InitAudioDevice();
-        _available = Raylib.IsAudioDeviceReady();
+        _available = QuietNativeErrors.Run(() =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
         if (!_available) _warnings.WriteLine("no audio output could be opened; the tour runs without sound");
         return _available;
     }
 
-    /// <summary>One source and the sound stream it plays.</summary>
-    private sealed class Voice(AudioSource source) : IDisposable
+    /// <summary>One source and the sound or stream that plays it.</summary>
+    private sealed class Voice(AudioSource source, string path) : IDisposable
     {
+        private Sound _sound;
         private Music _music;
+        private bool _streams;
         private bool _loaded;
         private bool _failed;
+        private bool _lengthRead;
         private int _playCount;
         private bool _playing;
 
-        public void Follow(string assetsRoot, TextWriter warnings)
+        /// <summary>With no device: the source's clock runs in game time, over the length the file's header tells.</summary>
+        public void FollowSilently(float deltaTime)
+        {
+            if (!source.IsPlaying || !source.IsActiveAndEnabled) return;
+            if (!_lengthRead)
+            {
+                _lengthRead = true;
+                if (SoundFileLength.Read(path) is { } length) source.SetLength(length);
+            }
+            source.Advance(deltaTime);
+        }
+
+        public void Follow(float deltaTime, TextWriter warnings)
         {
             bool wanted = source.IsPlaying && source.IsActiveAndEnabled;
             if (!wanted && !_playing) return;
-            if (!Load(assetsRoot, warnings)) return;
+            if (!Load(warnings))
+            {
+                // A sound that cannot be played still keeps its time, as without a device.
+                FollowSilently(deltaTime);
+                return;
+            }
 
             if (wanted && source.PlayCount != _playCount)
             {
                 _playCount = source.PlayCount;
-                Raylib.StopMusicStream(_music);
-                Raylib.PlayMusicStream(_music);
-                _playing = true;
+                Restart();
+                // A sound starts at 0 this frame; a stream goes on to fill its first buffers.
+                if (!_streams) return;
             }
-            else if (!wanted && _playing)
+            if (!wanted)
             {
-                Raylib.StopMusicStream(_music);
-                _playing = false;
+                Halt();
                 return;
             }
             if (!_playing) return;
-            Raylib.SetMusicVolume(_music, source.Volume);
-            Raylib.UpdateMusicStream(_music);
-            if (!Raylib.IsMusicStreamPlaying(_music))
+
+            if (_streams)
             {
-                _playing = false;
-                source.MarkFinished();
+                Raylib.SetMusicVolume(_music, source.Volume);
+                Raylib.UpdateMusicStream(_music);
+                if (Raylib.IsMusicStreamPlaying(_music)) source.ReportTime(Raylib.GetMusicTimePlayed(_music));
+                else Finish();
+                return;
+            }
+            Raylib.SetSoundVolume(_sound, source.Volume);
+            if (Raylib.IsSoundPlaying(_sound))
+            {
+                // raylib does not tell a sound's position; the frame's time is close enough for a short clip.
+                source.ReportTime(Math.Min(source.Time + deltaTime, source.Length ?? float.MaxValue));
+            }
+            else if (source.Loop)
+            {
+                Raylib.PlaySound(_sound);
+                source.ReportTime(0f);
+            }
+            else
+            {
+                Finish();
             }
         }
 
-        private bool Load(string assetsRoot, TextWriter warnings)
+        private void Restart()
+        {
+            if (_streams)
+            {
+                Raylib.StopMusicStream(_music);
+                Raylib.SetMusicVolume(_music, source.Volume);
+                Raylib.PlayMusicStream(_music);
+            }
+            else
+            {
+                Raylib.StopSound(_sound);
+                Raylib.SetSoundVolume(_sound, source.Volume);
+                Raylib.PlaySound(_sound);
+            }
+            _playing = true;
+        }
+
+        private void Halt()
+        {
+            if (_streams) Raylib.StopMusicStream(_music);
+            else Raylib.StopSound(_sound);
+            _playing = false;
+        }
+
+        private void Finish()
+        {
+            _playing = false;
+            source.MarkFinished();
+        }
+
+        private bool Load(TextWriter warnings)
         {
             if (_loaded) return true;
             if (_failed) return false;
-            string path = Path.Combine(assetsRoot, source.ClipPath!);
-            _music = Raylib.LoadMusicStream(path);
-            if (!Raylib.IsMusicValid(_music))
+            float? length = SoundFileLength.Read(path);
+            _streams = Streams(length);
+            if (_streams)
+            {
+                _music = Raylib.LoadMusicStream(path);
+                _loaded = Raylib.IsMusicValid(_music);
+                if (_loaded)
+                {
+                    _music.Looping = source.Loop;
+                    length = Raylib.GetMusicTimeLength(_music);
+                }
+            }
+            else
+            {
+                _sound = Raylib.LoadSound(path);
+                _loaded = Raylib.IsSoundValid(_sound);
+            }
+            if (length is { } seconds) source.SetLength(seconds);
+            _lengthRead = true;
+            if (!_loaded)
             {
                 _failed = true;
                 warnings.WriteLine($"could not play the sound \"{source.ClipPath}\" of \"{source.Owner.Name}\"");
-                return false;
             }
-            _music.Looping = source.Loop;
-            _loaded = true;
-            return true;
+            return _loaded;
         }
 
         public void Dispose()
         {
-            if (_loaded) Raylib.UnloadMusicStream(_music);
+            if (_loaded && _streams) Raylib.UnloadMusicStream(_music);
+            else if (_loaded) Raylib.UnloadSound(_sound);
             _loaded = false;
         }
     }

@@ -17,5 +17,8 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public string? InputScriptPath { get; init; }
     public string? DumpStatePath { get; init; }
+
+    /// <summary>Where each frame's update, render and present times go as CSV; a summary shows at exit.</summary>
+    public string? FrameStatsPath { get; init; }
     public bool Help { get; init; }
 }

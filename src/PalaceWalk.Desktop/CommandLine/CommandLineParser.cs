@@ -9,7 +9,8 @@ public static class CommandLineParser
         Usage: PalaceWalk [options]
 
         Walk through the palace site: arrow keys or WASD walk, drag with the left mouse button on the
-        right three quarters of the window to look around, Escape is the back key.
+        right three quarters of the window to look around, Escape is the back key, F3 shows the
+        frame statistics.
 
         Options:
           --scene PATH          scene file to open (default: assets/scenes/site.json, the palace site)
@@ -20,6 +21,8 @@ public static class CommandLineParser
           --screenshot PATH     write a PNG of the last frame to PATH
           --input-script PATH   replay timed key, mouse and button events (see docs/input-script.md)
           --dump-state PATH     write the scene state as JSON to PATH when the app ends
+          --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
+                                to PATH, and print their median, p90 and p99 at exit
           --help                show this text
         """;
 
@@ -40,6 +43,7 @@ public static class CommandLineParser
                 "--screenshot" => options with { ScreenshotPath = WritableFile(arg, Value(args, ref i)) },
                 "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
                 "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
+                "--frame-stats" => options with { FrameStatsPath = WritableFile(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option \"{arg}\""),
             };
         }

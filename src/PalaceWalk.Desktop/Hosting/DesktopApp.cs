@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
+using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
@@ -64,6 +65,7 @@ internal sealed class DesktopApp
         scene.App = app;
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
+        var frameStats = new FrameStats(_options.FrameStatsPath is null ? null : new FrameStatsCsv(_options.Frames));
         using var stopOnSignal = ListenForStop();
         if (!OpenWindow())
         {
@@ -76,11 +78,13 @@ internal sealed class DesktopApp
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio);
+            var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay);
         }
         finally
         {
             if (_options.DumpStatePath is { } dumpPath) WriteDump(scene, dumpPath);
+            if (_options.FrameStatsPath is { } statsPath) frameStats.Csv!.Finish(statsPath, Console.Out, _errors);
             scene.Errors.WriteRepeatSummary();
             Raylib.CloseWindow();
         }
@@ -112,29 +116,34 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay)
     {
         var scene = loop.Scene;
         bool screenshotTaken = false;
         while (true)
         {
             if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
+            frameStats.BeginFrame();
             float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt);
             loop.Update(frame, dt);
-            audio.Update();
+            audio.Update(dt);
+            frameStats.EndUpdate();
 
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
             Raylib.BeginDrawing();
             loop.Draw(renderer);
+            overlay.Draw(scene.Input);
+            frameStats.EndRender();
             if (last && _options.ScreenshotPath is { } shot)
             {
                 TakeScreenshot(shot);
                 screenshotTaken = true;
             }
             Raylib.EndDrawing();
+            frameStats.EndPresent();
             if (last) break;
         }
 

@@ -48,6 +48,7 @@ internal static class PartState
                 else json.WriteString("clip", audio.ClipPath);
                 json.WriteBoolean("playing", audio.IsPlaying);
                 json.WriteNumber("volume", audio.Volume);
+                json.WriteNumber("time", audio.Time);
                 json.WriteNumber("plays", audio.PlayCount);
                 break;
             case ClipPlayer player:

@@ -3,8 +3,10 @@ using PalaceWalk.Engine.Scenes;
 namespace PalaceWalk.Engine.Audio;
 
 /// <summary>
-/// A sound on an object: play, stop, volume. The audio backend follows its state every frame; with
-/// no audio device the state still changes and nothing is heard.
+/// A sound on an object: play from the start, stop, volume, and where playback stands. The audio
+/// backend follows this state every frame and moves its clock: from the device while one plays the
+/// sound, otherwise in game time, so that with no audio device a sound still reports playing until
+/// its length has passed (or, while its length is unknown, until it is stopped) and nothing is heard.
 /// </summary>
 public sealed class AudioSource : Part
 {
@@ -25,18 +27,63 @@ public sealed class AudioSource : Part
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Seconds into the clip: 0 until it plays and again once it stops or ends.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>The clip's length in seconds once the audio backend has read it; null while it is unknown.</summary>
+    public float? Length { get; private set; }
+
     /// <summary>Grows by one at every <see cref="Play"/>, so the backend sees a restart.</summary>
     public int PlayCount { get; private set; }
 
-    /// <summary>Plays the sound from its start.</summary>
+    /// <summary>Plays the sound from its start, also when it is playing already.</summary>
     public void Play()
     {
         IsPlaying = true;
+        Time = 0f;
         PlayCount++;
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        Time = 0f;
+    }
+
+    /// <summary>The backend has read the clip's length, in seconds.</summary>
+    public void SetLength(float seconds)
+    {
+        if (float.IsFinite(seconds) && seconds >= 0f) Length = seconds;
+    }
+
+    /// <summary>
+    /// The clock of a sound that no device plays: a playing source moves on by
+    /// <paramref name="seconds"/>; at the end of a known length a looping one starts over and any
+    /// other ends.
+    /// </summary>
+    public void Advance(float seconds)
+    {
+        if (!IsPlaying || !(seconds > 0f)) return;
+        float time = Time + seconds;
+        if (Length is not { } length || time < length)
+        {
+            Time = time;
+            return;
+        }
+        if (Loop && length > 0f) Time = time % length;
+        else MarkFinished();
+    }
+
+    /// <summary>The device reports where it stands in the clip, in seconds.</summary>
+    public void ReportTime(float seconds)
+    {
+        if (IsPlaying && float.IsFinite(seconds)) Time = Math.Max(0f, seconds);
+    }
 
     /// <summary>The backend reports that a sound that does not loop has played to its end.</summary>
-    public void MarkFinished() => IsPlaying = false;
+    public void MarkFinished()
+    {
+        IsPlaying = false;
+        Time = 0f;
+    }
 }

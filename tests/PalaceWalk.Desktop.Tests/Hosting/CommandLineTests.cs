@@ -16,12 +16,13 @@ public sealed class CommandLineTests
         [
             "--size", "1920x1080", "--fullscreen", "--frames", "30", "--fixed-dt", "0.02",
             "--screenshot", Path.Combine(folder, "a.png"), "--input-script", script,
-            "--dump-state", Path.Combine(folder, "s.json"),
+            "--dump-state", Path.Combine(folder, "s.json"), "--frame-stats", Path.Combine(folder, "f.csv"),
         ]);
 
         Assert.Equal((1920, 1080, true, 30, 0.02f), (options.Width, options.Height, options.Fullscreen, options.Frames, options.FixedDeltaTime));
         Assert.Equal(script, options.InputScriptPath);
         Assert.EndsWith("a.png", options.ScreenshotPath);
+        Assert.EndsWith("f.csv", options.FrameStatsPath);
     }
 
     [Theory]
@@ -36,6 +37,7 @@ public sealed class CommandLineTests
     [InlineData("does not exist", "--scene", "/no/such/scene.json")]
     [InlineData("the folder of", "--screenshot", "/no/such/folder/shot.png")]
     [InlineData("needs a value", "--scene", "--frames", "3")]
+    [InlineData("--frame-stats: the folder of", "--frame-stats", "/no/such/folder/frames.csv")]
     public void Refuses_what_it_does_not_understand(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

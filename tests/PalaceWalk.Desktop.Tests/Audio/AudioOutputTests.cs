@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using PalaceWalk.Desktop.Audio;
+using PalaceWalk.Engine.Audio;
+using PalaceWalk.Engine.Scenes;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Tests.Audio;
+
+/// <summary>
+/// The audio output with the committed test sounds: a half-second chime, loaded whole, and a
+/// 65-second hum, streamed. Without a device the sources' clocks run in game time; with one
+/// (a sound server such as PulseAudio with a null sink will do) they follow the device.
+/// </summary>
+public sealed class AudioOutputTests
+{
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly Scene _scene = new(TextWriter.Null);
+    private readonly AudioSource _chime;
+    private readonly AudioSource _hum;
+    private readonly AudioSource _unknown;
+
+    public AudioOutputTests()
+    {
+        _chime = Add("Chime", new AudioSource { ClipPath = "sounds/chime.wav" });
+        _hum = Add("Hum", new AudioSource { ClipPath = "sounds/hum.wav", Loop = true });
+        // A file the header reader does not know: its length stays unknown without a device.
+        _unknown = Add("Unknown", new AudioSource { ClipPath = "sounds/none.mp3" });
+    }
+
+    [Fact]
+    public void Without_a_device_a_sound_plays_for_its_length_in_game_time_and_one_of_unknown_length_until_stopped()
+    {
+        var warnings = new StringWriter();
+        using var output = new AudioOutput(_scene, Assets, warnings, openDevice: false);
+        _chime.Play();
+        _hum.Play();
+        _unknown.Play();
+
+        Step(output, seconds: 0.4f);
+        Assert.Equal((true, 0.4f), (_chime.IsPlaying, MathF.Round(_chime.Time, 3)));
+        Step(output, seconds: 0.2f);
+        Assert.False(_chime.IsPlaying);
+
+        // The headers were read at the first play; from then on a frame allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(output, seconds: 70f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((true, 65f), (_hum.IsPlaying, _hum.Length));
+        Assert.InRange(_hum.Time, 5.5f, 5.7f);
+        Assert.Equal((true, (float?)null), (_unknown.IsPlaying, _unknown.Length));
+        _unknown.Stop();
+        Step(output, seconds: 1f);
+        Assert.False(_unknown.IsPlaying);
+        Assert.False(output.DeviceOpen);
+        Assert.Equal("", warnings.ToString());
+    }
+
+    [SkippableFact]
+    public void With_a_device_the_chime_ends_by_itself_and_the_stream_follows_the_device_until_stopped()
+    {
+        var warnings = new StringWriter();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using var output = new AudioOutput(_scene, Assets, warnings);
+        _chime.Play();
+        _hum.Play();
+        _hum.Volume = 0.3f;
+        output.Update(0f);
+        Skip.IfNot(output.DeviceOpen, "no audio device: start a sound server (pulseaudio -D --exit-idle-time=-1; pactl load-module module-null-sink)");
+        try
+        {
+            Assert.True(_chime.IsPlaying);
+            Assert.Equal(65f, _hum.Length!.Value, 2);
+
+            // Real time: the device plays at its own pace, whatever the game's delta says; a null
+            // sink may take a second or two to start taking samples.
+            var clock = Stopwatch.StartNew();
+            while (_chime.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(8))
+            {
+                Thread.Sleep(15);
+                output.Update(0.015f);
+            }
+            Assert.False(_chime.IsPlaying, "the half-second chime still plays after eight seconds");
+            Assert.Equal(0f, _chime.Time);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                Thread.Sleep(15);
+                output.Update(0.015f);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(_hum.IsPlaying);
+            Assert.InRange(_hum.Time, 0.1f, (float)clock.Elapsed.TotalSeconds);
+
+            _hum.Stop();
+            output.Update(0.015f);
+            Assert.Equal((false, 0f), (_hum.IsPlaying, _hum.Time));
+            _hum.Play();
+            output.Update(0.015f);
+            Assert.True(_hum.IsPlaying);
+            Assert.InRange(_hum.Time, 0f, 0.3f);
+        }
+        finally
+        {
+            output.Dispose();
+        }
+    }
+
+    private AudioSource Add(string name, AudioSource source)
+    {
+        _scene.Add(new SceneObject(name)).AddPart(source);
+        return source;
+    }
+
+    private static void Step(AudioOutput output, float seconds)
+    {
+        const float dt = 0.02f;
+        for (float t = 0f; t < seconds - 1e-4f; t += dt) output.Update(dt);
+    }
+}
