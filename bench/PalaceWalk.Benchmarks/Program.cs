@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using PalaceWalk.Benchmarks;
 
-// `--alloc` counts the bytes the walking frame allocates over many frames, without the harness.
+// `--alloc` counts the bytes the walking frame and the frame of zones and a tour allocate over many frames, without the harness.
 if (args.Length > 0 && args[0] == "--alloc")
 {
     var walking = new WalkAndLookScene(withPlayer: true);
@@ -12,7 +12,16 @@ if (args.Length > 0 && args[0] == "--alloc")
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"walking and look frames on {walking.TriangleCount} collider triangles: {bytes} bytes over {frames} frames ({(double)bytes / frames:F2} per frame)");
     Console.WriteLine($"player at {walking.Player!.Position}, scene errors {walking.Scene.Errors.TotalFaults}");
-    return bytes == 0 ? 0 : 1;
+
+    var tours = new ToursScene(withZones: true);
+    for (int i = 0; i < 120; i++) tours.RunFrame();
+    int transitions = tours.Transitions;
+    before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++) tours.RunFrame();
+    long tourBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"frames of {tours.ZoneCount} zones and a running tour: {tourBytes} bytes over {frames} frames ({(double)tourBytes / frames:F2} per frame)");
+    Console.WriteLine($"zone entries and leavings {tours.Transitions - transitions}, clip playing {tours.Tour!.CameraTarget!.Owner.GetPart<PalaceWalk.Engine.Animation.ClipPlayer>().Current?.Name}, scene errors {tours.Scene.Errors.TotalFaults}");
+    return bytes == 0 && tourBytes == 0 ? 0 : 1;
 }
 
 // `--site-flight [SCENE] [FRAMES]` flies the camera over the site against bare raylib drawing the same meshes.

@@ -1,4 +1,5 @@
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
 
 namespace PalaceWalk.Tour;
@@ -13,6 +14,11 @@ public static class TourBehaviours
     [
         typeof(FPSWalker),
         typeof(FirstPersonControl),
+        typeof(TriggerAll),
+        typeof(EndCamera),
+        typeof(TriggerText),
+        typeof(TriggerPanorama),
+        typeof(ManDistance),
         typeof(Sun),
         typeof(cull),
         typeof(Sprite),

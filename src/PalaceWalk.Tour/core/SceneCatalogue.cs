@@ -317,6 +317,9 @@ public static class SceneCatalogue
             public const string Hundred4Point5 = "hundred4.5";
             public const string Hadish5Point5 = "hadish5.5";
             public const string Nation011 = "nation011";
+
+            /// <summary>The second nation clip whose number keeps a leading zero.</summary>
+            public const string Nation012 = "nation012";
             public const string SixApadana = "6apadana";
             public const string Three = "3";
             public const string ClipAll = "all";
