@@ -65,6 +65,7 @@ internal sealed partial class SceneBuilder
         NotFor(type, "radius", model.Radius is not null, type is "sphere" or "capsule");
         NotFor(type, "height", model.Height is not null, type is "capsule");
         NotFor(type, "triangles", model.Triangles is not null, type is "mesh");
+        NotFor(type, "model", model.Model is not null, type is "mesh");
 
         Collider collider = type switch
         {
@@ -89,6 +90,10 @@ internal sealed partial class SceneBuilder
 
     private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, string path)
     {
+        if (model.Triangles is not null && model.Model is not null)
+            throw Refuse(path, "a mesh collider takes its triangles from a \"triangles\" list or a \"model\" file, not both");
+        if (model.Model is { } file)
+            return new MeshCollider { Triangles = ModelTriangles(Asset(file, path + ".model"), path + ".model") };
         if (model.Triangles is { } points)
         {
             if (points.Count == 0 || points.Count % 3 != 0)
@@ -96,6 +101,12 @@ internal sealed partial class SceneBuilder
             var triangles = new System.Numerics.Vector3[points.Count];
             for (int i = 0; i < points.Count; i++)
             {
+                // The common case, a good point, is taken without building the path that only a message needs.
+                if (points[i] is [var x, var y, var z] && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z))
+                {
+                    triangles[i] = new(x, y, z);
+                    continue;
+                }
                 string at = path + ".triangles" + JsonPath.Index(i);
                 triangles[i] = Vector3(points[i] ?? throw Refuse(at, "expected a point [x, y, z], found null"), at, default);
             }
@@ -104,10 +115,35 @@ internal sealed partial class SceneBuilder
 
         var renderer = obj.TryGetPart<Renderer>();
         if (renderer is null)
-            throw Refuse(path, "a mesh collider needs a \"triangles\" list, or a renderer with a primitive shape on the same object to take them from");
+            throw Refuse(path, "a mesh collider needs a \"triangles\" list, a \"model\" file, or a renderer on the same object to take its surface from");
         if (renderer.Shape == MeshShape.Model)
-            throw Refuse(path, "a mesh collider on a model needs a \"triangles\" list: the loader does not read the surfaces of model files");
+            return new MeshCollider { Shape = MeshShape.Model, Triangles = ModelTriangles(renderer.ModelPath!, path) };
         return new MeshCollider { Shape = renderer.Shape, Triangles = PrimitiveTriangles.Of(renderer.Shape) };
+    }
+
+    /// <summary>The triangles of a model file (already checked by <see cref="Asset"/>), read once however many colliders name it.</summary>
+    private System.Numerics.Vector3[] ModelTriangles(string relative, string path)
+    {
+        if (_modelTriangles.TryGetValue(relative, out var known)) return known;
+        if (!relative.EndsWith(".obj", StringComparison.OrdinalIgnoreCase))
+            throw Refuse(path, $"a mesh collider reads Wavefront OBJ models (.obj), not {JsonWords.Quote(relative)}");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(_assetsRoot, relative));
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw Refuse(path, $"the file {JsonWords.Quote(relative)} cannot be read: {unreadable.Message}");
+        }
+        try
+        {
+            return _modelTriangles[relative] = ObjTriangles.Read(bytes);
+        }
+        catch (FormatException bad)
+        {
+            throw Refuse(path, $"the model {JsonWords.Quote(relative)} cannot be read as a collider surface: {bad.Message}");
+        }
     }
 
     private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, string path)

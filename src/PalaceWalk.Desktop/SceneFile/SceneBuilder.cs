@@ -17,6 +17,7 @@ internal sealed partial class SceneBuilder
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<Action> _bindings = [];
     private readonly List<SceneObject> _inactive = [];
+    private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
 
     public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
     {
