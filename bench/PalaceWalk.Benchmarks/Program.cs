@@ -26,5 +26,9 @@ if (args.Length > 0 && args[0] == "--site-flight")
 // `--fog-pass` times one sun-and-fog pass over the window against a plain copy of the same image.
 if (args.Length > 0 && args[0] == "--fog-pass") return FogPassCost.Run();
 
+// `--scene-load [SCENE]` times loading a scene file headless, first load and later ones.
+if (args.Length > 0 && args[0] == "--scene-load")
+    return SceneLoadTime.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json"));
+
 BenchmarkSwitcher.FromAssembly(typeof(WalkAndLookBenchmark).Assembly).Run(args);
 return 0;
