@@ -33,7 +33,7 @@ internal sealed partial class SceneBuilder
 
     private static readonly Dictionary<string, string> ColliderTypes = new[] { "box", "sphere", "capsule", "mesh" }.ToDictionary(t => t, StringComparer.Ordinal);
 
-    private void AddRenderer(SceneObject obj, RendererModel model, string path)
+    private void AddRenderer(SceneObject obj, RendererModel model, JsonPlace path)
     {
         if (model.Shape is not null && model.Model is not null)
             throw Refuse(path, "a renderer takes either a \"shape\" or a \"model\", not both");
@@ -57,7 +57,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(renderer, model.Enabled));
     }
 
-    private void AddCollider(SceneObject obj, ColliderModel model, string path)
+    private void AddCollider(SceneObject obj, ColliderModel model, JsonPlace path)
     {
         if (model.Type is null) throw Refuse(path, "a collider needs a \"type\": box, sphere, capsule or mesh");
         string type = Keyword(model.Type, ColliderTypes, path + ".type", "collider type");
@@ -84,11 +84,11 @@ internal sealed partial class SceneBuilder
 
         void NotFor(string kind, string field, bool given, bool takes)
         {
-            if (given && !takes) throw Refuse($"{path}.{field}", $"a {kind} collider takes no \"{field}\"");
+            if (given && !takes) throw Refuse(path + ("." + field), $"a {kind} collider takes no \"{field}\"");
         }
     }
 
-    private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, string path)
+    private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, JsonPlace path)
     {
         if (model.Triangles is not null && model.Model is not null)
             throw Refuse(path, "a mesh collider takes its triangles from a \"triangles\" list or a \"model\" file, not both");
@@ -107,7 +107,7 @@ internal sealed partial class SceneBuilder
                     triangles[i] = new(x, y, z);
                     continue;
                 }
-                string at = path + ".triangles" + JsonPath.Index(i);
+                var at = (path + ".triangles")[i];
                 triangles[i] = Vector3(points[i] ?? throw Refuse(at, "expected a point [x, y, z], found null"), at, default);
             }
             return new MeshCollider { Triangles = triangles };
@@ -122,7 +122,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>The triangles of a model file (already checked by <see cref="Asset"/>), read once however many colliders name it.</summary>
-    private System.Numerics.Vector3[] ModelTriangles(string relative, string path)
+    private System.Numerics.Vector3[] ModelTriangles(string relative, JsonPlace path)
     {
         if (_modelTriangles.TryGetValue(relative, out var known)) return known;
         if (!relative.EndsWith(".obj", StringComparison.OrdinalIgnoreCase))
@@ -146,7 +146,7 @@ internal sealed partial class SceneBuilder
         }
     }
 
-    private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, string path)
+    private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, JsonPlace path)
     {
         var mover = new CapsuleMover();
         if (model.Radius is { } radius) mover.Radius = Positive(radius, path + ".radius", "the radius");
@@ -159,7 +159,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(mover, model.Enabled));
     }
 
-    private void AddCamera(SceneObject obj, CameraModel model, string path)
+    private void AddCamera(SceneObject obj, CameraModel model, JsonPlace path)
     {
         var camera = new Camera();
         if (model.Projection is { } projection) camera.Projection = Keyword(projection, Projections, path + ".projection", "projection");
@@ -175,14 +175,14 @@ internal sealed partial class SceneBuilder
         if (model.CullingMask is { } layers)
         {
             uint mask = 0;
-            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], $"{path}.cullingMask[{i}]");
+            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], (path + ".cullingMask")[i]);
             camera.CullingMask = mask;
         }
         if (model.LayerCullDistances is { } distances)
         {
             foreach (var (key, distance) in distances)
             {
-                string at = path + ".layerCullDistances" + JsonPath.Member(key);
+                var at = (path + ".layerCullDistances").Member(key);
                 if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int layer))
                     throw Refuse(at, $"the keys here are layer numbers like \"10\", found {JsonWords.Quote(key)}");
                 camera.LayerCullDistances[LayerNumber(layer, at)] = distance >= 0f ? Finite(distance, at) : throw Refuse(at, "a cull distance is 0 (the far clip plane) or more");
@@ -192,10 +192,10 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(camera, model.Enabled));
     }
 
-    private int LayerNumber(int layer, string path)
+    private int LayerNumber(int layer, JsonPlace path)
         => (uint)layer < SceneObject.LayerCount ? layer : throw Refuse(path, $"layer {layer} does not exist: layers are numbered 0 to {SceneObject.LayerCount - 1}");
 
-    private void AddAudio(SceneObject obj, AudioModel model, string path)
+    private void AddAudio(SceneObject obj, AudioModel model, JsonPlace path)
     {
         var audio = new AudioSource
         {
@@ -207,14 +207,14 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(audio, model.Enabled));
     }
 
-    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, string path)
+    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, JsonPlace path)
     {
         var player = new ClipPlayer();
         var clips = model.Clips ?? [];
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int c = 0; c < clips.Count; c++)
         {
-            string at = path + ".clips" + JsonPath.Index(c);
+            var at = (path + ".clips")[c];
             var clip = clips[c] ?? throw Refuse(at, "expected a clip { \"name\": ..., \"keys\": [ ... ] }, found null");
             if (string.IsNullOrEmpty(clip.Name)) throw Refuse(at, "this clip has no \"name\"");
             if (!seen.Add(clip.Name)) throw Refuse(at + ".name", $"a second clip named {JsonWords.Quote(clip.Name)} on the same object");
@@ -223,7 +223,7 @@ internal sealed partial class SceneBuilder
             var frames = new Keyframe[keys.Count];
             for (int k = 0; k < keys.Count; k++)
             {
-                string keyPath = at + ".keys" + JsonPath.Index(k);
+                var keyPath = (at + ".keys")[k];
                 var key = keys[k] ?? throw Refuse(keyPath, "expected a key { \"time\": ..., \"position\": [...] }, found null");
                 if (key.Time is not { } time) throw Refuse(keyPath, "this key has no \"time\"");
                 if (key.Position is null) throw Refuse(keyPath, "this key has no \"position\"");
@@ -238,13 +238,13 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(player, model.Enabled));
     }
 
-    private void AddAnimator(SceneObject obj, AnimatorModel model, string path)
+    private void AddAnimator(SceneObject obj, AnimatorModel model, JsonPlace path)
     {
         var animator = new Animator();
         var names = model.Parameters ?? [];
         for (int i = 0; i < names.Count; i++)
         {
-            string at = path + ".parameters" + JsonPath.Index(i);
+            var at = (path + ".parameters")[i];
             if (string.IsNullOrEmpty(names[i])) throw Refuse(at, "a parameter needs a name");
             if (animator.Parameters.ContainsKey(names[i]!)) throw Refuse(at, $"the parameter {JsonWords.Quote(names[i]!)} is listed twice");
             animator.DefineParameter(names[i]!);

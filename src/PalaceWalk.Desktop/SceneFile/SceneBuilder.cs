@@ -33,13 +33,13 @@ internal sealed partial class SceneBuilder
         if (file.Objects is null) throw Refuse("$", "a scene file holds its objects in a list: { \"objects\": [ ... ] }");
 
         for (int i = 0; i < file.Objects.Count; i++)
-            _scene.Add(BuildObject(file.Objects[i], "$.objects" + JsonPath.Index(i), parent: null, insideCanvas: false));
+            _scene.Add(BuildObject(file.Objects[i], (JsonPlace.Root + ".objects")[i], parent: null, insideCanvas: false));
         foreach (var bind in _bindings) bind();
         foreach (var obj in _inactive) obj.SetActive(false);
         return _scene;
     }
 
-    private SceneObject BuildObject(ObjectModel? model, string path, SceneObject? parent, bool insideCanvas)
+    private SceneObject BuildObject(ObjectModel? model, JsonPlace path, SceneObject? parent, bool insideCanvas)
     {
         if (model is null) throw Refuse(path, "expected an object { \"name\": ... }, found null");
         if (model.Name is null) throw Refuse(path, "this object has no \"name\"; every object needs one");
@@ -66,13 +66,13 @@ internal sealed partial class SceneBuilder
         if (model.Children is { } children)
         {
             for (int i = 0; i < children.Count; i++)
-                BuildObject(children[i], path + ".children" + JsonPath.Index(i), obj, insideCanvas);
+                BuildObject(children[i], (path + ".children")[i], obj, insideCanvas);
         }
         if (model.Active == false) _inactive.Add(obj);
         return obj;
     }
 
-    private void AddParts(SceneObject obj, ObjectModel model, string path, bool insideCanvas)
+    private void AddParts(SceneObject obj, ObjectModel model, JsonPlace path, bool insideCanvas)
     {
         // The renderer comes first: a mesh collider may take its triangles from the renderer's shape.
         if (model.Renderer is { } renderer) AddRenderer(obj, renderer, path + ".renderer");
@@ -94,13 +94,13 @@ internal sealed partial class SceneBuilder
         if (model.Behaviours is { } behaviours)
         {
             for (int i = 0; i < behaviours.Count; i++)
-                AddBehaviour(obj, behaviours[i], path + ".behaviours" + JsonPath.Index(i));
+                AddBehaviour(obj, behaviours[i], (path + ".behaviours")[i]);
         }
     }
 
-    private string UiPath(string objectPath, string part, bool insideCanvas)
+    private JsonPlace UiPath(JsonPlace objectPath, string part, bool insideCanvas)
     {
-        string path = objectPath + "." + part;
+        var path = objectPath.Member(part);
         if (!insideCanvas)
             throw Refuse(path, $"a {part} works only inside a canvas: give this object, or one of the objects it hangs under, a \"canvas\"");
         return path;
@@ -111,6 +111,8 @@ internal sealed partial class SceneBuilder
         part.Enabled = enabled ?? true;
         return part;
     }
+
+    private SceneFileException Refuse(JsonPlace path, string problem) => new(_file, path.ToString(), problem);
 
     private SceneFileException Refuse(string path, string problem) => new(_file, path, problem);
 }
