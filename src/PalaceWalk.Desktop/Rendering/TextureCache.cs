@@ -48,13 +48,17 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
             warnings.WriteLine($"warning: texture \"{relativePath}\" is missing ({path}); drawing the plain colour");
             return White;
         }
-        var texture = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImage(path);
+        // The mipmaps are made here, on the CPU: the software GL driver takes a tenth of a second
+        // for the first texture's and tens of milliseconds for each one after.
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (texture.Id == 0)
         {
             warnings.WriteLine($"warning: texture \"{relativePath}\" could not be read ({path}); drawing the plain colour");
             return White;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _loaded.Add(texture);
