@@ -66,10 +66,11 @@ public static partial class StartupTime
         Console.WriteLine("  the app's stages, median ms from its own start (launch to it: " +
             $"{Median(app.Select(l => l.StageArrivalMs("app started"))):F0} ms)");
         string previous = "app started";
-        foreach (string stage in app[0].Stages.Keys.Where(s => s != "app started"))
+        foreach (string stage in app[0].Stages.Keys.Where(s => s != previous))
         {
-            double at = Median(app.Select(l => l.Stages[stage]));
-            double took = Median(app.Select(l => l.Stages[stage] - l.Stages[previous]));
+            var reporting = app.Where(l => l.Stages.ContainsKey(stage) && l.Stages.ContainsKey(previous)).ToArray();
+            double at = Median(reporting.Select(l => l.Stages[stage]));
+            double took = Median(reporting.Select(l => l.Stages[stage] - l.Stages[previous]));
             Console.WriteLine($"    {stage,-22} at {at,6:F0}   (+{took:F0})");
             previous = stage;
         }
@@ -127,17 +128,20 @@ public static partial class StartupTime
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
             var errors = process.StandardError.ReadToEndAsync();
-            while (process.StandardOutput.ReadLine() is { } line)
+            var reading = Task.Run(() =>
             {
-                double arrived = clock.Elapsed.TotalMilliseconds;
-                var match = TraceLine().Match(line);
-                if (!match.Success) continue;
-                string stage = match.Groups[1].Value;
-                launch._arrivals[stage] = arrived;
-                launch.Stages[stage] = double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
-                if (stage == FirstFrame) launch.FirstFrameMs = arrived;
-            }
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+                while (process.StandardOutput.ReadLine() is { } line)
+                {
+                    double arrived = clock.Elapsed.TotalMilliseconds;
+                    var match = TraceLine().Match(line);
+                    if (!match.Success) continue;
+                    string stage = match.Groups[1].Value;
+                    launch._arrivals[stage] = arrived;
+                    launch.Stages[stage] = double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+                    if (stage == FirstFrame) launch.FirstFrameMs = arrived;
+                }
+            });
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60)) || !reading.Wait(TimeSpan.FromSeconds(5)))
             {
                 process.Kill(entireProcessTree: true);
                 launch.Failure = $"{program} ran longer than a minute";

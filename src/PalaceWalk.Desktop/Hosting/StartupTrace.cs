@@ -5,8 +5,8 @@ namespace PalaceWalk.Desktop.Hosting;
 
 /// <summary>
 /// With the environment variable <c>PALACEWALK_STARTUP_TRACE=1</c>, writes one line to standard output
-/// as each stage of the start is done — <c>startup: scene loaded 212.4 ms</c> — timed from the
-/// moment the program's code began, and last <c>startup: first frame presented …</c> once the first
+/// as each stage of the start is done — <c>startup: scene loaded 212.4 ms</c> — timed from the first
+/// stage, <c>app started</c>, and last <c>startup: first frame presented …</c> once the first
 /// frame has been swapped to the window. The start-up benchmark reads these lines; without the
 /// variable the app writes nothing.
 /// </summary>
