@@ -35,5 +35,24 @@ if (args.Length > 0 && args[0] == "--site-flight")
 // `--fog-pass` times one sun-and-fog pass over the window against a plain copy of the same image.
 if (args.Length > 0 && args[0] == "--fog-pass") return FogPassCost.Run();
 
+// `--scene-load [SCENE]` times loading a scene file headless, first load and later ones.
+if (args.Length > 0 && args[0] == "--scene-load")
+    return SceneLoadTime.Run(args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json"));
+
+// `--startup [--program EXE] [--scene SCENE] [--runs N]` times launch to first presented frame of the built app.
+if (args.Length > 0 && args[0] == "--startup")
+{
+    string? program = null, scene = null;
+    int runs = 5;
+    for (int i = 1; i + 1 < args.Length; i += 2)
+    {
+        if (args[i] == "--program") program = args[i + 1];
+        else if (args[i] == "--scene") scene = args[i + 1];
+        else if (args[i] == "--runs") runs = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+    return StartupTime.Run(program, scene, runs);
+}
+if (args.Length > 0 && args[0] == "--startup-baseline") return StartupTime.Baseline();
+
 BenchmarkSwitcher.FromAssembly(typeof(WalkAndLookBenchmark).Assembly).Run(args);
 return 0;

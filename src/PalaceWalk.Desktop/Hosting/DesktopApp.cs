@@ -40,6 +40,7 @@ internal sealed class DesktopApp
 
     private int Run()
     {
+        StartupTrace.Mark("app started");
         string? assets = AssetsFolder.Find();
         if (assets is null)
         {
@@ -54,6 +55,7 @@ internal sealed class DesktopApp
             if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
             scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
+            StartupTrace.Mark("scene loaded");
         }
         catch (Exception refused) when (refused is SceneFileException or InputScriptException)
         {
@@ -72,9 +74,11 @@ internal sealed class DesktopApp
             _errors.WriteLine("could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
             return 1;
         }
+        StartupTrace.Mark("window open");
         try
         {
             using var renderer = new SceneRenderer(assets);
+            StartupTrace.Mark("renderer ready");
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
@@ -144,6 +148,7 @@ internal sealed class DesktopApp
             }
             Raylib.EndDrawing();
             frameStats.EndPresent();
+            StartupTrace.FramePresented();
             if (last) break;
         }
 

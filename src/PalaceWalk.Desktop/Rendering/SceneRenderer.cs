@@ -29,6 +29,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
     private readonly RaylibRenderImage _screen = RaylibRenderImage.ForScreen(0, 0);
     private readonly List<Camera> _cameras = [];
     private bool _disposed;
+    private bool _texturesPreloaded;
 
     /// <param name="assetsRoot">The folder that holds shaders/, fonts/, textures/ and models/.</param>
     /// <param name="warnings">Where a missing file is reported, one line each; standard error by default.</param>
@@ -68,6 +69,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _screen.ResizeScreen(width, height);
         _shader.Apply(Lighting);
         Stats.Reset();
+        if (!_texturesPreloaded) PreloadTextures(scene);
 
         _cameras.Clear();
         foreach (var camera in scene.PartsOf<Camera>())
@@ -109,6 +111,16 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _font.Dispose();
         _primitives.Dispose();
         _shader.Dispose();
+    }
+
+    /// <summary>Before the first frame, every texture the scene names, decoded side by side rather than one by one as they come into view.</summary>
+    private void PreloadTextures(Scene scene)
+    {
+        _texturesPreloaded = true;
+        var paths = new List<string?>();
+        foreach (var renderer in scene.PartsOf<Renderer>()) paths.Add(renderer.TexturePath);
+        foreach (var image in scene.PartsOf<PalaceWalk.Engine.UI.Image>()) paths.Add(image.TexturePath);
+        _textures.Preload(paths);
     }
 
     private void RenderThroughImageStep(Scene scene, BehaviourHost host, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)

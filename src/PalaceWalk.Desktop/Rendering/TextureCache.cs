@@ -40,21 +40,50 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
         _byPath.Clear();
     }
 
-    private Texture2D Load(string relativePath)
+    /// <summary>
+    /// Loads the textures at <paramref name="relativePaths"/> that are not loaded yet, decoding the
+    /// files and making their mipmaps side by side on the thread pool — the CPU's part of the work,
+    /// most of it — and uploading them here, on the window's thread, in order.
+    /// </summary>
+    public void Preload(IEnumerable<string?> relativePaths)
+    {
+        var wanted = relativePaths.OfType<string>().Where(p => !_byPath.ContainsKey(p)).Distinct(StringComparer.Ordinal).ToArray();
+        var images = new Image[wanted.Length];
+        Parallel.For(0, wanted.Length, i => images[i] = Decode(wanted[i]));
+        for (int i = 0; i < wanted.Length; i++) _byPath[wanted[i]] = Upload(wanted[i], images[i]);
+    }
+
+    private Texture2D Load(string relativePath) => Upload(relativePath, Decode(relativePath));
+
+    /// <summary>The image of the file with its mipmaps, or an image without data when there is no such file.</summary>
+    private Image Decode(string relativePath)
     {
         string path = Path.Combine(assetsRoot, relativePath);
-        if (!File.Exists(path))
+        if (!File.Exists(path)) return default;
+        var image = Raylib.LoadImage(path);
+        // The mipmaps are made here, on the CPU: the software GL driver takes a tenth of a second
+        // for the first texture's and tens of milliseconds for each one after.
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private unsafe Texture2D Upload(string relativePath, Image image)
+    {
+        string path = Path.Combine(assetsRoot, relativePath);
+        if (image.Data is null)
         {
-            warnings.WriteLine($"warning: texture \"{relativePath}\" is missing ({path}); drawing the plain colour");
+            warnings.WriteLine(File.Exists(path)
+                ? $"warning: texture \"{relativePath}\" could not be read ({path}); drawing the plain colour"
+                : $"warning: texture \"{relativePath}\" is missing ({path}); drawing the plain colour");
             return White;
         }
-        var texture = Raylib.LoadTexture(path);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (texture.Id == 0)
         {
             warnings.WriteLine($"warning: texture \"{relativePath}\" could not be read ({path}); drawing the plain colour");
             return White;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _loaded.Add(texture);

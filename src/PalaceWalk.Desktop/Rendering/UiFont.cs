@@ -40,7 +40,7 @@ internal sealed class UiFont : IDisposable
             _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             // raylib leaves a 3×3 white square in the bottom-right corner of an atlas it generates.
             WhiteTexel = new Rectangle(_font.Texture.Width - 2, _font.Texture.Height - 2, 1f, 1f);
-            Raylib.GenTextureMipmaps(ref _font.Texture);
+            MipmapOnCpu(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         }
         else
@@ -62,6 +62,25 @@ internal sealed class UiFont : IDisposable
         }
         _fallbackGlyph = _glyphByCodepoint.GetValueOrDefault('?', 0);
         for (int c = 0; c < _latinGlyphs.Length; c++) _latinGlyphs[c] = _glyphByCodepoint.GetValueOrDefault(c, _fallbackGlyph);
+    }
+
+    /// <summary>
+    /// Gives the atlas its mipmaps, made on the CPU from a copy read back: the software GL driver
+    /// takes a fifth of a second to make them for an atlas this size, the CPU a few hundredths.
+    /// </summary>
+    private static void MipmapOnCpu(ref Texture2D texture)
+    {
+        var atlas = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageMipmaps(ref atlas);
+        var mipmapped = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (mipmapped.Id == 0)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            return;
+        }
+        Raylib.UnloadTexture(texture);
+        texture = mipmapped;
     }
 
     /// <summary>The glyph atlas, which the text is drawn from.</summary>

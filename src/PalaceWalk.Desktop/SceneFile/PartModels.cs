@@ -23,6 +23,7 @@ internal sealed class ColliderModel
     public float? Height { get; init; }
     public float[]? Center { get; init; }
     public List<float[]?>? Triangles { get; init; }
+    public string? Model { get; init; }
     public bool? IsTrigger { get; init; }
     public bool? Enabled { get; init; }
 }

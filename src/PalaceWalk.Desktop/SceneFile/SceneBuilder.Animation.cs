@@ -27,10 +27,10 @@ internal sealed partial class SceneBuilder
     {
         if (clips is null) return;
         // A clip of the file may take the name of a standard clip and so stand in for it.
-        foreach (var (name, clip) in Clips(clips, "$.clips")) _sharedClips[name] = clip;
+        foreach (var (name, clip) in Clips(clips, JsonPlace.Root + ".clips")) _sharedClips[name] = clip;
     }
 
-    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, string path, bool insideCanvas)
+    private void AddClipPlayer(SceneObject obj, ClipPlayerModel model, JsonPlace path, bool insideCanvas)
     {
         var player = new ClipPlayer();
         foreach (var (name, clip) in Clips(model.Clips ?? [], path + ".clips"))
@@ -41,14 +41,14 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(player, model.Enabled));
     }
 
-    private void AddAnimator(SceneObject obj, AnimatorModel model, string path, bool insideCanvas)
+    private void AddAnimator(SceneObject obj, AnimatorModel model, JsonPlace path, bool insideCanvas)
     {
         var own = Clips(model.Clips ?? [], path + ".clips");
         var animator = new Animator();
         var parameters = model.Parameters ?? [];
         for (int i = 0; i < parameters.Count; i++)
         {
-            string at = path + ".parameters" + JsonPath.Index(i);
+            var at = (path + ".parameters")[i];
             var parameter = parameters[i] ?? throw Refuse(at, "expected a parameter { \"name\": ..., \"onTrue\": ... }, found null");
             if (string.IsNullOrEmpty(parameter.Name)) throw Refuse(at, "a parameter needs a \"name\"");
             if (animator.Parameters.ContainsKey(parameter.Name)) throw Refuse(at + ".name", $"the parameter {JsonWords.Quote(parameter.Name)} is listed twice");
@@ -62,7 +62,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(animator, model.Enabled));
     }
 
-    private AnimationClip? ClipNamed(string? name, Dictionary<string, AnimationClip> own, SceneObject obj, bool insideCanvas, string path)
+    private AnimationClip? ClipNamed(string? name, Dictionary<string, AnimationClip> own, SceneObject obj, bool insideCanvas, JsonPlace path)
     {
         if (name is null) return null;
         if (!own.TryGetValue(name, out var clip) && !_sharedClips.TryGetValue(name, out clip))
@@ -75,7 +75,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>Refuses a clip that moves a control's properties on an object outside every canvas.</summary>
-    private void CheckFits(AnimationClip clip, SceneObject obj, bool insideCanvas, string path)
+    private void CheckFits(AnimationClip clip, SceneObject obj, bool insideCanvas, JsonPlace path)
     {
         if (insideCanvas) return;
         foreach (var track in clip.Tracks)
@@ -86,19 +86,19 @@ internal sealed partial class SceneBuilder
         }
     }
 
-    private Dictionary<string, AnimationClip> Clips(List<ClipModel?> models, string path)
+    private Dictionary<string, AnimationClip> Clips(List<ClipModel?> models, JsonPlace path)
     {
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
         for (int c = 0; c < models.Count; c++)
         {
-            string at = path + JsonPath.Index(c);
+            var at = path[c];
             var clip = Clip(models[c], at);
             if (!clips.TryAdd(clip.Name, clip)) throw Refuse(at + ".name", $"a second clip named {JsonWords.Quote(clip.Name)} in the same list");
         }
         return clips;
     }
 
-    private AnimationClip Clip(ClipModel? model, string path)
+    private AnimationClip Clip(ClipModel? model, JsonPlace path)
     {
         if (model is null) throw Refuse(path, "expected a clip { \"name\": ..., \"keys\": [ ... ] }, found null");
         if (string.IsNullOrEmpty(model.Name)) throw Refuse(path, "this clip has no \"name\"");
@@ -109,7 +109,7 @@ internal sealed partial class SceneBuilder
         float previous = 0f;
         for (int k = 0; k < keys.Count; k++)
         {
-            string at = path + ".keys" + JsonPath.Index(k);
+            var at = (path + ".keys")[k];
             var key = keys[k] ?? throw Refuse(at, "expected a key { \"time\": ..., \"position\": [...] }, found null");
             if (key.Time is not { } time) throw Refuse(at, "this key has no \"time\"");
             if (Finite(time, at + ".time") < previous)
@@ -144,12 +144,12 @@ internal sealed partial class SceneBuilder
             loop: model.Loop ?? false, layer: model.Layer ?? 0, relative: model.Relative ?? false);
         if (model.OnEnd is { } handlers)
         {
-            string at = path + ".onEnd";
+            var at = path + ".onEnd";
             _bindings.Add(() =>
             {
                 for (int i = 0; i < handlers.Count; i++)
                 {
-                    var (target, method) = Handler(handlers[i], at + JsonPath.Index(i), parameter: null);
+                    var (target, method) = Handler(handlers[i], at[i], parameter: null);
                     clip.OnEnd.Add(new ClipEvent(target, method.Name, method.CreateDelegate<Action>(target)));
                 }
             });
@@ -157,7 +157,7 @@ internal sealed partial class SceneBuilder
         return clip;
     }
 
-    private Vector4 Scale(float[] values, string path)
+    private Vector4 Scale(float[] values, JsonPlace path)
     {
         if (values.Length == 2) return new Vector4(Vector2(values, path, default), 1f, 0f);
         if (values.Length == 3) return new Vector4(Vector3(values, path, default), 0f);

@@ -18,7 +18,7 @@ internal sealed partial class SceneBuilder
     // One shader per asset name, so that what the device learns about it holds for every field that names it.
     private readonly Dictionary<string, Shader> _shaders = new(StringComparer.Ordinal);
 
-    private void AddBehaviour(SceneObject obj, BehaviourModel? model, string path)
+    private void AddBehaviour(SceneObject obj, BehaviourModel? model, JsonPlace path)
     {
         if (model is null) throw Refuse(path, "expected a component { \"class\": ... }, found null");
         if (model.Class is null) throw Refuse(path, "this component has no \"class\"");
@@ -39,16 +39,16 @@ internal sealed partial class SceneBuilder
         _bindings.Add(() =>
         {
             foreach (var (name, value) in fields)
-                SetField(behaviour, name, value, path + ".fields" + JsonPath.Member(name));
+                SetField(behaviour, name, value, (path + ".fields").Member(name));
         });
     }
 
-    private Type ComponentClass(string name, string path)
+    private Type ComponentClass(string name, JsonPlace path)
         => _classes.TryGetValue(name, out var type)
             ? type
             : throw Refuse(path, $"unknown component class {JsonWords.Quote(name)}" + JsonWords.Suggest(name, _classes.Keys, "the component classes are"));
 
-    private void SetField(Behaviour target, string name, JsonElement value, string path)
+    private void SetField(Behaviour target, string name, JsonElement value, JsonPlace path)
     {
         var type = target.GetType();
         var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
@@ -67,7 +67,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>A JSON value as a value of a field's type; references name an object of the scene.</summary>
-    private object? Convert(JsonElement value, Type type, string path)
+    private object? Convert(JsonElement value, Type type, JsonPlace path)
     {
         var kind = value.ValueKind;
         if (type == typeof(int) && kind == JsonValueKind.Number && value.TryGetInt32(out int whole)) return whole;
@@ -96,7 +96,7 @@ internal sealed partial class SceneBuilder
             int i = 0;
             foreach (var item in value.EnumerateArray())
             {
-                object? converted = Convert(item, element, path + JsonPath.Index(i));
+                object? converted = Convert(item, element, path[i]);
                 if (type.IsArray) items[i] = converted;
                 else items.Add(converted);
                 i++;
@@ -143,7 +143,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>The shader of both stage files <paramref name="name"/>.vs and .fs of the assets.</summary>
-    private Shader ShaderNamed(string name, string path)
+    private Shader ShaderNamed(string name, JsonPlace path)
     {
         string vertex = Asset(name + ".vs", path);
         Asset(name + ".fs", path);
@@ -152,13 +152,13 @@ internal sealed partial class SceneBuilder
         return shader;
     }
 
-    private object Reference(string name, Type type, string path)
+    private object Reference(string name, Type type, JsonPlace path)
         => type == typeof(SceneObject) ? ObjectNamed(name, path) : PartOn(name, type, path, path);
 
-    private SceneObject ObjectNamed(string name, string path)
+    private SceneObject ObjectNamed(string name, JsonPlace path)
         => Named(name, path)[0];
 
-    private List<SceneObject> Named(string name, string path)
+    private List<SceneObject> Named(string name, JsonPlace path)
         => _byName.TryGetValue(name, out var objects)
             ? objects
             : throw Refuse(path, $"no object named {JsonWords.Quote(name)} in the scene" + JsonWords.Suggest(name, _byName.Keys, knownAre: null));
@@ -167,7 +167,7 @@ internal sealed partial class SceneBuilder
     /// The part of <paramref name="kind"/> on the first object in file order that has this name and
     /// carries such a part.
     /// </summary>
-    private Part PartOn(string name, Type kind, string objectPath, string kindPath)
+    private Part PartOn(string name, Type kind, JsonPlace objectPath, JsonPlace kindPath)
     {
         foreach (var obj in Named(name, objectPath))
         {

@@ -32,7 +32,7 @@ internal sealed partial class SceneBuilder
 
     private static readonly Dictionary<string, string> ColliderTypes = new[] { "box", "sphere", "capsule", "mesh" }.ToDictionary(t => t, StringComparer.Ordinal);
 
-    private void AddRenderer(SceneObject obj, RendererModel model, string path)
+    private void AddRenderer(SceneObject obj, RendererModel model, JsonPlace path)
     {
         if (model.Shape is not null && model.Model is not null)
             throw Refuse(path, "a renderer takes either a \"shape\" or a \"model\", not both");
@@ -56,7 +56,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(renderer, model.Enabled));
     }
 
-    private void AddCollider(SceneObject obj, ColliderModel model, string path)
+    private void AddCollider(SceneObject obj, ColliderModel model, JsonPlace path)
     {
         if (model.Type is null) throw Refuse(path, "a collider needs a \"type\": box, sphere, capsule or mesh");
         string type = Keyword(model.Type, ColliderTypes, path + ".type", "collider type");
@@ -64,6 +64,7 @@ internal sealed partial class SceneBuilder
         NotFor(type, "radius", model.Radius is not null, type is "sphere" or "capsule");
         NotFor(type, "height", model.Height is not null, type is "capsule");
         NotFor(type, "triangles", model.Triangles is not null, type is "mesh");
+        NotFor(type, "model", model.Model is not null, type is "mesh");
 
         Collider collider = type switch
         {
@@ -82,12 +83,16 @@ internal sealed partial class SceneBuilder
 
         void NotFor(string kind, string field, bool given, bool takes)
         {
-            if (given && !takes) throw Refuse($"{path}.{field}", $"a {kind} collider takes no \"{field}\"");
+            if (given && !takes) throw Refuse(path + ("." + field), $"a {kind} collider takes no \"{field}\"");
         }
     }
 
-    private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, string path)
+    private MeshCollider MeshCollider(SceneObject obj, ColliderModel model, JsonPlace path)
     {
+        if (model.Triangles is not null && model.Model is not null)
+            throw Refuse(path, "a mesh collider takes its triangles from a \"triangles\" list or a \"model\" file, not both");
+        if (model.Model is { } file)
+            return new MeshCollider { Triangles = ModelTriangles(Asset(file, path + ".model"), path + ".model") };
         if (model.Triangles is { } points)
         {
             if (points.Count == 0 || points.Count % 3 != 0)
@@ -95,7 +100,13 @@ internal sealed partial class SceneBuilder
             var triangles = new System.Numerics.Vector3[points.Count];
             for (int i = 0; i < points.Count; i++)
             {
-                string at = path + ".triangles" + JsonPath.Index(i);
+                // The common case, a good point, is taken without building the path that only a message needs.
+                if (points[i] is [var x, var y, var z] && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z))
+                {
+                    triangles[i] = new(x, y, z);
+                    continue;
+                }
+                var at = (path + ".triangles")[i];
                 triangles[i] = Vector3(points[i] ?? throw Refuse(at, "expected a point [x, y, z], found null"), at, default);
             }
             return new MeshCollider { Triangles = triangles };
@@ -103,13 +114,38 @@ internal sealed partial class SceneBuilder
 
         var renderer = obj.TryGetPart<Renderer>();
         if (renderer is null)
-            throw Refuse(path, "a mesh collider needs a \"triangles\" list, or a renderer with a primitive shape on the same object to take them from");
+            throw Refuse(path, "a mesh collider needs a \"triangles\" list, a \"model\" file, or a renderer on the same object to take its surface from");
         if (renderer.Shape == MeshShape.Model)
-            throw Refuse(path, "a mesh collider on a model needs a \"triangles\" list: the loader does not read the surfaces of model files");
+            return new MeshCollider { Shape = MeshShape.Model, Triangles = ModelTriangles(renderer.ModelPath!, path) };
         return new MeshCollider { Shape = renderer.Shape, Triangles = PrimitiveTriangles.Of(renderer.Shape) };
     }
 
-    private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, string path)
+    /// <summary>The triangles of a model file (already checked by <see cref="Asset"/>), read once however many colliders name it.</summary>
+    private System.Numerics.Vector3[] ModelTriangles(string relative, JsonPlace path)
+    {
+        if (_modelTriangles.TryGetValue(relative, out var known)) return known;
+        if (!relative.EndsWith(".obj", StringComparison.OrdinalIgnoreCase))
+            throw Refuse(path, $"a mesh collider reads Wavefront OBJ models (.obj), not {JsonWords.Quote(relative)}");
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(_assetsRoot, relative));
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw Refuse(path, $"the file {JsonWords.Quote(relative)} cannot be read: {unreadable.Message}");
+        }
+        try
+        {
+            return _modelTriangles[relative] = ObjTriangles.Read(bytes);
+        }
+        catch (FormatException bad)
+        {
+            throw Refuse(path, $"the model {JsonWords.Quote(relative)} cannot be read as a collider surface: {bad.Message}");
+        }
+    }
+
+    private void AddCapsuleMover(SceneObject obj, CapsuleMoverModel model, JsonPlace path)
     {
         var mover = new CapsuleMover();
         if (model.Radius is { } radius) mover.Radius = Positive(radius, path + ".radius", "the radius");
@@ -122,7 +158,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(mover, model.Enabled));
     }
 
-    private void AddCamera(SceneObject obj, CameraModel model, string path)
+    private void AddCamera(SceneObject obj, CameraModel model, JsonPlace path)
     {
         var camera = new Camera();
         if (model.Projection is { } projection) camera.Projection = Keyword(projection, Projections, path + ".projection", "projection");
@@ -138,14 +174,14 @@ internal sealed partial class SceneBuilder
         if (model.CullingMask is { } layers)
         {
             uint mask = 0;
-            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], $"{path}.cullingMask[{i}]");
+            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], (path + ".cullingMask")[i]);
             camera.CullingMask = mask;
         }
         if (model.LayerCullDistances is { } distances)
         {
             foreach (var (key, distance) in distances)
             {
-                string at = path + ".layerCullDistances" + JsonPath.Member(key);
+                var at = (path + ".layerCullDistances").Member(key);
                 if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int layer))
                     throw Refuse(at, $"the keys here are layer numbers like \"10\", found {JsonWords.Quote(key)}");
                 camera.LayerCullDistances[LayerNumber(layer, at)] = distance >= 0f ? Finite(distance, at) : throw Refuse(at, "a cull distance is 0 (the far clip plane) or more");
@@ -155,10 +191,10 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(camera, model.Enabled));
     }
 
-    private int LayerNumber(int layer, string path)
+    private int LayerNumber(int layer, JsonPlace path)
         => (uint)layer < SceneObject.LayerCount ? layer : throw Refuse(path, $"layer {layer} does not exist: layers are numbered 0 to {SceneObject.LayerCount - 1}");
 
-    private void AddAudio(SceneObject obj, AudioModel model, string path)
+    private void AddAudio(SceneObject obj, AudioModel model, JsonPlace path)
     {
         var audio = new AudioSource
         {

@@ -16,7 +16,7 @@ internal sealed partial class SceneBuilder
         ["right"] = TextAlignment.Right,
     };
 
-    private void AddCanvas(SceneObject obj, CanvasModel model, string path)
+    private void AddCanvas(SceneObject obj, CanvasModel model, JsonPlace path)
     {
         var canvas = new Canvas();
         if (model.SortOrder is { } order) canvas.SortOrder = order;
@@ -30,7 +30,7 @@ internal sealed partial class SceneBuilder
             _bindings.Add(() => canvas.CancelControl = ControlOnCanvas<Button>(cancel, canvas, path + ".cancelControl", "button"));
 
         if (model.TouchReceiver is not { } receiver) return;
-        string at = path + ".touchReceiver";
+        var at = path + ".touchReceiver";
         switch (receiver.ValueKind)
         {
             case JsonValueKind.True:
@@ -44,7 +44,7 @@ internal sealed partial class SceneBuilder
                 foreach (var field in receiver.EnumerateObject())
                 {
                     if (field.Name != "enabled")
-                        throw Refuse(at + JsonPath.Member(field.Name), $"unknown field {JsonWords.Quote(field.Name)}; a touch receiver takes only \"enabled\"");
+                        throw Refuse(at.Member(field.Name), $"unknown field {JsonWords.Quote(field.Name)}; a touch receiver takes only \"enabled\"");
                     if (field.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                         throw Refuse(at + ".enabled", $"expected true or false, found {JsonWords.Found(field.Value)}");
                     enabled = field.Value.GetBoolean();
@@ -57,14 +57,14 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>The control of kind <typeparamref name="T"/> on the first object of this name that the canvas holds.</summary>
-    private T ControlOnCanvas<T>(string name, Canvas canvas, string path, string what) where T : Selectable
+    private T ControlOnCanvas<T>(string name, Canvas canvas, JsonPlace path, string what) where T : Selectable
     {
         foreach (var obj in Named(name, path))
             if (obj.TryGetPart<T>() is { } control && CanvasLayout.CanvasOf(obj) == canvas) return control;
         throw Refuse(path, $"this canvas holds no {what} named {JsonWords.Quote(name)}; it names one of its own controls");
     }
 
-    private void AddRect(SceneObject obj, RectModel model, string path)
+    private void AddRect(SceneObject obj, RectModel model, JsonPlace path)
     {
         var rect = new RectPlacement();
         rect.Anchor = Vector2(model.Anchor, path + ".anchor", rect.Anchor);
@@ -75,21 +75,21 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(rect, model.Enabled));
     }
 
-    private void AddPanel(SceneObject obj, PanelModel model, string path)
+    private void AddPanel(SceneObject obj, PanelModel model, JsonPlace path)
     {
         var panel = new Panel();
         panel.Color = Color(model.Color, path + ".color", panel.Color);
         obj.AddPart(Enable(panel, model.Enabled));
     }
 
-    private void AddImage(SceneObject obj, ImageModel model, string path)
+    private void AddImage(SceneObject obj, ImageModel model, JsonPlace path)
     {
         var image = new Image { TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture") };
         image.Color = Color(model.Color, path + ".color", image.Color);
         obj.AddPart(Enable(image, model.Enabled));
     }
 
-    private void AddText(SceneObject obj, TextModel model, string path)
+    private void AddText(SceneObject obj, TextModel model, JsonPlace path)
     {
         var text = new Text { Content = model.Content ?? "" };
         if (model.FontSize is { } size) text.FontSize = Positive(size, path + ".fontSize", "the font size");
@@ -98,7 +98,7 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(text, model.Enabled));
     }
 
-    private void AddButton(SceneObject obj, ButtonModel model, string path)
+    private void AddButton(SceneObject obj, ButtonModel model, JsonPlace path)
     {
         var button = new Button { Label = model.Label ?? "" };
         button.Color = Color(model.Color, path + ".color", button.Color);
@@ -109,7 +109,7 @@ internal sealed partial class SceneBuilder
         BindLater(model.OnClick, path + ".onClick", button.OnClick);
     }
 
-    private void AddSlider(SceneObject obj, SliderModel model, string path)
+    private void AddSlider(SceneObject obj, SliderModel model, JsonPlace path)
     {
         var slider = new Slider();
         if (model.Min is { } min) slider.MinValue = Finite(min, path + ".min");
@@ -123,32 +123,32 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(slider, model.Enabled));
 
         if (model.OnValueChanged is not { } handlers) return;
-        string at = path + ".onValueChanged";
+        var at = path + ".onValueChanged";
         _bindings.Add(() =>
         {
             for (int i = 0; i < handlers.Count; i++)
             {
-                var (target, method) = Handler(handlers[i], at + JsonPath.Index(i), typeof(float));
+                var (target, method) = Handler(handlers[i], at[i], typeof(float));
                 slider.OnValueChanged.Add(new BoundValueHandler(target, method.Name, method.CreateDelegate<Action<float>>(target)));
             }
         });
     }
 
-    private void BindLater(List<HandlerModel?>? handlers, string path, List<BoundHandler> into)
+    private void BindLater(List<HandlerModel?>? handlers, JsonPlace path, List<BoundHandler> into)
     {
         if (handlers is null) return;
         _bindings.Add(() =>
         {
             for (int i = 0; i < handlers.Count; i++)
             {
-                var (target, method) = Handler(handlers[i], path + JsonPath.Index(i), parameter: null);
+                var (target, method) = Handler(handlers[i], path[i], parameter: null);
                 into.Add(new BoundHandler(target, method.Name, method.CreateDelegate<Action>(target)));
             }
         });
     }
 
     /// <summary>The component instance and the public void method a handler reference names.</summary>
-    private (Behaviour Target, MethodInfo Method) Handler(HandlerModel? model, string path, Type? parameter)
+    private (Behaviour Target, MethodInfo Method) Handler(HandlerModel? model, JsonPlace path, Type? parameter)
     {
         if (model is null) throw Refuse(path, "expected a handler { \"object\": ..., \"class\": ..., \"handler\": ... }, found null");
         if (model.Object is null) throw Refuse(path, "this handler does not say which \"object\" carries it");

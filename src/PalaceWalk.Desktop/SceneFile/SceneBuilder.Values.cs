@@ -5,23 +5,23 @@ namespace PalaceWalk.Desktop.SceneFile;
 /// <summary>Checks of single values: vectors, colours, numbers in range, keywords and asset files.</summary>
 internal sealed partial class SceneBuilder
 {
-    private System.Numerics.Vector3 Vector3(float[]? values, string path, System.Numerics.Vector3 fallback)
+    private System.Numerics.Vector3 Vector3(float[]? values, JsonPlace path, System.Numerics.Vector3 fallback)
     {
         if (values is null) return fallback;
         if (values.Length != 3) throw Refuse(path, $"expected three numbers [x, y, z], found {Count(values.Length, "number")}");
-        for (int i = 0; i < 3; i++) Finite(values[i], path + JsonPath.Index(i));
+        AllFinite(values, path);
         return new(values[0], values[1], values[2]);
     }
 
-    private System.Numerics.Vector2 Vector2(float[]? values, string path, System.Numerics.Vector2 fallback)
+    private System.Numerics.Vector2 Vector2(float[]? values, JsonPlace path, System.Numerics.Vector2 fallback)
     {
         if (values is null) return fallback;
         if (values.Length != 2) throw Refuse(path, $"expected two numbers [x, y], found {Count(values.Length, "number")}");
-        for (int i = 0; i < 2; i++) Finite(values[i], path + JsonPath.Index(i));
+        AllFinite(values, path);
         return new(values[0], values[1]);
     }
 
-    private Color Color(float[]? values, string path, Color fallback)
+    private Color Color(float[]? values, JsonPlace path, Color fallback)
     {
         if (values is null) return fallback;
         if (values.Length is not (3 or 4))
@@ -29,24 +29,31 @@ internal sealed partial class SceneBuilder
         for (int i = 0; i < values.Length; i++)
         {
             if (values[i] is < 0f or > 1f)
-                throw Refuse(path + JsonPath.Index(i), $"colour values lie between 0 and 1, found {JsonWords.Number(values[i])} (divide 0–255 values by 255)");
+                throw Refuse(path[i], $"colour values lie between 0 and 1, found {JsonWords.Number(values[i])} (divide 0–255 values by 255)");
         }
         return new(values[0], values[1], values[2], values.Length == 4 ? values[3] : 1f);
     }
 
-    private float Finite(float value, string path)
+    /// <summary>Refuses the first number of the list that is not finite; the place of a number is made only for that message.</summary>
+    private void AllFinite(float[] values, JsonPlace path)
+    {
+        for (int i = 0; i < values.Length; i++)
+            if (!float.IsFinite(values[i])) throw Refuse(path[i], "the number is too large");
+    }
+
+    private float Finite(float value, JsonPlace path)
         => float.IsFinite(value) ? value : throw Refuse(path, "the number is too large");
 
-    private float Positive(float value, string path, string what)
+    private float Positive(float value, JsonPlace path, string what)
         => Finite(value, path) > 0f ? value : throw Refuse(path, $"{what} must be more than 0, found {JsonWords.Number(value)}");
 
-    private float InRange(float value, float min, float max, string path, string what)
+    private float InRange(float value, float min, float max, JsonPlace path, string what)
         => Finite(value, path) >= min && value <= max
             ? value
             : throw Refuse(path, $"{what} lies between {JsonWords.Number(min)} and {JsonWords.Number(max)}, found {JsonWords.Number(value)}");
 
     /// <summary>The value of a keyword such as a shape or a projection, refused with the known keywords when unknown.</summary>
-    private T Keyword<T>(string word, IReadOnlyDictionary<string, T> known, string path, string what)
+    private T Keyword<T>(string word, IReadOnlyDictionary<string, T> known, JsonPlace path, string what)
         => known.TryGetValue(word, out var value)
             ? value
             : throw Refuse(path, $"unknown {what} {JsonWords.Quote(word)}" + JsonWords.Suggest(word, known.Keys, "it is one of"));
@@ -55,7 +62,7 @@ internal sealed partial class SceneBuilder
     /// An asset file named relative to the assets folder: it must stay inside the folder and exist.
     /// Returns the name as the engine keeps it, with forward slashes.
     /// </summary>
-    private string Asset(string relative, string path)
+    private string Asset(string relative, JsonPlace path)
     {
         if (relative.Length == 0) throw Refuse(path, "the file name is empty");
         string quoted = JsonWords.Quote(relative);

@@ -17,6 +17,7 @@ internal sealed partial class SceneBuilder
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<Action> _bindings = [];
     private readonly List<SceneObject> _inactive = [];
+    private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
 
     public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
     {
@@ -34,13 +35,13 @@ internal sealed partial class SceneBuilder
         AddSharedClips(file.Clips);
 
         for (int i = 0; i < file.Objects.Count; i++)
-            _scene.Add(BuildObject(file.Objects[i], "$.objects" + JsonPath.Index(i), parent: null, insideCanvas: false));
+            _scene.Add(BuildObject(file.Objects[i], (JsonPlace.Root + ".objects")[i], parent: null, insideCanvas: false));
         foreach (var bind in _bindings) bind();
         foreach (var obj in _inactive) obj.SetActive(false);
         return _scene;
     }
 
-    private SceneObject BuildObject(ObjectModel? model, string path, SceneObject? parent, bool insideCanvas)
+    private SceneObject BuildObject(ObjectModel? model, JsonPlace path, SceneObject? parent, bool insideCanvas)
     {
         if (model is null) throw Refuse(path, "expected an object { \"name\": ... }, found null");
         if (model.Name is null) throw Refuse(path, "this object has no \"name\"; every object needs one");
@@ -67,13 +68,13 @@ internal sealed partial class SceneBuilder
         if (model.Children is { } children)
         {
             for (int i = 0; i < children.Count; i++)
-                BuildObject(children[i], path + ".children" + JsonPath.Index(i), obj, insideCanvas);
+                BuildObject(children[i], (path + ".children")[i], obj, insideCanvas);
         }
         if (model.Active == false) _inactive.Add(obj);
         return obj;
     }
 
-    private void AddParts(SceneObject obj, ObjectModel model, string path, bool insideCanvas)
+    private void AddParts(SceneObject obj, ObjectModel model, JsonPlace path, bool insideCanvas)
     {
         // The renderer comes first: a mesh collider may take its triangles from the renderer's shape.
         if (model.Renderer is { } renderer) AddRenderer(obj, renderer, path + ".renderer");
@@ -95,13 +96,13 @@ internal sealed partial class SceneBuilder
         if (model.Behaviours is { } behaviours)
         {
             for (int i = 0; i < behaviours.Count; i++)
-                AddBehaviour(obj, behaviours[i], path + ".behaviours" + JsonPath.Index(i));
+                AddBehaviour(obj, behaviours[i], (path + ".behaviours")[i]);
         }
     }
 
-    private string UiPath(string objectPath, string part, bool insideCanvas)
+    private JsonPlace UiPath(JsonPlace objectPath, string part, bool insideCanvas)
     {
-        string path = objectPath + "." + part;
+        var path = objectPath.Member(part);
         if (!insideCanvas)
             throw Refuse(path, $"a {part} works only inside a canvas: give this object, or one of the objects it hangs under, a \"canvas\"");
         return path;
@@ -112,6 +113,8 @@ internal sealed partial class SceneBuilder
         part.Enabled = enabled ?? true;
         return part;
     }
+
+    private SceneFileException Refuse(JsonPlace path, string problem) => new(_file, path.ToString(), problem);
 
     private SceneFileException Refuse(string path, string problem) => new(_file, path, problem);
 }

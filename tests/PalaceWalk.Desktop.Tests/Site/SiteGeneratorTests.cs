@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Textures;
 
@@ -90,9 +91,12 @@ public sealed class SiteGeneratorTests
         var result = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"));
         string models = Path.Combine(Assets, "models", "site");
 
-        Assert.Equal(result.Models.Keys.Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var colliders = result.Site.Colliders.ByName;
+        Assert.Equal(result.Models.Keys.Concat(colliders.Keys).Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         foreach (var (name, mesh) in result.Models)
             Assert.True(ObjWriter.ToText(mesh, name) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
+        foreach (var (name, triangles) in colliders)
+            Assert.True(ColliderModels.ToText(name, triangles) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
         foreach (var (path, paint) in result.Textures)
             Assert.True(PngWriter.Encode(paint()).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Assets, path))), $"{path} is stale: run the site generator");
     }

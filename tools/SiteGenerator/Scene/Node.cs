@@ -70,11 +70,9 @@ internal sealed class Node(string name)
         }
         if (Collider is { } collider)
         {
-            if (collider.Triangles is { } triangles)
+            if (collider.Model is { } model)
             {
-                var points = new JsonArray();
-                foreach (var p in triangles) points.Add(Vector(p));
-                json["collider"] = new JsonObject { ["type"] = "mesh", ["triangles"] = points };
+                json["collider"] = new JsonObject { ["type"] = "mesh", ["model"] = model };
             }
             else
             {

@@ -6,12 +6,11 @@ namespace PalaceWalk.SiteGenerator.Scene;
 
 /// <summary>
 /// Writes scene JSON for people as well as for the loader: two-space indents, short objects and
-/// number lists on one line, long point lists (mesh colliders) a few points to a line.
+/// number lists on one line.
 /// </summary>
 internal static class SceneJson
 {
     private const int InlineLimit = 110;
-    private const int PointsPerLine = 6;
 
     private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -34,18 +33,6 @@ internal static class SceneJson
         string pad = new(' ', indent + 2);
         if (node is JsonArray array)
         {
-            if (IsPointList(array))
-            {
-                text.Append("[\n");
-                for (int i = 0; i < array.Count; i++)
-                {
-                    if (i % PointsPerLine == 0) text.Append(pad);
-                    text.Append(CompactText(array[i]));
-                    if (i < array.Count - 1) text.Append(i % PointsPerLine == PointsPerLine - 1 ? ",\n" : ", ");
-                }
-                text.Append('\n').Append(' ', indent).Append(']');
-                return;
-            }
             text.Append("[\n");
             for (int i = 0; i < array.Count; i++)
             {
@@ -67,9 +54,6 @@ internal static class SceneJson
         }
         text.Append(' ', indent).Append('}');
     }
-
-    private static bool IsPointList(JsonArray array)
-        => array.Count > 0 && array.All(item => item is JsonArray point && point.All(n => n is JsonValue));
 
     private static string CompactText(JsonNode? node) => node?.ToJsonString(Compact) ?? "null";
 

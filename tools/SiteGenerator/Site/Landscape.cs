@@ -122,7 +122,7 @@ internal static class Landscape
             if (mesh.TriangleCount > 0)
                 hill.Add(new Node(names[p]) { Renderer = new RendererPart(site.Model(names[p], mesh), SiteTexture.Rock, Palette.Rock) });
         }
-        hill.Add(new Node("Hill ground") { Collider = ColliderPart.Mesh(walkable) });
+        hill.Add(new Node("Hill ground") { Collider = site.Colliders.Add("collider-hill-ground", walkable) });
 
         Vector3 Corner(int i, int k) => new(Terrain.GridXs[i], heights[i, k], Terrain.GridZs[k]);
     }

@@ -43,8 +43,8 @@ internal static class SiteBuilder
 
         var objects = new JsonArray();
         foreach (var root in site.Roots) objects.Add(root.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = ColliderPart.Mesh(site.Buildings.Triangles) }.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = ColliderPart.Mesh(site.Barriers.Triangles) }.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add("collider-buildings", site.Buildings.Triangles) }.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add("collider-barriers", site.Barriers.Triangles) }.ToJson());
         foreach (var copied in StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon)) objects.Add(copied);
 
         string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });

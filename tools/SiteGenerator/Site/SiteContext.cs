@@ -21,6 +21,9 @@ internal sealed class SiteContext
     /// <summary>The low walls, the fortification line and the parapets along edges.</summary>
     public BoxColliders Barriers { get; } = new();
 
+    /// <summary>The triangles of the mesh colliders, written as model files beside the others.</summary>
+    public ColliderModels Colliders { get; } = new(ModelFolder);
+
     /// <summary>The root objects of the site, drawn in this order.</summary>
     public List<Node> Roots { get; } = [];
 

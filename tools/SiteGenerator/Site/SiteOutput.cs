@@ -24,6 +24,7 @@ internal static class SiteOutput
             Meshes.ObjWriter.WriteFile(path, mesh, name);
             written.Add(Path.GetFullPath(path));
         }
+        written.UnionWith(result.Site.Colliders.Write(models));
         Parallel.ForEach(result.Textures, texture =>
         {
             string path = Path.Combine(assets, texture.Path);
