@@ -14,14 +14,23 @@ internal static class JsonSyntaxCheck
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // The depth the scene model is mapped with as well: the serializer's default.
+        MaxDepth = 64,
     };
 
-    /// <summary>The place and the problem of the first syntax error, or null when the JSON is well formed.</summary>
+    /// <summary>
+    /// The place and the problem of the first syntax error — or of the first byte that is not UTF-8,
+    /// or of a field given twice in one object — or null when the JSON is well formed.
+    /// </summary>
     public static (string Path, string Problem)? Check(ReadOnlySpan<byte> utf8)
     {
         if (IsBlank(utf8)) return ("$", "the file is empty; a scene file holds { \"objects\": [ ... ] }");
 
-        var reader = new Utf8JsonReader(utf8, ReaderOptions);
+        // The reader only stops at a byte that is not UTF-8 when something turns it into text, so
+        // find it first and read the JSON up to it: the path it reaches is the place of the byte.
+        int invalid = FirstInvalidUtf8(utf8);
+        var readable = invalid < 0 ? utf8 : utf8[..invalid];
+        var reader = new Utf8JsonReader(readable, isFinalBlock: invalid < 0, new JsonReaderState(ReaderOptions));
         var frames = new List<Frame>();
         var last = JsonTokenType.None;
         try
@@ -40,7 +49,15 @@ internal static class JsonSyntaxCheck
                         frames.RemoveAt(frames.Count - 1);
                         break;
                     case JsonTokenType.PropertyName:
-                        frames[^1].Name = reader.GetString();
+                        string name = reader.GetString()!;
+                        int start = (int)reader.TokenStartIndex;
+                        if (frames[^1].FirstSeen(name, start) is int earlier)
+                        {
+                            frames[^1].Name = name;
+                            return (PathOf(frames), $"the field {JsonWords.Quote(name)} is given twice in one object "
+                                + $"(lines {LineOf(utf8, earlier)} and {LineOf(utf8, start)}); keep one");
+                        }
+                        frames[^1].Name = name;
                         break;
                     default:
                         CountElement(frames);
@@ -48,7 +65,7 @@ internal static class JsonSyntaxCheck
                 }
                 last = reader.TokenType;
             }
-            return null;
+            return invalid < 0 ? null : DescribeInvalidByte(utf8, invalid, frames, last);
         }
         catch (JsonException error)
         {
@@ -56,9 +73,46 @@ internal static class JsonSyntaxCheck
             int inLine = (int)(error.BytePositionInLine ?? 0);
             int offset = Math.Min(LineStart(utf8, line) + inLine, utf8.Length);
             var where = new Place(utf8, offset, (int)reader.BytesConsumed, line, inLine);
+            if (frames.Count >= ReaderOptions.MaxDepth)
+            {
+                CountElement(frames);
+                return (PathOf(frames), TooDeep(frames) + where.Location);
+            }
             return Describe(where, frames, last, error.Message);
         }
     }
+
+    private static (string Path, string Problem) DescribeInvalidByte(ReadOnlySpan<byte> utf8, int offset, List<Frame> frames, JsonTokenType last)
+    {
+        // The byte lies in the token after the last one read: a field's value, an object's next field name, or a list's next item.
+        if (frames.Count > 0 && last != JsonTokenType.PropertyName)
+        {
+            if (frames[^1].IsArray) CountElement(frames);
+            else frames[^1].Name = null;
+        }
+        int lineStart = utf8[..offset].LastIndexOf((byte)'\n') + 1;
+        var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
+        return (PathOf(frames), $"the byte 0x{utf8[offset]:X2} is not UTF-8 text ({place.Location[2..^1]}); save the file as UTF-8");
+    }
+
+    private static string TooDeep(List<Frame> frames)
+    {
+        int children = frames.Count(f => !f.IsArray && f.Name == "children");
+        return children >= frames.Count / 3
+            ? $"objects nest too deep: the hierarchy goes past {children - 1} levels of children here, more than a scene file can hold"
+            : $"lists and objects nest more than {frames.Count} deep here, more than a scene file can hold";
+    }
+
+    private static int FirstInvalidUtf8(ReadOnlySpan<byte> utf8)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(utf8)) return -1;
+        int offset = 0;
+        while (Rune.DecodeFromUtf8(utf8[offset..], out _, out int length) == System.Buffers.OperationStatus.Done) offset += length;
+        return offset;
+    }
+
+    /// <summary>The 1-based line of a byte offset.</summary>
+    private static int LineOf(ReadOnlySpan<byte> utf8, int offset) => utf8[..offset].Count((byte)'\n') + 1;
 
     private static (string Path, string Problem) Describe(Place at, List<Frame> frames, JsonTokenType last, string readerMessage)
     {
@@ -72,7 +126,7 @@ internal static class JsonSyntaxCheck
         }
 
         string path = PathOf(frames);
-        string location = $" (line {at.Line + 1}, column {at.Column})";
+        string location = at.Location;
         byte c = utf8[at.Offset];
         byte previous = PreviousSignificant(utf8, at.Offset);
         bool inObject = frames.Count > 0 && !frames[^1].IsArray;
@@ -83,6 +137,23 @@ internal static class JsonSyntaxCheck
             return ("$", "there is more text after the closing brace of the scene — a brace too many?" + location);
         if (c == (byte)'\'')
             return (path, "strings and field names go in double quotes \"like this\", not single quotes" + location);
+        if (NotFinite(utf8, at.Offset) is { } infinite)
+        {
+            // The value the reader stopped at is the next item of its list.
+            CountElement(frames);
+            return (PathOf(frames), $"{infinite} is not a number a scene file can hold: write a finite number like 2.5" + location);
+        }
+        if (InsideString(utf8, at.Consumed, at.Offset))
+        {
+            if (utf8[at.Offset - 1] == (byte)'\\')
+            {
+                string escape = Encoding.UTF8.GetString(utf8.Slice(at.Offset - 1, Math.Min(2, utf8.Length - at.Offset + 1)));
+                return (path, $"{escape} is not an escape in a string: they are \\\" \\\\ \\/ \\b \\f \\n \\r \\t and \\uXXXX; "
+                    + "a backslash itself is written \\\\" + at.Before(1).Location);
+            }
+            if (c < 0x20)
+                return (path, "a string cannot hold a line break or tab as it is: write \\n or \\t" + location);
+        }
         if (IsBlank(utf8[Math.Min(at.Consumed, at.Offset)..at.Offset]) && EndsValue(last) && StartsValue(c))
             return (path, "a comma is missing between two items" + location);
         if (previous == (byte)'"' && inObject)
@@ -111,6 +182,22 @@ internal static class JsonSyntaxCheck
         return (path, $"the JSON is malformed here: {said}{location}");
     }
 
+    /// <summary>NaN, Infinity or -Infinity when the value at <paramref name="offset"/> is one of them.</summary>
+    private static string? NotFinite(ReadOnlySpan<byte> utf8, int offset)
+    {
+        int start = offset > 0 && utf8[offset - 1] == (byte)'-' ? offset - 1 : offset;
+        string word = (utf8[start] == (byte)'-' ? "-" : "") + WordAt(utf8[(utf8[start] == (byte)'-' ? start + 1 : start)..]);
+        return word.TrimStart('-').ToLowerInvariant() is "nan" or "infinity" or "inf" ? word : null;
+    }
+
+    /// <summary>Whether the reader stopped inside a string that began after the last token it read.</summary>
+    private static bool InsideString(ReadOnlySpan<byte> utf8, int consumed, int offset)
+    {
+        if (consumed >= offset) return false;
+        var between = utf8[consumed..offset].TrimStart(" \t\r\n:,"u8);
+        return between.Length > 0 && between[0] == (byte)'"';
+    }
+
     private static void CountElement(List<Frame> frames)
     {
         if (frames.Count > 0 && frames[^1].IsArray) frames[^1].Index++;
@@ -118,13 +205,17 @@ internal static class JsonSyntaxCheck
 
     private static string PathOf(List<Frame> frames)
     {
-        var path = new StringBuilder("$");
+        var steps = new List<string>();
         foreach (var frame in frames)
         {
-            if (frame.IsArray && frame.Index >= 0) path.Append('[').Append(frame.Index).Append(']');
-            else if (!frame.IsArray && frame.Name is not null) path.Append(JsonPath.Member(frame.Name));
+            if (frame.IsArray && frame.Index >= 0) steps.Add($"[{frame.Index}]");
+            else if (!frame.IsArray && frame.Name is not null) steps.Add(JsonPath.Member(frame.Name));
         }
-        return path.ToString();
+        // A path through dozens of levels would fill the screen: keep its start and its end.
+        const int Head = 6, Tail = 4;
+        if (steps.Count > 4 * (Head + Tail))
+            return "$" + string.Concat(steps.Take(Head)) + " … " + string.Concat(steps.Skip(steps.Count - Tail));
+        return "$" + string.Concat(steps);
     }
 
     private static bool EndsValue(JsonTokenType token) => token is JsonTokenType.String or JsonTokenType.Number
@@ -174,6 +265,15 @@ internal static class JsonSyntaxCheck
         public bool IsArray { get; } = isArray;
         public int Index { get; set; } = -1;
         public string? Name { get; set; }
+
+        private Dictionary<string, int>? _seen;
+
+        /// <summary>Notes a field name at its byte offset; the offset of its first appearance when it was seen before.</summary>
+        public int? FirstSeen(string name, int offset)
+        {
+            _seen ??= new Dictionary<string, int>(StringComparer.Ordinal);
+            return _seen.TryAdd(name, offset) ? null : _seen[name];
+        }
     }
 
     /// <summary>Where the reader stopped: the byte offset, the end of the last good token, and the line.</summary>
@@ -183,6 +283,14 @@ internal static class JsonSyntaxCheck
         public int Offset { get; } = offset;
         public int Consumed { get; } = consumed;
         public int Line { get; } = line;
+
+        /// <summary>" (line L, column C)", for the end of a message.</summary>
+        public string Location => $" (line {Line + 1}, column {Column})";
+
+        /// <summary>The place <paramref name="bytes"/> bytes earlier on the same line.</summary>
+        public Place Before(int bytes) => new(Utf8, Offset - bytes, Consumed, Line, ByteInLine - bytes);
+
+        private int ByteInLine { get; } = byteInLine;
 
         /// <summary>The 1-based column in characters, not bytes.</summary>
         public int Column { get; } = Encoding.UTF8.GetCharCount(utf8.Slice(Math.Max(0, offset - byteInLine), Math.Min(byteInLine, offset))) + 1;
