@@ -15,8 +15,7 @@ internal static class Program
         catch (CommandLineError error)
         {
             Console.Error.WriteLine($"PalaceWalk: {error.Message}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLineParser.Usage);
+            Console.Error.WriteLine(CommandLineParser.HelpHint);
             return 2;
         }
         if (options.Help)

@@ -23,6 +23,9 @@ public static class CommandLineParser
           --help                show this text
         """;
 
+    /// <summary>The line after an error, pointing at the options instead of repeating them all.</summary>
+    public const string HelpHint = "Run PalaceWalk --help to see the options.";
+
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
@@ -76,7 +79,12 @@ public static class CommandLineParser
             : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got \"{value}\")");
 
     private static string ExistingFile(string option, string value)
-        => File.Exists(value) ? value : throw new CommandLineError($"{option}: the file \"{value}\" does not exist");
+    {
+        if (File.Exists(value)) return value;
+        throw new CommandLineError(Directory.Exists(value)
+            ? $"{option}: \"{value}\" is a folder; give a file"
+            : $"{option}: the file \"{value}\" does not exist");
+    }
 
     private static string WritableFile(string option, string value)
     {

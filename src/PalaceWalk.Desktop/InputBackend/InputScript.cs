@@ -46,7 +46,7 @@ public static class InputScript
         {
             "keydown" or "keyup" when args == 1 => new ScriptEvent(time, action == "keydown" ? ScriptAction.KeyDown : ScriptAction.KeyUp, line)
             {
-                Key = ParseKey(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
             },
             "mousedown" when args == 2 => new ScriptEvent(time, ScriptAction.MouseDown, line) { Position = Point(words, Bad) },
             "mousemove" when args is 2 or 3 => new ScriptEvent(time, ScriptAction.MouseMove, line)
@@ -78,10 +78,4 @@ public static class InputScript
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)
             ? s
             : throw bad($"the glide time is seconds of 0 or more (got \"{word}\")");
-
-    private static Key? ParseKey(string name)
-    {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.Digit0 + (name[0] - '0');
-        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None ? key : null;
-    }
 }

@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "0x0")]
     [InlineData("does not exist", "--scene", "/no/such/scene.json")]
+    [InlineData("--scene: \"/\" is a folder; give a file", "--scene", "/")]
+    [InlineData("--input-script: \"/\" is a folder; give a file", "--input-script", "/")]
     [InlineData("the folder of", "--screenshot", "/no/such/folder/shot.png")]
     [InlineData("needs a value", "--scene", "--frames", "3")]
     public void Refuses_what_it_does_not_understand(string expected, params string[] args)
@@ -43,12 +45,12 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_program_prints_the_usage_and_exits_2_on_a_bad_option()
+    public void The_program_says_what_is_wrong_and_points_at_help_on_a_bad_option()
     {
         var run = AppRunner.Run(TimeSpan.FromSeconds(60), "--frames", "many");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--frames takes a whole number", run.Errors);
-        Assert.Contains("Usage: PalaceWalk", run.Errors);
+        Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\")", CommandLineParser.HelpHint],
+            run.Errors.TrimEnd().Split('\n'));
     }
 }
