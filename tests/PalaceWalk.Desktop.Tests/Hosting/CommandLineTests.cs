@@ -47,7 +47,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_program_says_what_is_wrong_and_points_at_help_on_a_bad_option()
     {
-        var run = AppRunner.Run(TimeSpan.FromSeconds(60), "--frames", "many");
+        var run = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--frames", "many");
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\")", CommandLineParser.HelpHint],

@@ -18,6 +18,20 @@ public static class TestDisplay
     /// <summary>Why there is no display, when <see cref="Name"/> is null.</summary>
     public static string Reason => Display.Value.Reason;
 
+    /// <summary>
+    /// Why no display can be had, told without starting anything (no DISPLAY, and no Xvfb to start);
+    /// null when one can be tried. Window test attributes skip on it before the test runs.
+    /// </summary>
+    public static string? CannotBeHad
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (!OperatingSystem.IsLinux()) return "no DISPLAY is set and Xvfb is only started on Linux";
+            return FindOnPath("Xvfb") is null ? "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)" : null;
+        }
+    }
+
     /// <summary>Skips the calling test when no display can be had.</summary>
     public static string Require()
     {
