@@ -32,6 +32,8 @@ internal static class JsonSyntaxCheck
         var readable = invalid < 0 ? utf8 : utf8[..invalid];
         var reader = new Utf8JsonReader(readable, isFinalBlock: invalid < 0, new JsonReaderState(ReaderOptions));
         var frames = new List<Frame>();
+        // One table of field names per depth, emptied for each object: a scene holds many thousands of small objects.
+        var namesByDepth = new List<Dictionary<string, int>>();
         var last = JsonTokenType.None;
         try
         {
@@ -40,9 +42,14 @@ internal static class JsonSyntaxCheck
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.StartObject:
+                        CountElement(frames);
+                        while (namesByDepth.Count <= frames.Count) namesByDepth.Add(new Dictionary<string, int>(StringComparer.Ordinal));
+                        namesByDepth[frames.Count].Clear();
+                        frames.Add(new Frame(isArray: false) { Names = namesByDepth[frames.Count] });
+                        break;
                     case JsonTokenType.StartArray:
                         CountElement(frames);
-                        frames.Add(new Frame(reader.TokenType == JsonTokenType.StartArray));
+                        frames.Add(new Frame(isArray: true));
                         break;
                     case JsonTokenType.EndObject:
                     case JsonTokenType.EndArray:
@@ -51,8 +58,9 @@ internal static class JsonSyntaxCheck
                     case JsonTokenType.PropertyName:
                         string name = reader.GetString()!;
                         int start = (int)reader.TokenStartIndex;
-                        if (frames[^1].FirstSeen(name, start) is int earlier)
+                        if (!frames[^1].Names!.TryAdd(name, start))
                         {
+                            int earlier = frames[^1].Names![name];
                             frames[^1].Name = name;
                             return (PathOf(frames), $"the field {JsonWords.Quote(name)} is given twice in one object "
                                 + $"(lines {LineOf(utf8, earlier)} and {LineOf(utf8, start)}); keep one");
@@ -78,7 +86,7 @@ internal static class JsonSyntaxCheck
                 CountElement(frames);
                 return (PathOf(frames), TooDeep(frames) + where.Location);
             }
-            return Describe(where, frames, last, error.Message);
+            return Describe(where, frames, last);
         }
     }
 
@@ -114,7 +122,7 @@ internal static class JsonSyntaxCheck
     /// <summary>The 1-based line of a byte offset.</summary>
     private static int LineOf(ReadOnlySpan<byte> utf8, int offset) => utf8[..offset].Count((byte)'\n') + 1;
 
-    private static (string Path, string Problem) Describe(Place at, List<Frame> frames, JsonTokenType last, string readerMessage)
+    private static (string Path, string Problem) Describe(Place at, List<Frame> frames, JsonTokenType last)
     {
         var utf8 = at.Utf8;
         if (IsBlank(utf8[at.Offset..]))
@@ -125,9 +133,14 @@ internal static class JsonSyntaxCheck
                 : ("$", $"the JSON ends early (line {at.Line + 1}) — is a bracket or brace missing?");
         }
 
+        byte c = utf8[at.Offset];
+        // Where the reader stopped at a new item of a list, the place is that item.
+        int token = TokenStart(utf8, at.Consumed, at.Offset);
+        if (frames.Count > 0 && frames[^1].IsArray && PreviousSignificant(utf8, token) is (byte)',' or (byte)'['
+            && c is not ((byte)']' or (byte)'}' or (byte)','))
+            CountElement(frames);
         string path = PathOf(frames);
         string location = at.Location;
-        byte c = utf8[at.Offset];
         byte previous = PreviousSignificant(utf8, at.Offset);
         bool inObject = frames.Count > 0 && !frames[^1].IsArray;
 
@@ -138,11 +151,7 @@ internal static class JsonSyntaxCheck
         if (c == (byte)'\'')
             return (path, "strings and field names go in double quotes \"like this\", not single quotes" + location);
         if (NotFinite(utf8, at.Offset) is { } infinite)
-        {
-            // The value the reader stopped at is the next item of its list.
-            CountElement(frames);
-            return (PathOf(frames), $"{infinite} is not a number a scene file can hold: write a finite number like 2.5" + location);
-        }
+            return (path, $"{infinite} is not a number a scene file can hold: write a finite number like 2.5" + location);
         if (InsideString(utf8, at.Consumed, at.Offset))
         {
             if (utf8[at.Offset - 1] == (byte)'\\')
@@ -166,9 +175,14 @@ internal static class JsonSyntaxCheck
                 : frames[^1].IsArray ? "a list opened with [ is closed with }" : "an object opened with { is closed with ]";
             return (path, problem + location);
         }
-        if (IsLetter(c))
+        // The reader may stop inside a word or a number that began after the last good token: name all of it.
+        byte first = utf8[token];
+        if ((token < at.Offset && (char.IsAsciiDigit((char)first) || first == (byte)'-')) || c is (byte)'.' or (byte)'+')
+            return (path, $"{JsonWords.Quote(TokenText(utf8[token..]))} is not a number as JSON writes them, like 0.74, -2 or 1e3: "
+                + "no leading zeros, no + sign, no bare decimal point" + location);
+        if (IsLetter(first) || IsLetter(c))
         {
-            string word = WordAt(utf8[at.Offset..]);
+            string word = WordAt(utf8[(IsLetter(first) ? token : at.Offset)..]);
             if (inObject && previous is (byte)'{' or (byte)',')
                 return (path, $"field names go in double quotes, like \"{word}\"" + location);
             string lower = word.ToLowerInvariant();
@@ -176,10 +190,32 @@ internal static class JsonSyntaxCheck
                 return (path, $"{word} is written in lowercase: {lower}" + location);
             return (path, $"{word} is not a value: text goes in double quotes, like \"{word}\"" + location);
         }
-        // Rare cases: the reader's own description, without its location suffix.
-        int suffix = readerMessage.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        string said = suffix >= 0 ? readerMessage[..suffix] : readerMessage;
-        return (path, $"the JSON is malformed here: {said}{location}");
+        if (inObject && previous is (byte)'{' or (byte)',')
+            return (path, $"a field name in double quotes is expected here, found {Shown(c)}" + location);
+        if (c == (byte)':' && frames.Count > 0 && frames[^1].IsArray)
+            return (path, "a colon inside a list [ ... ]: fields go in an object { ... }" + location);
+        if (c == (byte)'/')
+            return (path, "a lone /: comments start with // or /*" + location);
+        return (path, $"{Shown(c)} is out of place here" + location);
+    }
+
+    /// <summary>A byte for a message: <c>'*'</c> when it is a printable character, <c>the byte 0x00</c> otherwise.</summary>
+    private static string Shown(byte c) => c is >= 0x21 and < 0x7F ? $"'{(char)c}'" : $"the byte 0x{c:X2}";
+
+    /// <summary>Where the token after the last good one starts: past blanks, commas and colons, and at most at <paramref name="offset"/>.</summary>
+    private static int TokenStart(ReadOnlySpan<byte> utf8, int consumed, int offset)
+    {
+        int i = Math.Min(consumed, offset);
+        while (i < offset && (IsWhitespace(utf8[i]) || utf8[i] is (byte)',' or (byte)':')) i++;
+        return i;
+    }
+
+    /// <summary>The text of a token up to the next blank or bracket, cut short for a message.</summary>
+    private static string TokenText(ReadOnlySpan<byte> text)
+    {
+        int n = 0;
+        while (n < text.Length && n < 24 && !IsWhitespace(text[n]) && text[n] is not ((byte)',' or (byte)']' or (byte)'}' or (byte)':')) n++;
+        return Encoding.UTF8.GetString(text[..Math.Max(n, 1)]);
     }
 
     /// <summary>NaN, Infinity or -Infinity when the value at <paramref name="offset"/> is one of them.</summary>
@@ -266,14 +302,8 @@ internal static class JsonSyntaxCheck
         public int Index { get; set; } = -1;
         public string? Name { get; set; }
 
-        private Dictionary<string, int>? _seen;
-
-        /// <summary>Notes a field name at its byte offset; the offset of its first appearance when it was seen before.</summary>
-        public int? FirstSeen(string name, int offset)
-        {
-            _seen ??= new Dictionary<string, int>(StringComparer.Ordinal);
-            return _seen.TryAdd(name, offset) ? null : _seen[name];
-        }
+        /// <summary>An object's field names so far, with the byte offset of each.</summary>
+        public Dictionary<string, int>? Names { get; init; }
     }
 
     /// <summary>Where the reader stopped: the byte offset, the end of the last good token, and the line.</summary>

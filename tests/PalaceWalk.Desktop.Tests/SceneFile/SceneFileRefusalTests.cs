@@ -26,6 +26,12 @@ public sealed class SceneFileRefusalTests : IDisposable
         { "{ \"objects\": [ { \"name\": \"Two\nlines\" } ] }", "$.objects[0].name", "a string cannot hold a line break or tab as it is: write \\n or \\t (line 1, column 30)" },
         { "{ \"objects\": [ { \"name\": \"Gate\", \"layer\": 2,\n \"layer\": 3 } ] }", "$.objects[0].layer", "the field \"layer\" is given twice in one object (lines 1 and 2)" },
         { """{ "objects": [ { "name": "Player", "behaviours": [ { "class": "FixtureWalker", "fields": { "gravity": 2, "gravity": 3 } } ] } ] }""", "$.objects[0].behaviours[0].fields.gravity", "the field \"gravity\" is given twice" },
+        { """{ "objects": [ { "name": "Gate", "scale": [1, 08, 1] } ] }""", "$.objects[0].scale[1]", "\"08\" is not a number as JSON writes them, like 0.74, -2 or 1e3" },
+        { """{ "objects": [ { "name": "Gate", "scale": [1, 0.7x, 1] } ] }""", "$.objects[0].scale[1]", "\"0.7x\" is not a number" },
+        { """{ "objects": [ { "name": "Gate", "active": trule } ] }""", "$.objects[0].active", "trule is not a value" },
+        { """{ "objects": [ [ "name": "Gate" ] ] }""", "$.objects[0][0]", "a colon inside a list [ ... ]: fields go in an object { ... }" },
+        { """{ "objects": [ { "name": "Gate" } * ] }""", "$.objects[0]", "'*' is out of place here" },
+        { """{ "objects": [ { "name": "Gate", "pos\nition": [0, 0, 0] } ] }""", "$.objects[0]['pos\\nition']", "unknown field \"pos\\nition\"" },
         { Nested(40), "$.objects[0].children[0].children[0] … .children[0].children[0]", "objects nest too deep: the hierarchy goes past 30 levels of children here" },
         // JSON that does not fit the scene
         { """{ "objects": [ { "name": "Gate", "position": [0, "1", 0] } ] }""", "$.objects[0].position[1]", "expected a number, found a string \"1\"" },
