@@ -30,7 +30,20 @@ public static class InputScript
         return [.. events.OrderBy(e => e.Time)];
     }
 
-    public static IReadOnlyList<ScriptEvent> Load(string path) => Parse(path, File.ReadAllText(path));
+    /// <exception cref="InputScriptException">the file cannot be read, or a line in it</exception>
+    public static IReadOnlyList<ScriptEvent> Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"{path}: the input script cannot be read: {unreadable.Message}");
+        }
+        return Parse(path, text);
+    }
 
     private static ScriptEvent ParseLine(string[] words, int line, string path)
     {

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         Assert.Equal((1920, 1080, true, 30, 0.02f), (options.Width, options.Height, options.Fullscreen, options.Frames, options.FixedDeltaTime));
         Assert.Equal(script, options.InputScriptPath);
         Assert.EndsWith("a.png", options.ScreenshotPath);
+        Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
 
     [Theory]
@@ -38,6 +39,9 @@ public sealed class CommandLineTests
     [InlineData("--input-script: \"/\" is a folder; give a file", "--input-script", "/")]
     [InlineData("the folder of", "--screenshot", "/no/such/folder/shot.png")]
     [InlineData("needs a value", "--scene", "--frames", "3")]
+    [InlineData("\"walk.json\" is not an option; to open a scene file, give --scene walk.json", "walk.json")]
+    [InlineData("--screenshot writes a PNG image", "--screenshot", "shot.jpg")]
+    [InlineData("--frames takes a whole number", "--frames=")]
     public void Refuses_what_it_does_not_understand(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
