@@ -33,6 +33,20 @@ public sealed class StateDumpWriteTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(_folder.Root), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_placement_gone_wrong_is_written_as_text_not_lost()
+    {
+        string path = Path.Combine(_folder.Root, "state.json");
+        var scene = Scene();
+        scene.Find("Gate").Position = new System.Numerics.Vector3(float.NaN, float.PositiveInfinity, 1);
+
+        StateDump.Write(scene, path);
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var position = document.RootElement.GetProperty("objects")[0].GetProperty("position");
+        Assert.Equal(["NaN", "Infinity", "1"], position.EnumerateArray().Select(v => v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText()));
+    }
+
     [SkippableFact]
     public void Writes_into_a_named_pipe_without_replacing_it()
     {
