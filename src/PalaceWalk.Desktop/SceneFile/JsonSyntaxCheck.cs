@@ -160,6 +160,11 @@ internal static class JsonSyntaxCheck
                 return (path, $"{escape} is not an escape in a string: they are \\\" \\\\ \\/ \\b \\f \\n \\r \\t and \\uXXXX; "
                     + "a backslash itself is written \\\\" + at.Before(1).Location);
             }
+            for (int back = 2; back <= 5 && back <= at.Offset; back++)
+            {
+                if (utf8[(at.Offset - back)..].StartsWith("\\u"u8))
+                    return (path, "\\u takes four hexadecimal digits, like \\u00e9" + at.Before(back).Location);
+            }
             if (c < 0x20)
                 return (path, "a string cannot hold a line break or tab as it is: write \\n or \\t" + location);
         }

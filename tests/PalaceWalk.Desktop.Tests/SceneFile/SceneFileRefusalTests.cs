@@ -23,6 +23,7 @@ public sealed class SceneFileRefusalTests : IDisposable
         { """{ "objects": [ { "name": "Gate", "position": [0, -Infinity, 0] } ] }""", "$.objects[0].position[1]", "-Infinity is not a number a scene file can hold" },
         { """{ "objects": [ { "name": "Gate", "scale": Infinity } ] }""", "$.objects[0].scale", "Infinity is not a number a scene file can hold" },
         { """{ "objects": [ { "name": "First\qWalk" } ] }""", "$.objects[0].name", "\\q is not an escape in a string: they are \\\" \\\\ \\/ \\b \\f \\n \\r \\t and \\uXXXX; a backslash itself is written \\\\ (line 1, column 32)" },
+        { """{ "objects": [ { "name": "Caf\u0eG9" } ] }""", "$.objects[0].name", "\\u takes four hexadecimal digits, like \\u00e9 (line 1, column 30)" },
         { "{ \"objects\": [ { \"name\": \"Two\nlines\" } ] }", "$.objects[0].name", "a string cannot hold a line break or tab as it is: write \\n or \\t (line 1, column 30)" },
         { "{ \"objects\": [ { \"name\": \"Gate\", \"layer\": 2,\n \"layer\": 3 } ] }", "$.objects[0].layer", "the field \"layer\" is given twice in one object (lines 1 and 2)" },
         { """{ "objects": [ { "name": "Player", "behaviours": [ { "class": "FixtureWalker", "fields": { "gravity": 2, "gravity": 3 } } ] } ] }""", "$.objects[0].behaviours[0].fields.gravity", "the field \"gravity\" is given twice" },
