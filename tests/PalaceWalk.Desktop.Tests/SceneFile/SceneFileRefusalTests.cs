@@ -50,6 +50,7 @@ public sealed class SceneFileRefusalTests : IDisposable
         // asset files
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/none.png" } } ] }""", "$.objects[0].renderer.texture", "the file \"textures/none.png\" does not exist" },
         { """{ "objects": [ { "name": "Gate", "renderer": { "model": "../secret.glb" } } ] }""", "$.objects[0].renderer.model", "the file \"../secret.glb\" reaches outside the assets folder" },
+        { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/stone.png\u0000" } } ] }""", "$.objects[0].renderer.texture", "the file name \"textures/stone.png\\u0000\" holds a control character" },
         { """{ "objects": [ { "name": "Wind", "audio": { "clip": "/etc/hostname" } } ] }""", "$.objects[0].audio.clip", "is an absolute path" },
         { """{ "objects": [ { "name": "Lens", "behaviours": [ { "class": "FixtureMarker", "fields": { "effect": "shaders/none" } } ] } ] }""", "$.objects[0].behaviours[0].fields.effect", "the file \"shaders/none.vs\" does not exist" },
         // far models
@@ -129,7 +130,7 @@ public sealed class SceneFileRefusalTests : IDisposable
 
     private static void AssertOneLine(string message)
     {
-        Assert.DoesNotContain('\n', message);
+        Assert.DoesNotContain(message, char.IsControl);
         Assert.DoesNotContain("System.", message, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", message, StringComparison.Ordinal);
         Assert.DoesNotContain("LineNumber", message, StringComparison.Ordinal);
