@@ -18,7 +18,7 @@ internal static partial class DisplayCheck
         // Elsewhere the window system is always there for a desktop app.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
 
-        const string Serves = "run it from a desktop session, or on a machine without a screen under xvfb-run (xvfb-run -a PalaceWalk ...)";
+        const string Serves = "run it from a desktop session, or on a machine without a screen put xvfb-run -a in front of the command";
         string? display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return "PalaceWalk needs a display for its window and DISPLAY is not set: " + Serves;
