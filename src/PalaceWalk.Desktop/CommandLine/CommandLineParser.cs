@@ -26,9 +26,13 @@ public static class CommandLineParser
           --help                show this text
         """;
 
+    /// <summary>The line after an error, pointing at the options instead of repeating them all.</summary>
+    public const string HelpHint = "Run PalaceWalk --help to see the options.";
+
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
+        args = SplitEquals(args);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -40,15 +44,38 @@ public static class CommandLineParser
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--fixed-dt" => options with { FixedDeltaTime = PositiveSeconds(arg, Value(args, ref i)) },
-                "--screenshot" => options with { ScreenshotPath = WritableFile(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Png(arg, WritableFile(arg, Value(args, ref i))) },
                 "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
                 "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
                 "--frame-stats" => options with { FrameStatsPath = WritableFile(arg, Value(args, ref i)) },
+                _ when !arg.StartsWith('-') => throw new CommandLineError($"\"{arg}\" is not an option; to open a scene file, give --scene {arg}"),
                 _ => throw new CommandLineError($"unknown option \"{arg}\""),
             };
         }
         return options;
     }
+
+    /// <summary><c>--frames=30</c> reads as <c>--frames 30</c>.</summary>
+    private static List<string> SplitEquals(IReadOnlyList<string> args)
+    {
+        var split = new List<string>(args.Count);
+        foreach (string arg in args)
+        {
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                split.Add(arg[..equals]);
+                split.Add(arg[(equals + 1)..]);
+            }
+            else split.Add(arg);
+        }
+        return split;
+    }
+
+    private static string Png(string option, string path)
+        => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new CommandLineError($"{option} writes a PNG image: give a file name ending in .png (got \"{path}\")");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -80,7 +107,12 @@ public static class CommandLineParser
             : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got \"{value}\")");
 
     private static string ExistingFile(string option, string value)
-        => File.Exists(value) ? value : throw new CommandLineError($"{option}: the file \"{value}\" does not exist");
+    {
+        if (File.Exists(value)) return value;
+        throw new CommandLineError(Directory.Exists(value)
+            ? $"{option}: \"{value}\" is a folder; give a file"
+            : $"{option}: the file \"{value}\" does not exist");
+    }
 
     private static string WritableFile(string option, string value)
     {

@@ -187,27 +187,28 @@ internal sealed class DesktopApp
 
     private IDisposable ListenForStop()
     {
-        // Ctrl+C and a polite kill end the loop; the app then writes what it was asked to, as on a normal exit.
+        // Ctrl+C, a polite kill and the terminal closing end the loop; the app then writes what it was asked to, as on a normal exit.
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;
             _stopRequested = true;
         };
         Console.CancelKeyPress += onCancel;
-        var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        void OnSignal(PosixSignalContext context)
         {
             context.Cancel = true;
             _stopRequested = true;
-        });
-        return new StopListener(onCancel, term);
+        }
+        return new StopListener(onCancel,
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal));
     }
 
-    private sealed class StopListener(ConsoleCancelEventHandler onCancel, PosixSignalRegistration term) : IDisposable
+    private sealed class StopListener(ConsoleCancelEventHandler onCancel, params PosixSignalRegistration[] signals) : IDisposable
     {
         public void Dispose()
         {
             Console.CancelKeyPress -= onCancel;
-            term.Dispose();
+            foreach (var signal in signals) signal.Dispose();
         }
     }
 }

@@ -31,7 +31,20 @@ public static class InputScript
         return [.. events.OrderBy(e => e.Time)];
     }
 
-    public static IReadOnlyList<ScriptEvent> Load(string path) => Parse(path, File.ReadAllText(path));
+    /// <exception cref="InputScriptException">the file cannot be read, or a line in it</exception>
+    public static IReadOnlyList<ScriptEvent> Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"{path}: the input script cannot be read: {unreadable.Message}");
+        }
+        return Parse(path, text);
+    }
 
     private static ScriptEvent ParseLine(string[] words, int line, string path)
     {
@@ -47,7 +60,7 @@ public static class InputScript
         {
             "keydown" or "keyup" when args == 1 => new ScriptEvent(time, action == "keydown" ? ScriptAction.KeyDown : ScriptAction.KeyUp, line)
             {
-                Key = ParseKey(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
             },
             "mousedown" when args == 2 => new ScriptEvent(time, ScriptAction.MouseDown, line) { Position = Point(words, Bad) },
             "mousemove" when args is 2 or 3 => new ScriptEvent(time, ScriptAction.MouseMove, line)
@@ -60,7 +73,7 @@ public static class InputScript
             "slide" when args == 2 => new ScriptEvent(time, ScriptAction.Slide, line) { ControlName = words[2], Value = SliderValue(words[3], Bad) },
             "key" when args == 1 => new ScriptEvent(time, ScriptAction.KeyTap, line)
             {
-                Key = ParseKey(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
             },
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
             "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
@@ -91,10 +104,4 @@ public static class InputScript
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
             : throw bad($"the slider value is a number, like 0.25 (got \"{word}\")");
-
-    private static Key? ParseKey(string name)
-    {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.Digit0 + (name[0] - '0');
-        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None ? key : null;
-    }
 }

@@ -8,6 +8,12 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    // Names only: a number ("999", "-1") or a list of names ("Up,Down") names no key, though enum parsing takes both.
+    private static readonly Dictionary<string, Key> Names = BuildNames();
+
+    /// <summary>The key of a name as input scripts write it (<c>Up</c>, <c>w</c>, <c>7</c> or <c>Digit7</c>, <c>F3</c>; any case), or null.</summary>
+    public static Key? FromName(string name) => Names.TryGetValue(name, out var key) ? key : null;
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>
@@ -23,5 +29,16 @@ internal static class KeyMap
         for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
         return [.. map];
+    }
+
+    private static Dictionary<string, Key> BuildNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, _) in All)
+        {
+            names.Add(key.ToString(), key);
+            if (key is >= Key.Digit0 and <= Key.Digit9) names.Add(((char)('0' + (key - Key.Digit0))).ToString(), key);
+        }
+        return names;
     }
 }

@@ -43,6 +43,8 @@ internal static class JsonWords
         string shown = text.Length > Longest ? text[..Longest] + "..." : text;
         shown = shown.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)
             .Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
+        if (shown.Any(char.IsControl))
+            shown = string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
         return "\"" + shown + "\"";
     }
 

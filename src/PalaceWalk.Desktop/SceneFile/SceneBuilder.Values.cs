@@ -66,6 +66,7 @@ internal sealed partial class SceneBuilder
     {
         if (relative.Length == 0) throw Refuse(path, "the file name is empty");
         string quoted = JsonWords.Quote(relative);
+        if (relative.Any(char.IsControl)) throw Refuse(path, $"the file name {quoted} holds a control character");
         if (Path.IsPathRooted(relative) || relative.StartsWith('/') || relative.StartsWith('\\') || relative.Contains(':', StringComparison.Ordinal))
             throw Refuse(path, $"the file {quoted} is an absolute path; name asset files relative to the assets folder, like \"textures/stone.png\"");
         var parts = relative.Split('/', '\\');

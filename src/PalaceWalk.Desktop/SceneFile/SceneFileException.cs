@@ -7,10 +7,10 @@ namespace PalaceWalk.Desktop.SceneFile;
 public sealed class SceneFileException : Exception
 {
     public SceneFileException(string filePath, string jsonPath, string problem)
-        : base($"{filePath}: {jsonPath}: {OneLine(problem)}")
+        : base($"{filePath}: {Printable(jsonPath)}: {OneLine(problem)}")
     {
         FilePath = filePath;
-        JsonPath = jsonPath;
+        JsonPath = Printable(jsonPath);
         Problem = OneLine(problem);
     }
 
@@ -24,4 +24,23 @@ public sealed class SceneFileException : Exception
     public string Problem { get; }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // A field name may hold a line break written as \n; the path shows it escaped, as it was written.
+    private static string Printable(string path)
+    {
+        if (!path.Any(char.IsControl)) return path;
+        var shown = new System.Text.StringBuilder(path.Length + 8);
+        foreach (char c in path)
+        {
+            shown.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return shown.ToString();
+    }
 }

@@ -25,6 +25,8 @@ public static class SceneFileLoader
         ArgumentNullException.ThrowIfNull(behaviourClasses);
         var classes = ClassTable(behaviourClasses);
 
+        // On some systems a folder opens as a file that cannot be read; say what it is.
+        if (Directory.Exists(path)) throw new SceneFileException(path, "$", "this is a folder, not a scene file");
         byte[] bytes;
         try
         {

@@ -10,20 +10,27 @@ internal static class JsonValues
     public static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(v.X);
-        json.WriteNumberValue(v.Y);
-        json.WriteNumberValue(v.Z);
+        WriteNumber(json, v.X);
+        WriteNumber(json, v.Y);
+        WriteNumber(json, v.Z);
         json.WriteEndArray();
     }
 
     public static void WriteColor(Utf8JsonWriter json, string name, EngineColor c)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(c.R);
-        json.WriteNumberValue(c.G);
-        json.WriteNumberValue(c.B);
-        json.WriteNumberValue(c.A);
+        WriteNumber(json, c.R);
+        WriteNumber(json, c.G);
+        WriteNumber(json, c.B);
+        WriteNumber(json, c.A);
         json.WriteEndArray();
+    }
+
+    /// <summary>A number, or as text where JSON has none (NaN, infinities): a placement gone wrong is just what a dump must show.</summary>
+    public static void WriteNumber(Utf8JsonWriter json, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumberValue(value);
+        else json.WriteStringValue(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static void WriteStrings(Utf8JsonWriter json, string name, IEnumerable<string> values)

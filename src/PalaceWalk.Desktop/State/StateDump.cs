@@ -10,16 +10,56 @@ namespace PalaceWalk.Desktop.State;
 /// </summary>
 public static class StateDump
 {
+    /// <summary>
+    /// Writes the dump to <paramref name="path"/>. A plain file is replaced whole or not at all; a
+    /// symbolic link stays a link, and a device or a pipe (<c>/dev/stdout</c>, a named pipe) is
+    /// written into rather than replaced by a file.
+    /// </summary>
     public static void Write(Scene scene, string path)
     {
-        string temporary = path + ".tmp";
-        using (var stream = File.Create(temporary))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        string? file = PlainFileAt(path);
+        if (file is null)
         {
-            Write(scene, json);
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
+            Write(scene, stream);
+            return;
         }
-        // A half-written dump never replaces a whole one.
-        File.Move(temporary, path, overwrite: true);
+
+        string temporary = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+                Write(scene, stream);
+            if (!OperatingSystem.IsWindows() && File.Exists(file)) File.SetUnixFileMode(temporary, File.GetUnixFileMode(file));
+            // A half-written dump never replaces a whole one.
+            File.Move(temporary, file, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+
+    /// <summary>
+    /// The plain file (existing or not) that a write to <paramref name="path"/> lands in, past any
+    /// symbolic links; null when it lands in something else, or where the links cannot be followed
+    /// by name (<c>/dev/stdout</c> into a pipe).
+    /// </summary>
+    private static string? PlainFileAt(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            var target = info.ResolveLinkTarget(returnFinalTarget: true);
+            return target is FileInfo { Exists: true } final && FileKind.IsRegularFile(final.FullName) ? final.FullName : null;
+        }
+        return !info.Exists || FileKind.IsRegularFile(path) ? path : null;
+    }
+
+    private static void Write(Scene scene, Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        Write(scene, json);
     }
 
     public static void Write(Scene scene, Utf8JsonWriter json)

@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         Assert.Equal(script, options.InputScriptPath);
         Assert.EndsWith("a.png", options.ScreenshotPath);
         Assert.EndsWith("f.csv", options.FrameStatsPath);
+        Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
 
     [Theory]
@@ -35,9 +36,14 @@ public sealed class CommandLineTests
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "0x0")]
     [InlineData("does not exist", "--scene", "/no/such/scene.json")]
+    [InlineData("--scene: \"/\" is a folder; give a file", "--scene", "/")]
+    [InlineData("--input-script: \"/\" is a folder; give a file", "--input-script", "/")]
     [InlineData("the folder of", "--screenshot", "/no/such/folder/shot.png")]
     [InlineData("needs a value", "--scene", "--frames", "3")]
     [InlineData("--frame-stats: the folder of", "--frame-stats", "/no/such/folder/frames.csv")]
+    [InlineData("\"walk.json\" is not an option; to open a scene file, give --scene walk.json", "walk.json")]
+    [InlineData("--screenshot writes a PNG image", "--screenshot", "shot.jpg")]
+    [InlineData("--frames takes a whole number", "--frames=")]
     public void Refuses_what_it_does_not_understand(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
@@ -45,12 +51,12 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_program_prints_the_usage_and_exits_2_on_a_bad_option()
+    public void The_program_says_what_is_wrong_and_points_at_help_on_a_bad_option()
     {
-        var run = AppRunner.Run(TimeSpan.FromSeconds(60), "--frames", "many");
+        var run = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--frames", "many");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--frames takes a whole number", run.Errors);
-        Assert.Contains("Usage: PalaceWalk", run.Errors);
+        Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\")", CommandLineParser.HelpHint],
+            run.Errors.TrimEnd().Split('\n'));
     }
 }

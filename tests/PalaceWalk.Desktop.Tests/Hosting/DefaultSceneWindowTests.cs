@@ -7,7 +7,7 @@ public sealed class DefaultSceneWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    [SkippableFact]
+    [WindowFact]
     public void Runs_120_frames_draws_the_scene_and_dumps_the_player_with_its_camera()
     {
         TestDisplay.Require();
@@ -32,7 +32,7 @@ public sealed class DefaultSceneWindowTests
         Assert.Contains(camera.GetProperty("parts").EnumerateArray(), p => p.GetProperty("kind").GetString() == "Camera");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_scene_that_cannot_load_exits_2_with_one_line_and_no_stack_trace()
     {
         TestDisplay.Require();
@@ -49,15 +49,18 @@ public sealed class DefaultSceneWindowTests
         Assert.DoesNotContain("   at ", message);
     }
 
-    [SkippableFact]
-    public void Ctrl_C_ends_the_app_cleanly_and_the_state_is_still_written()
+    [WindowTheory]
+    [InlineData("INT")]  // Ctrl+C
+    [InlineData("TERM")] // a polite kill
+    [InlineData("HUP")]  // the terminal closing
+    public void A_stop_signal_ends_the_app_cleanly_and_the_state_is_still_written(string signal)
     {
         TestDisplay.Require();
         string folder = AppRunner.TempFolder();
         string dump = Path.Combine(folder, "state.json");
         string shot = Path.Combine(folder, "shot.png");
 
-        var run = AppRunner.Run(Timeout, interruptAfter: TimeSpan.FromSeconds(4), "--fixed-dt", "0.016666", "--dump-state", dump, "--screenshot", shot);
+        var run = AppRunner.RunAndSignal(Timeout, signal, TimeSpan.FromSeconds(4), "--fixed-dt", "0.016666", "--dump-state", dump, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         var state = AppRunner.ReadDump(dump);

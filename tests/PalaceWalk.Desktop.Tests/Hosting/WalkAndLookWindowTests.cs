@@ -25,7 +25,7 @@ public sealed class WalkAndLookWindowTests
         }
         """;
 
-    [SkippableFact]
+    [WindowFact]
     public void Holding_the_up_arrow_for_two_seconds_walks_about_ten_units_forward()
     {
         TestDisplay.Require();
@@ -38,7 +38,7 @@ public sealed class WalkAndLookWindowTests
         Assert.InRange(position.Y, 0.85, 0.95);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(700, 1000, true)]  // right three quarters of a 1280 wide window
     [InlineData(60, 300, false)]   // left quarter: the arrows' side
     public void A_drag_to_the_right_turns_the_view_right_only_on_the_right_of_the_window(int fromX, int toX, bool turns)

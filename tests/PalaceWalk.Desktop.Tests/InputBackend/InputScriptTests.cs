@@ -56,6 +56,10 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("soon keydown Up", "walk.txt:1: a line starts with the time")]
     [InlineData("1 keydown Shift+Up", "walk.txt:1: unknown key \"Shift+Up\"")]
+    [InlineData("1 keydown 999", "walk.txt:1: unknown key \"999\"")]
+    [InlineData("1 keyup -1", "walk.txt:1: unknown key \"-1\"")]
+    [InlineData("1 keydown Up,Down", "walk.txt:1: unknown key \"Up,Down\"")]
+    [InlineData("1 keydown None", "walk.txt:1: unknown key \"None\"")]
     [InlineData("\n1 jump", "walk.txt:2: unknown action \"jump\"")]
     [InlineData("1 mousedown 10", "walk.txt:1: mousedown takes X Y")]
     [InlineData("1 mousemove 10 x", "walk.txt:1: X Y are numbers")]
@@ -70,6 +74,15 @@ public sealed class InputScriptTests
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("walk.txt", text));
         Assert.StartsWith(expected, error.Message);
     }
+
+    [Theory]
+    [InlineData("up", Key.Up)]
+    [InlineData("7", Key.Digit7)]
+    [InlineData("digit7", Key.Digit7)]
+    [InlineData("F3", Key.F3)]
+    [InlineData("RIGHTSHIFT", Key.RightShift)]
+    public void Names_a_key_in_any_case(string name, Key key)
+        => Assert.Equal(key, InputScript.Parse("walk.txt", $"1 keydown {name}")[0].Key);
 
     [Fact]
     public void The_pointer_becomes_touch_zero_from_the_bottom_left()

@@ -19,7 +19,7 @@ namespace PalaceWalk.Desktop.Tests.Rendering;
 /// </summary>
 public sealed class RendererWindowTests
 {
-    [SkippableFact]
+    [WindowFact]
     public void Draws_the_scene_the_right_way_round_lit_under_its_canvases_through_a_failing_image_step_past_missing_files_and_where_things_moved()
     {
         UseDisplayInThisProcess(TestDisplay.Require());

@@ -23,7 +23,7 @@ public sealed class SunEffectWindowTests
     private static readonly (float Distance, float Angle)[] Boxes = [(10f, -24f), (40f, -8f), (80f, 8f), (160f, 24f)];
     private static readonly Vector3 FogColour = new Vector3(1f, 0.86f, 0.66f) * 255f;
 
-    [SkippableFact]
+    [WindowFact]
     public void Fog_grows_toward_the_far_distance_the_near_box_stays_clear_and_the_sun_glows_where_it_stands()
     {
         TestDisplay.Require();

@@ -8,7 +8,7 @@ public sealed class SiteFogWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
     private const string SunBehaviour = "\"class\": \"Sun\",";
 
-    [SkippableFact]
+    [WindowFact]
     public void The_effect_changes_the_picture_and_its_fog_grows_toward_the_far_distance()
     {
         TestDisplay.Require();

@@ -11,13 +11,27 @@ public static class AppRunner
     /// <summary>The built program, beside the tests (the test project references it).</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "PalaceWalk.dll");
 
+    /// <summary>Runs the program in a window on the test display; skips the calling test when there is none.</summary>
     public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, interruptAfter: null, args);
 
     /// <summary>
-    /// Runs the program; with <paramref name="interruptAfter"/>, sends it Ctrl+C (SIGINT) after that
-    /// long, as a person at the terminal would.
+    /// Runs the program in a window; with <paramref name="interruptAfter"/>, sends it Ctrl+C (SIGINT)
+    /// after that long, as a person at the terminal would.
     /// </summary>
     public static Result Run(TimeSpan timeout, TimeSpan? interruptAfter, params string[] args)
+        => Start(TestDisplay.Require(), timeout, interruptAfter is { } after ? ("INT", after) : null, args);
+
+    /// <summary>Runs the program in a window and sends it <paramref name="signal"/> (INT, TERM, HUP, …) after <paramref name="after"/>.</summary>
+    public static Result RunAndSignal(TimeSpan timeout, string signal, TimeSpan after, params string[] args)
+        => Start(TestDisplay.Require(), timeout, (signal, after), args);
+
+    /// <summary>
+    /// Runs the program with DISPLAY set to <paramref name="display"/> — unset when null — whether
+    /// or not a display answers there: for what the program does before, or instead of, opening a window.
+    /// </summary>
+    public static Result RunOnDisplay(string? display, TimeSpan timeout, params string[] args) => Start(display, timeout, null, args);
+
+    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,14 +41,16 @@ public static class AppRunner
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (string arg in args) start.ArgumentList.Add(arg);
-        if (TestDisplay.Name is { } display) start.Environment["DISPLAY"] = display;
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
         // Software GL: the same on every machine, GPU or not.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (interruptAfter is { } delay && !process.WaitForExit(delay)) Interrupt(process);
+        if (stop is var (signal, delay) && !process.WaitForExit(delay)) Signal(process, signal);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -43,19 +59,41 @@ public static class AppRunner
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static void Interrupt(Process process)
+    private static void Signal(Process process, string signal)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
         kill?.WaitForExit();
     }
 
-    /// <summary>A fresh temporary folder for one test's files.</summary>
+    /// <summary>A fresh temporary folder for one test's files, deleted with the others when the test run ends.</summary>
     public static string TempFolder()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "palacewalk-tests", Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(TempRoot, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    // One folder per test run: what a test leaves there goes when the run ends, however the test ended.
+    private static readonly Lazy<string> Temp = new(() =>
+    {
+        string root = Path.Combine(Path.GetTempPath(), "palacewalk-tests", $"run-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+                // The shared parent goes too once no other run holds a folder in it.
+                Directory.Delete(Path.GetDirectoryName(root)!);
+            }
+            catch (Exception kept) when (kept is IOException or UnauthorizedAccessException)
+            {
+                // A folder still in use stays; the system clears its temporary files in time.
+            }
+        };
+        return root;
+    });
+
+    private static string TempRoot => Temp.Value;
 
     public static JsonElement ReadDump(string path)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace PalaceWalk.Desktop.Tests.Support;
 
@@ -18,6 +19,20 @@ public static class TestDisplay
     /// <summary>Why there is no display, when <see cref="Name"/> is null.</summary>
     public static string Reason => Display.Value.Reason;
 
+    /// <summary>
+    /// Why no display can be had, told without starting anything (no DISPLAY, and no Xvfb to start);
+    /// null when one can be tried. Window test attributes skip on it before the test runs.
+    /// </summary>
+    public static string? CannotBeHad
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (!OperatingSystem.IsLinux()) return "no DISPLAY is set and Xvfb is only started on Linux";
+            return FindOnPath("Xvfb") is null ? "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)" : null;
+        }
+    }
+
     /// <summary>Skips the calling test when no display can be had.</summary>
     public static string Require()
     {
@@ -34,35 +49,29 @@ public static class TestDisplay
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return (null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)");
 
-        for (int number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        // Xvfb picks a free display itself (taking over the lock of one that died) and writes its
+        // number to standard output once it accepts connections: no guessing, no waiting on files.
+        var start = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var start = new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var process = Process.Start(start);
-            if (process is null) continue;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            for (int wait = 0; wait < 100 && !process.HasExited; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    _xvfb = process;
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                    string name = $":{number}";
-                    Environment.SetEnvironmentVariable("DISPLAY", name);
-                    return (name, "");
-                }
-                Thread.Sleep(100);
-            }
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var process = Process.Start(start);
+        if (process is null) return (null, "no DISPLAY is set and Xvfb did not start");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display))
+        {
+            _xvfb = process;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            string name = $":{display}";
+            Environment.SetEnvironmentVariable("DISPLAY", name);
+            return (name, "");
         }
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
         return (null, "no DISPLAY is set and Xvfb did not start");
     }
 
@@ -70,13 +79,20 @@ public static class TestDisplay
     {
         try
         {
-            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            if (_xvfb is not { HasExited: false } xvfb) return;
+            // A polite stop lets Xvfb remove its lock file and socket; a killed one leaves them behind.
+            if (SendSignal(xvfb.Id, Terminate) != 0 || !xvfb.WaitForExit(TimeSpan.FromSeconds(2))) xvfb.Kill();
         }
         catch (InvalidOperationException)
         {
             // Already gone.
         }
     }
+
+    private const int Terminate = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
 
     private static string? FindOnPath(string program)
     {
