@@ -6,7 +6,7 @@ namespace PalaceWalk.Desktop.Tests.Audio;
 /// <summary>The real executable playing a narration on a machine that has no audio output.</summary>
 public sealed class NoAudioDeviceWindowTests
 {
-    [SkippableFact]
+    [WindowFact]
     public void Without_an_audio_device_the_run_says_so_in_one_line_and_goes_on()
     {
         string display = TestDisplay.Require();

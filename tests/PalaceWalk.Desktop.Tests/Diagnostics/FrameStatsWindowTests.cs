@@ -9,7 +9,7 @@ public sealed class FrameStatsWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
     private static readonly string Starter = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json");
 
-    [SkippableFact]
+    [WindowFact]
     public void Frame_stats_write_a_row_per_frame_and_print_the_summary_and_F3_shows_the_overlay_in_the_top_right()
     {
         TestDisplay.Require();

@@ -8,7 +8,7 @@ namespace PalaceWalk.Desktop.Tests.Hosting;
 /// <summary>The start-up trace that the start-up benchmark reads, from the real executable in a window.</summary>
 public sealed class StartupTraceWindowTests
 {
-    [SkippableFact]
+    [WindowFact]
     public void With_the_variable_the_app_reports_its_stages_in_order_and_without_it_nothing()
     {
         string display = TestDisplay.Require();

@@ -28,7 +28,7 @@ public sealed class KeyboardWindowTests
         }
         """;
 
-    [SkippableFact]
+    [WindowFact]
     public void Tab_then_Enter_on_a_shown_prompt_clicks_like_a_tap_of_the_mouse_and_so_does_a_scripted_press()
     {
         // Each clicks "Go" in the frame after 0.5 s, so the walker has gone the same way by the end.
@@ -42,7 +42,7 @@ public sealed class KeyboardWindowTests
         Assert.DoesNotContain("scene error", tapErrors + keyErrors + pressErrors);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_press_of_a_hidden_control_takes_nothing_and_says_so_once()
     {
         double distance = WalkedAfter("0.2 press Go\n0.3 press Go\n", out string errors, hidePrompt: true);

@@ -25,7 +25,7 @@ public sealed class AnimatedCanvasWindowTests
         }
         """;
 
-    [SkippableFact]
+    [WindowFact]
     public void A_fading_hint_and_a_sliding_note_change_the_pixels_at_their_centres_between_the_first_frame_and_the_fortieth()
     {
         TestDisplay.Require();
