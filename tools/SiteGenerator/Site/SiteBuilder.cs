@@ -45,7 +45,9 @@ internal static class SiteBuilder
         foreach (var root in site.Roots) objects.Add(root.ToJson());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add("collider-buildings", site.Buildings.Triangles) }.ToJson());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add("collider-barriers", site.Barriers.Triangles) }.ToJson());
-        foreach (var copied in StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon)) objects.Add(copied);
+        var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
+        foreach (var part in copied) objects.Add(part);
+        Tours.TourScene.Add(site, objects, copied, starterScenePath);
 
         string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
         return new SiteResult(scene, site.Models, SiteTextures.All(), SiteNotes.Write(site), site);

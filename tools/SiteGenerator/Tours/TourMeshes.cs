@@ -1,0 +1,68 @@
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Site;
+
+namespace PalaceWalk.SiteGenerator.Tours;
+
+/// <summary>The small meshes of the tours: the markers of the points of interest, a standing figure, and the plan that two tours lay over the site.</summary>
+internal static class TourMeshes
+{
+    /// <summary>
+    /// A marker: an upright diamond, 0.34 across and 0.5 tall in its own units, so that at the
+    /// markers' scale of 4.382663 it is about 1.5 m across and 2.2 m tall.
+    /// </summary>
+    public static MeshBuilder Marker()
+    {
+        var mesh = new MeshBuilder();
+        var top = new Vector3(0f, 0.25f, 0f);
+        var bottom = new Vector3(0f, -0.25f, 0f);
+        Vector3[] ring = [new(0.17f, 0f, 0f), new(0f, 0f, 0.17f), new(-0.17f, 0f, 0f), new(0f, 0f, -0.17f)];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % ring.Length];
+            foreach (var apex in new[] { top, bottom })
+            {
+                var normal = Vector3.Normalize(Vector3.Cross(b - a, apex - a));
+                if (Vector3.Dot(normal, (a + b + apex) / 3f) < 0f) normal = -normal;
+                int ia = mesh.AddVertex(a, normal, Vector2.Zero);
+                int ib = mesh.AddVertex(b, normal, Vector2.UnitX);
+                int ic = mesh.AddVertex(apex, normal, Vector2.One);
+                mesh.AddTriangleFacing(ia, ib, ic, normal);
+            }
+        }
+        return mesh;
+    }
+
+    /// <summary>A standing figure in a long robe, 1.8 m tall, its feet at the origin.</summary>
+    public static MeshBuilder Figure()
+    {
+        var mesh = new MeshBuilder();
+        Vector2[] profile =
+        [
+            new(0f, 0f), new(0.3f, 0f), new(0.27f, 0.5f), new(0.24f, 1.0f), new(0.26f, 1.3f), new(0.2f, 1.42f),
+            new(0.08f, 1.47f), new(0.1f, 1.55f), new(0.12f, 1.66f), new(0.09f, 1.77f), new(0f, 1.8f),
+        ];
+        mesh.AddLathe(profile, 10, 1f, 1.8f);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The plan of the site: each monument's footprint as a flat sheet, both faces, laid level
+    /// at the origin's height.
+    /// </summary>
+    public static MeshBuilder Plan(IEnumerable<Monument> monuments)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var m in monuments)
+        {
+            var a = new Vector3(m.Min.X, 0f, m.Min.Y);
+            var b = new Vector3(m.Max.X, 0f, m.Min.Y);
+            var c = new Vector3(m.Max.X, 0f, m.Max.Y);
+            var d = new Vector3(m.Min.X, 0f, m.Max.Y);
+            mesh.AddFlatQuad(a, b, c, d, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+            mesh.AddFlatQuad(a, d, c, b, -Vector3.UnitY, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX);
+        }
+        return mesh;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PalaceWalk.SiteGenerator.Scene;
+using PalaceWalk.SiteGenerator.Site;
+using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Poi;
+using Points = PalaceWalk.Tour.Core.SceneCatalogue.TourPoints;
+
+namespace PalaceWalk.SiteGenerator.Tours;
+
+/// <summary>
+/// The guided tours of the site: the seventeen tour points with their narrations, point cameras
+/// and flights; the markers of every point of interest, the later inscription and panorama points
+/// included; the tour prompt, the tour's back canvas with its title, the plan "Plane06", the
+/// ambient sound on the main camera and a few figures that step aside when the walker comes near.
+/// </summary>
+internal static class TourScene
+{
+    /// <summary>The markers' scale in each axis in exploration mode.</summary>
+    public const float MarkerScale = 4.382663f;
+
+    /// <summary>How far above the ground a marker floats: clear of a walker's head, seen from afar.</summary>
+    public const float MarkerHeight = 4.2f;
+
+    /// <summary>The tour point whose component the prompt's and back buttons call.</summary>
+    public const string HandlingPoint = Points.Stair;
+
+    public const string PromptButton = "ButtonExplane";
+    public const string BackButton = "ButtonBackExplane";
+    public const string AmbientSound = "sounds/ambient.ogg";
+    public const float AmbientVolume = 0.16f;
+
+    /// <summary>The tour points in the order of the site's suggested tour spots.</summary>
+    public static readonly string[] BySpot =
+    [
+        Points.Stair, Points.Zelmor, Points.Nation, Points.H3, Points.H2, Points.Apadana, Points.Tachar, Points.Bozorgan,
+        Points.H1, Points.Hadish, Points.Council, Points.Harem, Points.Hundred, Points.Army, Points.Khazane, Points.Not, Points.Eagle,
+    ];
+
+    // The walker's middle stands this far above the ground: the zones measure to it.
+    private const float WalkerMiddle = 0.9f;
+    private const float Eye = 1.7f;
+
+    private static readonly Vector3 TourColour = new(1f, 0.78f, 0.25f);
+    private static readonly Vector3 InscriptionColour = new(0.45f, 0.75f, 1f);
+    private static readonly Vector3 PanoramaColour = new(0.5f, 0.95f, 0.55f);
+
+    public static string CameraName(string point) => "Tour camera " + point;
+
+    /// <summary>Adds the tours to <paramref name="objects"/> and gives the copied main camera its ambient sound.</summary>
+    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
+    {
+        string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
+        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
+            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
+        mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
+
+        string marker = site.Model("poi-marker", TourMeshes.Marker);
+        var tours = site.Spots.Where(s => s.Kind == SuggestedSpots.Tour).ToList();
+        if (tours.Count != BySpot.Length) throw new InvalidOperationException($"{tours.Count} tour spots for {BySpot.Length} tour points");
+        var problems = new List<string>();
+        for (int i = 0; i < BySpot.Length; i++)
+        {
+            string point = BySpot[i];
+            var spot = tours[i];
+            objects.Add(PointObject(point, spot, marker, assets));
+            objects.Add(PointCamera(point, spot, mainCamera, assets, problems));
+        }
+        if (problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", problems));
+
+        int n = 0;
+        foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
+            objects.Add(Marker($"Inscription marker {++n}", spot.Position + new Vector3(0f, MarkerHeight - Eye, 0f), marker, InscriptionColour).ToJson());
+        n = 0;
+        foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
+            objects.Add(Marker($"Panorama marker {++n}", spot.Position + new Vector3(0f, MarkerHeight, 0f), marker, PanoramaColour).ToJson());
+
+        objects.Add(TourCanvases.Prompt());
+        objects.Add(TourCanvases.Back());
+        if (TourCanvases.CaptionsFrom(starterScenePath) is { } captions) objects.Add(captions);
+        objects.Add(PlanObject(site));
+        foreach (var figure in Figures(site)) objects.Add(figure);
+    }
+
+    private static JsonObject PointObject(string point, SuggestedSpot spot, string markerModel, string assets)
+    {
+        var audio = new JsonObject();
+        if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio["clip"] = Narrations.SoundPath(point);
+        if (File.Exists(Path.Combine(assets, Narrations.CaptionsPath(point)))) audio["captions"] = Narrations.CaptionsPath(point);
+        var node = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) };
+        node.Add(Marker(point + " marker", new Vector3(0f, MarkerHeight - WalkerMiddle, 0f), markerModel, TourColour));
+        var json = node.ToJson();
+        json["audio"] = audio;
+        json["behaviours"] = new JsonArray(new JsonObject
+        {
+            ["class"] = nameof(TriggerAll),
+            ["fields"] = new JsonObject { [nameof(TriggerAll.camera1)] = SceneCatalogue.Objects.MainCamera, [nameof(TriggerAll.Camera2)] = CameraName(point) },
+        });
+        return json;
+    }
+
+    /// <summary>
+    /// The point camera: drawn as the main camera is (its camera part and image effects copied),
+    /// switched off, at the first key of its flight, with the clips of its row of the tour table.
+    /// </summary>
+    private static JsonObject PointCamera(string point, SuggestedSpot spot, JsonObject mainCamera, string assets, List<string> problems)
+    {
+        var row = TourTable.Find(point) ?? throw new InvalidOperationException($"{point} is not in the tour table");
+        var start = new CameraPose(spot.Position + new Vector3(0f, Eye, 0f), StartTarget(point, spot));
+        var clips = FlightPlan.Build(point, start, TourFlights.For(point, row.Clips.Count), row.Clips, Narrations.Length(assets, point), problems);
+
+        var camera = (JsonObject)mainCamera["camera"]!.DeepClone();
+        camera["enabled"] = false;
+        var json = new JsonObject
+        {
+            ["name"] = CameraName(point),
+            ["position"] = Node.Vector(clips[0].Keys[0].Position),
+            ["rotation"] = Node.Vector(clips[0].Keys[0].Rotation),
+            ["camera"] = camera,
+            ["clipPlayer"] = new JsonObject { ["clips"] = new JsonArray([.. clips.Select(ClipJson)]) },
+        };
+        if (mainCamera["behaviours"] is JsonArray behaviours) json["behaviours"] = behaviours.DeepClone();
+        if (point == TourCanvases.EndCameraPoint)
+        {
+            // The whole-terrace flight hands the view back by itself when its last clip ends.
+            ((JsonArray)json["behaviours"]!).Add(new JsonObject
+            {
+                ["class"] = nameof(EndCamera),
+                ["fields"] = new JsonObject { [nameof(EndCamera.camera1)] = SceneCatalogue.Objects.MainCamera, [nameof(EndCamera.camera2)] = CameraName(point) },
+            });
+            var last = (JsonObject)((JsonArray)((JsonObject)json["clipPlayer"]!)["clips"]!)[^1]!;
+            last["onEnd"] = new JsonArray(new JsonObject { ["object"] = CameraName(point), ["class"] = nameof(EndCamera), ["handler"] = nameof(EndCamera.ExitAnim) });
+        }
+        return json;
+    }
+
+    /// <summary>Where the flight first looks: the spot's own look, except where that is straight up.</summary>
+    private static Vector3 StartTarget(string point, SuggestedSpot spot)
+        => point == Points.Harem ? new Vector3(52f, SiteLayout.TerraceTop + 3f, 112f) : spot.LooksAt;
+
+    private static JsonObject ClipJson(FlightClip clip) => new()
+    {
+        ["name"] = clip.Name,
+        ["keys"] = new JsonArray([.. clip.Keys.Select(k => (JsonNode)new JsonObject
+        {
+            ["time"] = Math.Round(k.Time, 3),
+            ["position"] = Node.Vector(k.Position),
+            ["rotation"] = Node.Vector(k.Rotation),
+        })]),
+    };
+
+    private static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
+    {
+        Tag = SceneCatalogue.Tags.HideTrigger,
+        Position = position,
+        Scale = new Vector3(MarkerScale),
+        Renderer = new RendererPart(model, null, colour, Lit: false),
+        Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
+    };
+
+    /// <summary>"Plane06": the plan of the monuments, a see-through sheet high over the terrace, hidden until a tour shows it.</summary>
+    private static JsonObject PlanObject(SiteContext site)
+    {
+        var shown = site.Monuments.Where(m => m.Name is not ("Terrace" or "Fortification line" or "Low walls"));
+        string model = site.Model("tour-plan", TourMeshes.Plan(shown));
+        var json = new JsonObject
+        {
+            ["name"] = SceneCatalogue.Objects.Plane06,
+            ["position"] = Node.Vector(new Vector3(0f, 48f, 0f)),
+            ["renderer"] = new JsonObject { ["model"] = model, ["color"] = new JsonArray(1, 0.86, 0.5, 0.4), ["lit"] = false, ["enabled"] = false },
+        };
+        return json;
+    }
+
+    /// <summary>Figures standing about the site; each steps out of sight while the walker is near.</summary>
+    private static IEnumerable<JsonObject> Figures(SiteContext site)
+    {
+        string model = site.Model("figure", TourMeshes.Figure);
+        (string Name, Vector3 At, float Yaw, Vector3 Colour)[] figures =
+        [
+            ("Figure stairway west", new(-157f, 6f, -29f), 180f, new(0.62f, 0.32f, 0.22f)),
+            ("Figure stairway east", new(-143f, 6f, -29f), 180f, new(0.3f, 0.38f, 0.58f)),
+            ("Figure gateway", new(-141f, SiteLayout.TerraceTop, 10f), 270f, new(0.58f, 0.5f, 0.3f)),
+            ("Figure audience hall", new(-40f, SiteLayout.TerraceTop + 3f, 150f), 200f, new(0.55f, 0.25f, 0.3f)),
+            ("Figure council hall", new(-22f, SiteLayout.TerraceTop, 150f), 160f, new(0.35f, 0.45f, 0.3f)),
+            ("Figure hundred columns", new(-84f, SiteLayout.TerraceTop, 300f), 180f, new(0.6f, 0.55f, 0.45f)),
+        ];
+        foreach (var (name, at, yaw, colour) in figures)
+        {
+            var json = new Node(name) { Position = at, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(model, null, colour) }.ToJson();
+            json["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(ManDistance) });
+            yield return json;
+        }
+    }
+}
