@@ -36,7 +36,8 @@ internal static class TourFlights
         SceneCatalogue.TourPoints.Hadish => Around(clips, new(-165.5f, T + 1.5f, 238.5f), 6f, 6f, radius: 40f, height: 36f, from: 110f, to: 200f,
             closeTo: new(-165.5f, 32f, 205f), closeLook: new(-165.5f, T + 6f, 238.5f)),
         SceneCatalogue.TourPoints.Council => Around(clips, new(-30f, T + 1.5f, 176f), 6f, 6f, radius: 34f, height: 42f, from: -70f, to: 70f,
-            closeTo: new(-30f, 40f, 205f), closeLook: new(-30f, T + 6f, 176f)),
+            closeTo: new(-30f, 40f, 205f), closeLook: new(-30f, T + 6f, 176f),
+            first: Dolly(new(-30f, T + 8f, 146f), new(-30f, T + 7.5f, 176f))),
         SceneCatalogue.TourPoints.Harem => Around(clips, new(52f, T, 112f), 12f, 2f, radius: 46f, height: 32f, from: 220f, to: 220f + 300f,
             closeTo: new(40f, 30f, 80f), closeLook: new(52f, T + 2f, 112f)),
         SceneCatalogue.TourPoints.Hundred => Inside(clips, new(-95f, T + 0.3f, 235f), rise: 3f, radius: 7f, reach: 20f, lookHeight: T + 0.3f + 6f, turns: 1.5f,
@@ -52,15 +53,15 @@ internal static class TourFlights
 
     /// <summary>
     /// Out of doors: rise by <paramref name="rise"/> at the spot turning to the monument, fly out to
-    /// the circle at <paramref name="from"/>, sweep to <paramref name="to"/> looking at the monument,
+    /// the circle at <paramref name="from"/> (or make the <paramref name="first"/> move instead of the rise), sweep to <paramref name="to"/> looking at the monument,
     /// and close in at <paramref name="closeTo"/>. Shorter rows drop the close and then the way out.
     /// </summary>
-    private static List<Shot> Around(int clips, Vector3 centre, float rise, float lookUp, float radius, float height, float from, float to, Vector3 closeTo, Vector3 closeLook, float riseWeight = 0.8f)
+    private static List<Shot> Around(int clips, Vector3 centre, float rise, float lookUp, float radius, float height, float from, float to, Vector3 closeTo, Vector3 closeLook, float riseWeight = 0.8f, Shot? first = null)
     {
         var look = centre + new Vector3(0f, lookUp, 0f);
         var shots = new List<Shot>();
         int sweeps = Math.Max(1, clips - 3);
-        if (clips >= 2) shots.Add(Crane(rise, look, weight: riseWeight));
+        if (clips >= 2) shots.Add(first ?? Crane(rise, look, weight: riseWeight));
         if (clips >= 3) shots.Add(Dolly(OnCircle(centre, from, radius, height), look, weight: 1.2f));
         for (int i = 0; i < sweeps; i++) shots.Add(Orbit(centre, (to - from) / sweeps, radius, height, look));
         if (clips >= 4) shots.Add(Dolly(closeTo, closeLook, weight: 1.2f));

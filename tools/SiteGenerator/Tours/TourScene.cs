@@ -70,10 +70,10 @@ internal static class TourScene
 
         int n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
-            objects.Add(Marker($"Inscription marker {++n}", spot.Position + new Vector3(0f, MarkerHeight - Eye, 0f), marker, InscriptionColour).ToJson());
+            objects.Add(MarkerJson(Marker($"Inscription marker {++n}", spot.Position + new Vector3(0f, MarkerHeight - Eye, 0f), marker, InscriptionColour)));
         n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
-            objects.Add(Marker($"Panorama marker {++n}", spot.Position + new Vector3(0f, MarkerHeight, 0f), marker, PanoramaColour).ToJson());
+            objects.Add(MarkerJson(Marker($"Panorama marker {++n}", spot.Position + new Vector3(0f, MarkerHeight, 0f), marker, PanoramaColour)));
 
         objects.Add(TourCanvases.Prompt());
         objects.Add(TourCanvases.Back());
@@ -87,9 +87,8 @@ internal static class TourScene
         var audio = new JsonObject();
         if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio["clip"] = Narrations.SoundPath(point);
         if (File.Exists(Path.Combine(assets, Narrations.CaptionsPath(point)))) audio["captions"] = Narrations.CaptionsPath(point);
-        var node = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) };
-        node.Add(Marker(point + " marker", new Vector3(0f, MarkerHeight - WalkerMiddle, 0f), markerModel, TourColour));
-        var json = node.ToJson();
+        var json = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) }.ToJson();
+        json["children"] = new JsonArray(MarkerJson(Marker(point + " marker", new Vector3(0f, MarkerHeight - WalkerMiddle, 0f), markerModel, TourColour)));
         json["audio"] = audio;
         json["behaviours"] = new JsonArray(new JsonObject
         {
@@ -157,6 +156,15 @@ internal static class TourScene
         Renderer = new RendererPart(model, null, colour, Lit: false),
         Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
     };
+
+    /// <summary>A marker's JSON with its scale written in full, since the map's return sets exactly this scale.</summary>
+    private static JsonObject MarkerJson(Node marker)
+    {
+        var json = marker.ToJson();
+        const double scale = 4.382663; // MarkerScale, as written: a float would come out as 4.382662773…
+        json["scale"] = new JsonArray(scale, scale, scale);
+        return json;
+    }
 
     /// <summary>"Plane06": the plan of the monuments, a see-through sheet high over the terrace, hidden until a tour shows it.</summary>
     private static JsonObject PlanObject(SiteContext site)
