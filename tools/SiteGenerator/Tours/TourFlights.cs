@@ -25,7 +25,7 @@ internal static class TourFlights
         SceneCatalogue.TourPoints.H3 => Around(clips, new(-90f, T + 3f, 105f), 6f, 14f, radius: 45f, height: 30f, from: 250f, to: 250f,
             closeTo: new(-128f, 26f, 40f), closeLook: new(-110f, T + 12f, 105f)),
         SceneCatalogue.TourPoints.H2 => [Along([new(-76f, 20f, 176f), new(-70f, 26f, 190f)], new(-70f, T + 8f, 140f))],
-        SceneCatalogue.TourPoints.Apadana => Inside(clips, new(-70f, T + 3f, 105f), rise: 4f, radius: 10f, reach: 0f, lookHeight: T + 3f + 13f, turns: 1f,
+        SceneCatalogue.TourPoints.Apadana => Inside(clips, new(-70f, T + 3f, 105f), rise: 4f, radius: 10f, reach: 0f, lookHeight: T + 3f + 9f, turns: 1f,
             closeTo: new(-70f, T + 3f + 6f, 112f), closeLook: new(-70f, T + 3f + 14f, 135f), bearing: 225f),
         SceneCatalogue.TourPoints.Tachar => Around(clips, new(-25f, T + 1.5f, 18f), 6f, 6f, radius: 42f, height: 34f, from: 95f, to: 265f,
             closeTo: new(-25f, 30f, -14f), closeLook: new(-25f, T + 6f, 18f)),

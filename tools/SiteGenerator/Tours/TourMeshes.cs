@@ -48,21 +48,30 @@ internal static class TourMeshes
     }
 
     /// <summary>
-    /// The plan of the site: each monument's footprint as a flat sheet, both faces, laid level
-    /// at the origin's height.
+    /// The plan of the site: each monument's footprint traced as a band of <paramref name="line"/>
+    /// metres along its edges, both faces, laid level at the origin's height, so that seen from above
+    /// it outlines the monuments like lines drawn over the view.
     /// </summary>
-    public static MeshBuilder Plan(IEnumerable<Monument> monuments)
+    public static MeshBuilder Plan(IEnumerable<Monument> monuments, float line)
     {
         var mesh = new MeshBuilder();
         foreach (var m in monuments)
         {
-            var a = new Vector3(m.Min.X, 0f, m.Min.Y);
-            var b = new Vector3(m.Max.X, 0f, m.Min.Y);
-            var c = new Vector3(m.Max.X, 0f, m.Max.Y);
-            var d = new Vector3(m.Min.X, 0f, m.Max.Y);
-            mesh.AddFlatQuad(a, b, c, d, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-            mesh.AddFlatQuad(a, d, c, b, -Vector3.UnitY, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX);
+            Band(mesh, m.Min.X, m.Min.Y, m.Max.X, m.Min.Y + line);
+            Band(mesh, m.Min.X, m.Max.Y - line, m.Max.X, m.Max.Y);
+            Band(mesh, m.Min.X, m.Min.Y + line, m.Min.X + line, m.Max.Y - line);
+            Band(mesh, m.Max.X - line, m.Min.Y + line, m.Max.X, m.Max.Y - line);
         }
         return mesh;
+    }
+
+    private static void Band(MeshBuilder mesh, float x0, float z0, float x1, float z1)
+    {
+        var a = new Vector3(x0, 0f, z0);
+        var b = new Vector3(x1, 0f, z0);
+        var c = new Vector3(x1, 0f, z1);
+        var d = new Vector3(x0, 0f, z1);
+        mesh.AddFlatQuad(a, b, c, d, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
+        mesh.AddFlatQuad(a, d, c, b, -Vector3.UnitY, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX);
     }
 }

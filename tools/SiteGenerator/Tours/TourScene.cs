@@ -166,16 +166,16 @@ internal static class TourScene
         return json;
     }
 
-    /// <summary>"Plane06": the plan of the monuments, a see-through sheet high over the terrace, hidden until a tour shows it.</summary>
+    /// <summary>"Plane06": the plan of the monuments, outlines hung high over the terrace, hidden until a tour shows it.</summary>
     private static JsonObject PlanObject(SiteContext site)
     {
         var shown = site.Monuments.Where(m => m.Name is not ("Terrace" or "Fortification line" or "Low walls"));
-        string model = site.Model("tour-plan", TourMeshes.Plan(shown));
+        string model = site.Model("tour-plan", TourMeshes.Plan(shown, 1.5f));
         var json = new JsonObject
         {
             ["name"] = SceneCatalogue.Objects.Plane06,
             ["position"] = Node.Vector(new Vector3(0f, 48f, 0f)),
-            ["renderer"] = new JsonObject { ["model"] = model, ["color"] = new JsonArray(1, 0.86, 0.5, 0.4), ["lit"] = false, ["enabled"] = false },
+            ["renderer"] = new JsonObject { ["model"] = model, ["color"] = new JsonArray(1, 0.9, 0.45, 0.75), ["lit"] = false, ["enabled"] = false },
         };
         return json;
     }
