@@ -119,6 +119,16 @@ public sealed class SiteSceneTests
     }
 
     /// <summary>The ground under a point on the plan: a ray from high above, with whatever colliders are on.</summary>
+    /// <summary>The ground under <paramref name="at"/>, from high above; the markers floating over the points of interest are not ground.</summary>
     private static bool Ground(Scene scene, Vector3 at, out RaycastHit hit)
-        => new PhysicsWorld(scene).Raycast(new Ray(at with { Y = 200f }, -Vector3.UnitY), 400f, PhysicsWorld.AllLayers, out hit);
+    {
+        var physics = new PhysicsWorld(scene);
+        float top = 200f;
+        while (physics.Raycast(new Ray(at with { Y = top }, -Vector3.UnitY), top + 200f, PhysicsWorld.AllLayers, out hit))
+        {
+            if (hit.Collider.Owner.Tag != SceneCatalogue.Tags.HideTrigger) return true;
+            top = hit.Point.Y - 0.01f - 2.2f; // below the marker, which a ray starting inside would miss
+        }
+        return false;
+    }
 }
