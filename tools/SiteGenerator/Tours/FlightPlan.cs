@@ -16,7 +16,7 @@ internal static class FlightPlan
     private const float KeyStep = 0.5f;
     private const float CheckStep = 1f / 60f;
 
-    public static List<FlightClip> Build(string tour, CameraPose start, IReadOnlyList<Shot> shots, IReadOnlyList<string> clipNames, float seconds, List<string> problems)
+    public static List<FlightClip> Build(string tour, CameraPose start, IReadOnlyList<Shot> shots, IReadOnlyList<string> clipNames, float seconds, FlightReport report)
     {
         if (shots.Count != clipNames.Count)
             throw new InvalidOperationException($"{tour}: {shots.Count} shots for {clipNames.Count} clips");
@@ -32,7 +32,7 @@ internal static class FlightPlan
             Func<float, float> ease = shots.Count == 1 ? EaseInOut : i == 0 ? EaseIn : i == shots.Count - 1 ? EaseOut : u => u;
             CameraPose At(float time) => shot.At(from, ease(Math.Clamp(time / length, 0f, 1f)));
 
-            CheckTurns(tour, clipNames[i], At, length, problems);
+            CheckTurns(tour, clipNames[i], At, length, report);
             int steps = Math.Max(1, (int)MathF.Ceiling(length / KeyStep));
             var keys = new List<FlightKey>(steps + 1);
             for (int k = 0; k <= steps; k++)
@@ -42,21 +42,25 @@ internal static class FlightPlan
                 keys.Add(new FlightKey(time, at.Eye, at.Euler()));
             }
             clips.Add(new FlightClip(clipNames[i], keys));
+            report.Clips++;
+            report.Keys += keys.Count;
+            report.Seconds += length;
             pose = At(length);
         }
         return clips;
     }
 
-    private static void CheckTurns(string tour, string clip, Func<float, CameraPose> at, float length, List<string> problems)
+    private static void CheckTurns(string tour, string clip, Func<float, CameraPose> at, float length, FlightReport report)
     {
         var before = at(0f).Forward();
         for (float time = CheckStep; time <= length + CheckStep * 0.5f; time += CheckStep)
         {
             var now = at(MathF.Min(time, length)).Forward();
             float degrees = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(before, now), -1f, 1f)) * 180f / MathF.PI;
+            report.Turn(degrees / CheckStep, tour, clip);
             if (degrees / CheckStep > MaxTurnRate)
             {
-                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                report.Problems.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{tour}: clip \"{clip}\" turns the view {degrees / CheckStep:0} degrees per second at {time:0.00} s (at most {MaxTurnRate})"));
                 return;
             }

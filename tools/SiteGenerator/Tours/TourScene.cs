@@ -58,15 +58,16 @@ internal static class TourScene
         string marker = site.Model("poi-marker", TourMeshes.Marker);
         var tours = site.Spots.Where(s => s.Kind == SuggestedSpots.Tour).ToList();
         if (tours.Count != BySpot.Length) throw new InvalidOperationException($"{tours.Count} tour spots for {BySpot.Length} tour points");
-        var problems = new List<string>();
+        var report = new FlightReport();
         for (int i = 0; i < BySpot.Length; i++)
         {
             string point = BySpot[i];
             var spot = tours[i];
             objects.Add(PointObject(point, spot, marker, assets));
-            objects.Add(PointCamera(point, spot, mainCamera, assets, problems));
+            objects.Add(PointCamera(point, spot, mainCamera, assets, report));
         }
-        if (problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", problems));
+        if (report.Problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", report.Problems));
+        Console.WriteLine("  " + report);
 
         int n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
@@ -102,11 +103,11 @@ internal static class TourScene
     /// The point camera: drawn as the main camera is (its camera part and image effects copied),
     /// switched off, at the first key of its flight, with the clips of its row of the tour table.
     /// </summary>
-    private static JsonObject PointCamera(string point, SuggestedSpot spot, JsonObject mainCamera, string assets, List<string> problems)
+    private static JsonObject PointCamera(string point, SuggestedSpot spot, JsonObject mainCamera, string assets, FlightReport report)
     {
         var row = TourTable.Find(point) ?? throw new InvalidOperationException($"{point} is not in the tour table");
         var start = new CameraPose(spot.Position + new Vector3(0f, Eye, 0f), StartTarget(point, spot));
-        var clips = FlightPlan.Build(point, start, TourFlights.For(point, row.Clips.Count), row.Clips, Narrations.Length(assets, point), problems);
+        var clips = FlightPlan.Build(point, start, TourFlights.For(point, row.Clips.Count), row.Clips, Narrations.Length(assets, point), report);
 
         var camera = (JsonObject)mainCamera["camera"]!.DeepClone();
         camera["enabled"] = false;
