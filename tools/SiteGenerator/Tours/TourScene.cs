@@ -56,14 +56,17 @@ internal static class TourScene
         mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
 
         string marker = site.Model("poi-marker", TourMeshes.Marker);
+        var ground = new GroundLevel(site);
+        // A marker floats over the highest ground near its spot's own: the top of a podium the spot stands against.
+        Vector3 Over(Vector3 spotGround) => spotGround with { Y = ground.At(spotGround.X, spotGround.Z, spotGround.Y + 3.5f) + MarkerHeight };
         var tours = site.Spots.Where(s => s.Kind == SuggestedSpots.Tour).ToList();
         if (tours.Count != BySpot.Length) throw new InvalidOperationException($"{tours.Count} tour spots for {BySpot.Length} tour points");
         var report = new FlightReport();
         for (int i = 0; i < BySpot.Length; i++)
         {
             string point = BySpot[i];
-            var spot = tours[i];
-            objects.Add(PointObject(point, spot, marker, assets));
+            var spot = Placed(point, tours[i]);
+            objects.Add(PointObject(point, spot, Over(spot.Position), marker, assets));
             objects.Add(PointCamera(point, spot, mainCamera, assets, report));
         }
         if (report.Problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", report.Problems));
@@ -71,10 +74,10 @@ internal static class TourScene
 
         int n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
-            objects.Add(MarkerJson(Marker($"Inscription marker {++n}", spot.Position + new Vector3(0f, MarkerHeight - Eye, 0f), marker, InscriptionColour)));
+            objects.Add(MarkerJson(Marker($"Inscription marker {++n}", Over(spot.Position - new Vector3(0f, Eye, 0f)), marker, InscriptionColour)));
         n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
-            objects.Add(MarkerJson(Marker($"Panorama marker {++n}", spot.Position + new Vector3(0f, MarkerHeight, 0f), marker, PanoramaColour)));
+            objects.Add(MarkerJson(Marker($"Panorama marker {++n}", Over(spot.Position), marker, PanoramaColour)));
 
         objects.Add(TourCanvases.Prompt());
         objects.Add(TourCanvases.Back());
@@ -83,13 +86,13 @@ internal static class TourScene
         foreach (var figure in Figures(site)) objects.Add(figure);
     }
 
-    private static JsonObject PointObject(string point, SuggestedSpot spot, string markerModel, string assets)
+    private static JsonObject PointObject(string point, SuggestedSpot spot, Vector3 markerAt, string markerModel, string assets)
     {
         var audio = new JsonObject();
         if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio["clip"] = Narrations.SoundPath(point);
         if (File.Exists(Path.Combine(assets, Narrations.CaptionsPath(point)))) audio["captions"] = Narrations.CaptionsPath(point);
         var json = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) }.ToJson();
-        json["children"] = new JsonArray(MarkerJson(Marker(point + " marker", new Vector3(0f, MarkerHeight - WalkerMiddle, 0f), markerModel, TourColour)));
+        json["children"] = new JsonArray(MarkerJson(Marker(point + " marker", markerAt - spot.Position - new Vector3(0f, WalkerMiddle, 0f), markerModel, TourColour)));
         json["audio"] = audio;
         json["behaviours"] = new JsonArray(new JsonObject
         {
@@ -133,6 +136,15 @@ internal static class TourScene
         }
         return json;
     }
+
+    /// <summary>
+    /// Where a point stands: its suggested spot, except the council hall's, which lies inside the
+    /// audience hall's podium; that point stands on the council hall's own podium, at the head of
+    /// its stairway, looking in.
+    /// </summary>
+    private static SuggestedSpot Placed(string point, SuggestedSpot spot) => point == Points.Council
+        ? spot with { Position = new Vector3(-30f, SiteLayout.TerraceTop + 1.5f, 162.5f), LooksAt = new Vector3(-30f, SiteLayout.TerraceTop + 6f, 180f) }
+        : spot;
 
     /// <summary>Where the flight first looks: the spot's own look, except where that is straight up.</summary>
     private static Vector3 StartTarget(string point, SuggestedSpot spot)
