@@ -53,9 +53,13 @@ internal static class FlightPlan
     private static void CheckTurns(string tour, string clip, Func<float, CameraPose> at, float length, FlightReport report)
     {
         var before = at(0f).Forward();
+        var was = at(0f).Eye;
         for (float time = CheckStep; time <= length + CheckStep * 0.5f; time += CheckStep)
         {
-            var now = at(MathF.Min(time, length)).Forward();
+            var pose = at(MathF.Min(time, length));
+            var now = pose.Forward();
+            report.Speed(System.Numerics.Vector3.Distance(was, pose.Eye) / CheckStep, tour, clip);
+            was = pose.Eye;
             float degrees = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(before, now), -1f, 1f)) * 180f / MathF.PI;
             report.Turn(degrees / CheckStep, tour, clip);
             if (degrees / CheckStep > MaxTurnRate)

@@ -12,6 +12,16 @@ internal sealed class FlightReport
     public float FastestTurn { get; private set; }
     public string FastestTurnAt { get; private set; } = "";
 
+    public float FastestSpeed { get; private set; }
+    public string FastestSpeedAt { get; private set; } = "";
+
+    public void Speed(float metresPerSecond, string tour, string clip)
+    {
+        if (metresPerSecond <= FastestSpeed) return;
+        FastestSpeed = metresPerSecond;
+        FastestSpeedAt = $"{tour}, \"{clip}\"";
+    }
+
     public void Turn(float degreesPerSecond, string tour, string clip)
     {
         if (degreesPerSecond <= FastestTurn) return;
@@ -20,5 +30,5 @@ internal sealed class FlightReport
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"tours: {Clips} clips, {Keys} keys, {Seconds / 60f:0.0} minutes of flight; the fastest turn {FastestTurn:0.0} degrees per second ({FastestTurnAt})");
+        $"tours: {Clips} clips, {Keys} keys, {Seconds / 60f:0.0} minutes of flight; the fastest turn {FastestTurn:0.0} degrees per second ({FastestTurnAt}), the fastest move {FastestSpeed:0.0} m/s ({FastestSpeedAt})");
 }
