@@ -5,7 +5,7 @@ namespace PalaceWalk.SiteGenerator.Tours;
 /// <summary>
 /// Turns a tour's shots into the clips of its camera: one clip per shot, named in the order of the
 /// tour's row, their lengths shared out by the shots' weights over the tour's whole length, and
-/// keyed every half second or closer. A clip that would turn the camera faster than a visitor can
+/// keyed every second or closer. A clip that would turn the camera faster than a visitor can
 /// follow is reported with the tour and the clip, and the generator stops after all are checked.
 /// </summary>
 internal static class FlightPlan
@@ -13,7 +13,7 @@ internal static class FlightPlan
     /// <summary>The fastest turn of the view, in degrees per second.</summary>
     public const float MaxTurnRate = 45f;
 
-    private const float KeyStep = 0.5f;
+    private const float KeyStep = 1f;
     private const float CheckStep = 1f / 60f;
 
     public static List<FlightClip> Build(string tour, CameraPose start, IReadOnlyList<Shot> shots, IReadOnlyList<string> clipNames, float seconds, FlightReport report)
