@@ -1,5 +1,6 @@
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Render;
+using PalaceWalk.Tour.Shell;
 
 namespace PalaceWalk.Tour;
 
@@ -17,5 +18,6 @@ public static class TourBehaviours
         typeof(cull),
         typeof(Sprite),
         typeof(Pan),
+        typeof(Captions),
     ];
 }
