@@ -11,17 +11,18 @@ namespace PalaceWalk.Tour.Shell;
 /// <summary>
 /// Shows the words of the narration being spoken at the bottom of the view: the chunk of the caption
 /// track of the playing narration at its playing time, in "TextCaption" over the dark backing
-/// "PanelCaption". The C key and the caption button (<see cref="BtnCaptions"/>) switch captions on
+/// "PanelCaption", both as tall as the chunk's lines. The C key and the caption button (<see cref="BtnCaptions"/>) switch captions on
 /// and off. It touches nothing but those two and the button's colour, so whatever a tour switches
 /// stays as the tour left it.
 /// </summary>
 public sealed class Captions : Behaviour
 {
-    // The backing's size is guessed from the characters, since the tour cannot measure the font:
-    // the UI font's letters are a little over half their height wide on average.
-    private const float AverageLetterWidth = 0.58f;
+    // The backing's width is guessed from the characters, since the tour cannot measure the font:
+    // a letter of running text in the UI font is about 0.4 of the font size wide. The guess errs
+    // wide, and the margin takes up the rest.
+    private const float AverageLetterWidth = 0.42f;
     private const float LineSpacing = 1.2f;
-    private const float PaddingX = 18f;
+    private const float PaddingX = 22f;
     private const float PaddingY = 10f;
 
     private static readonly Color ButtonOn = new(0.15f, 0.13f, 0.1f, 0.75f);
@@ -33,6 +34,7 @@ public sealed class Captions : Behaviour
     private AudioSource[] _narrations = [];
     private CaptionChunk[][] _chunks = [];
     private Text _text = null!;
+    private RectPlacement _textRect = null!;
     private Panel _backing = null!;
     private RectPlacement _backingRect = null!;
     private float _maxBackingWidth;
@@ -45,7 +47,9 @@ public sealed class Captions : Behaviour
 
     protected override void Start()
     {
-        _text = Scene.Find(SceneCatalogue.Objects.TextCaption).GetPart<Text>();
+        var line = Scene.Find(SceneCatalogue.Objects.TextCaption);
+        _text = line.GetPart<Text>();
+        _textRect = line.GetPart<RectPlacement>();
         var backing = Scene.Find(SceneCatalogue.Objects.PanelCaption);
         _backing = backing.GetPart<Panel>();
         _backingRect = backing.GetPart<RectPlacement>();
@@ -138,7 +142,11 @@ public sealed class Captions : Behaviour
         _text.Content = shown.Text;
         float size = _text.FontSize;
         float width = MathF.Min(_maxBackingWidth, shown.LongestLine * size * AverageLetterWidth + 2f * PaddingX);
-        _backingRect.Size = new Vector2(width, shown.LineCount * size * LineSpacing + 2f * PaddingY);
+        float height = shown.LineCount * size * LineSpacing + 2f * PaddingY;
+        _backingRect.Size = new Vector2(width, height);
+        // The line's rectangle keeps its width, wide enough that no line of 42 letters wraps again,
+        // and takes the backing's height, so that one line sits in the middle of its backing too.
+        _textRect.Size = new Vector2(_textRect.Size.X, height);
         _backing.Enabled = true;
     }
 

@@ -1,6 +1,7 @@
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Narration;
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Shell;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
@@ -27,6 +28,11 @@ public sealed class NarrationTests
             Assert.True(text.Sentences.SequenceEqual(track.Sentences.Select(s => s.Text)),
                 $"the caption track of {text.Name} no longer holds its text's sentences: run `dotnet run --project tools/Narration`");
             Assert.InRange(track.Length, 30f, 90f);
+
+            // Every chunk of every caption fits the caption line, and the chunks give back every word.
+            var chunks = CaptionChunker.Chunk(track);
+            Assert.All(chunks, chunk => Assert.All(chunk.Text.Split('\n'), line => Assert.InRange(line.Length, 1, CaptionChunker.MaxLineLength)));
+            Assert.Equal(string.Join(' ', text.Sentences), string.Join(' ', chunks.Select(c => c.Text.Replace('\n', ' '))));
 
             var sound = new FileInfo(Path.Combine(Assets, "narration", text.Name + ".ogg"));
             Assert.True(sound.Exists, $"{text.Name} has no sound");

@@ -11,11 +11,12 @@ public sealed class CaptionChunkerTests
     {
         { "The stairway rises.", ["The stairway rises."] },
         { FortyTwo, [FortyTwo] },
-        { FortyTwo + ".", ["Two flights leave the ground at either\nend."] },
+        { FortyTwo + ".", ["Two flights leave the\nground at either end."] }, // two even lines
         { "  Runs   of  space  count as one. ", ["Runs of space count as one."] },
         {
             FortyTwo + " and climb toward a landing, where two more flights turn outward and rise to the top.",
-            [FortyTwo + "\nand climb toward a landing, where two more", "flights turn outward and rise to the top."]
+            // as few chunks as fit, about equally long, the first ending at the comma
+            ["Two flights leave the ground at\neither end and climb toward a landing,", "where two more flights turn\noutward and rise to the top."]
         },
         // A word longer than a line is cut where the line ends.
         { "See " + new string('x', 50) + " here.", ["See\n" + new string('x', 42), new string('x', 8) + " here."] },
@@ -42,9 +43,9 @@ public sealed class CaptionChunkerTests
     {
         var chunks = CaptionChunker.Chunk(CaptionRig.Track);
 
-        // The second sentence's last chunk begins at character 86 of 127, spoken from 3 s to 7 s.
+        // The second sentence's last chunk begins at character 71 of 127, spoken from 3 s to 7 s.
         Assert.Equal(
-            [(0.5f, 3f), (3f, 3f + 4f * 86f / 127f), (3f + 4f * 86f / 127f, 8f)],
+            [(0.5f, 3f), (3f, 3f + 4f * 71f / 127f), (3f + 4f * 71f / 127f, 8f)],
             chunks.Select(c => (c.Start, c.Until)));
     }
 }

@@ -10,7 +10,7 @@ namespace PalaceWalk.Tour.Tests.Shell;
 
 public sealed class CaptionsTests
 {
-    private const string Second = "Two flights leave the ground at either end\nand climb toward a landing, where two more";
+    private const string Second = "Two flights leave the ground at\neither end and climb toward a landing,";
 
     [Theory]
     // seconds since the narration started: what the caption line shows (null: nothing, backing off)
@@ -18,8 +18,8 @@ public sealed class CaptionsTests
     [InlineData(1f, "The stairway rises from the plain.")]
     [InlineData(2.8f, "The stairway rises from the plain.")] // the pause keeps the sentence up
     [InlineData(3.1f, Second)]
-    [InlineData(5.8f, "flights turn outward and rise to the top.")]
-    [InlineData(7.9f, "flights turn outward and rise to the top.")]
+    [InlineData(5.3f, "where two more flights turn\noutward and rise to the top.")]
+    [InlineData(7.9f, "where two more flights turn\noutward and rise to the top.")]
     [InlineData(8.1f, null)] // past the end of the sound
     public void The_line_shows_the_chunk_being_spoken(float seconds, string? expected)
     {
