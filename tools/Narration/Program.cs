@@ -5,19 +5,22 @@ namespace PalaceWalk.Narration;
 /// <summary>
 /// Speaks the tour narrations: every tools/Narration/texts/NAME.txt becomes assets/narration/NAME.ogg
 /// and its caption track assets/narration/NAME.captions. Run it from anywhere inside the checkout,
-/// or name the checkout with --root; --only NAME speaks one text.
+/// or name the checkout with --root; --only NAME speaks one text. --measure speaks nothing: it
+/// decodes the committed sounds and prints how far each caption track strays from its speech.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Narration [--root CHECKOUT] [--only NAME]";
+    private const string Usage = "usage: Narration [--root CHECKOUT] [--only NAME] [--measure]";
 
     private static int Main(string[] args)
     {
         string? root = null, only = null;
+        bool measure = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--root" && i + 1 < args.Length) root = args[++i];
             else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+            else if (args[i] == "--measure") measure = true;
             else
             {
                 Console.Error.WriteLine($"Narration: unknown argument \"{args[i]}\"\n{Usage}");
@@ -44,6 +47,7 @@ internal static class Program
         string work = Directory.CreateTempSubdirectory("narration-").FullName;
         try
         {
+            if (measure) return Measure(texts, output, work);
             var narrator = new Narrator(work);
             foreach (var text in texts)
             {
@@ -54,7 +58,7 @@ internal static class Program
             }
             return 0;
         }
-        catch (Exception problem) when (problem is NarrationException or IOException or UnauthorizedAccessException)
+        catch (Exception problem) when (problem is NarrationException or IOException or UnauthorizedAccessException or InvalidDataException or PalaceWalk.Engine.Audio.CaptionTrackException)
         {
             Console.Error.WriteLine($"Narration: {problem.Message}");
             return 1;
@@ -63,6 +67,19 @@ internal static class Program
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    private static int Measure(List<NarrationText> texts, string output, string work)
+    {
+        double worst = 0;
+        foreach (var text in texts)
+        {
+            double gap = SyncMeasure.LargestGap(output, text.Name, work);
+            worst = Math.Max(worst, gap);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{text.Name,-18} captions within {gap:0.000} s of the speech"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"largest gap between a caption time and its speech: {worst:0.000} s"));
+        return worst <= 0.3 ? 0 : 1;
     }
 
     private static string? FindCheckout(string from)
