@@ -132,6 +132,18 @@ public static class SceneCatalogue
 
         /// <summary>The exit confirmation.</summary>
         public const string CanvasExit = "CanvasExit";
+
+        /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
+        public const string CanvasCaptions = "CanvasCaptions";
+
+        /// <summary>The dark backing behind the caption line (panel, sized to the words).</summary>
+        public const string PanelCaption = "PanelCaption";
+
+        /// <summary>The caption line (text): the words of the narration being spoken.</summary>
+        public const string TextCaption = "TextCaption";
+
+        /// <summary>The button that switches captions on and off.</summary>
+        public const string ButtonCaptions = "ButtonCaptions";
     }
 
     /// <summary>The tour points: the objects that carry a tour zone, known by name.</summary>
