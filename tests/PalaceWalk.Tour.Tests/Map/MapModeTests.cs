@@ -55,6 +55,8 @@ public sealed class MapModeTests
         Assert.Equal(rig.Markers, rig.Map.hidetrigger);
 
         rig.Run(30);
+        // Out of the scene now, so a fresh search would miss it; closing walks the list of the opening.
+        rig.Markers[1].SetActive(false);
         rig.Map.BackMap();
 
         // As before, with the markers left lying flat and the walker and the prompts untouched.
