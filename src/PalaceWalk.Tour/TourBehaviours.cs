@@ -19,6 +19,8 @@ public static class TourBehaviours
         typeof(EndCamera),
         typeof(TriggerText),
         typeof(TriggerPanorama),
+        // Spelt out: inside this namespace the bare name is the folder's namespace.
+        typeof(Map.Map),
         typeof(ManDistance),
         typeof(Sun),
         typeof(cull),

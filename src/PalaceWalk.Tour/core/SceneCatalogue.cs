@@ -240,6 +240,9 @@ public static class SceneCatalogue
         /// <summary>The trigger markers while the map is open.</summary>
         public const int MapMarkers = 16;
 
+        /// <summary>The layer that ray casts pass through (the map's tap ray takes every other layer).</summary>
+        public const int IgnoreRaycast = 2;
+
         /// <summary>Small detail, drawn up to <see cref="SmallDetailCullDistance"/>.</summary>
         public const int SmallDetail = 10;
 
