@@ -1,6 +1,7 @@
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
+using PalaceWalk.Tour.Shell;
 
 namespace PalaceWalk.Tour;
 
@@ -23,5 +24,12 @@ public static class TourBehaviours
         typeof(cull),
         typeof(Sprite),
         typeof(Pan),
+        typeof(UiInitExp),
+        typeof(UIAnimation),
+        typeof(CommentNotify),
+        typeof(MapNotification),
+        typeof(CommentBazar),
+        typeof(ExitApp),
+        typeof(MenuPanel),
     ];
 }
