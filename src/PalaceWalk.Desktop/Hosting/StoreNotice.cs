@@ -45,8 +45,8 @@ public sealed class StoreNotice
         intent.Values.TryGetValue("Data", out object? data);
         intent.Values.TryGetValue("Package", out object? package);
         return package as string == SceneCatalogue.Android.StorePackage
-            ? $"The review opens in the store app on a phone ({data}); there is no store app on this computer."
-            : $"On a phone this would open in another app: {data ?? intent.ClassName}";
+            ? $"On a phone the review opens in the store app: {data}"
+            : $"On a phone this opens in another app: {data ?? intent.ClassName}";
     }
 
     private void Started(BridgeObject intent)

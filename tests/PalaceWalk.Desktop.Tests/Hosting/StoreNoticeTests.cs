@@ -19,7 +19,7 @@ public sealed class StoreNoticeTests
 
         review.Comment();
 
-        Assert.Equal("The review opens in the store app on a phone (bazaar://details?id=org.example.tour); there is no store app on this computer.", notice.Line);
+        Assert.Equal("On a phone the review opens in the store app: bazaar://details?id=org.example.tour", notice.Line);
         Assert.Equal(notice.Line + "\0", System.Text.Encoding.UTF8.GetString(notice.LineUtf8));
         notice.Advance(StoreNotice.Seconds - 0.1f);
         Assert.NotNull(notice.Line);
