@@ -19,6 +19,7 @@ internal static class WebAddress
             problem = "a web address holds no spaces or control characters";
             return null;
         }
+        // On Unix a bare path such as /etc/passwd reads as a file address; it was not written as one.
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.IsFile && !address.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
         {
             problem = "this is not a well-formed address";
