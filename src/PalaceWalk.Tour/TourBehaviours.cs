@@ -27,5 +27,12 @@ public static class TourBehaviours
         typeof(Sprite),
         typeof(Pan),
         typeof(Captions),
+        typeof(UiInitExp),
+        typeof(UIAnimation),
+        typeof(CommentNotify),
+        typeof(MapNotification),
+        typeof(CommentBazar),
+        typeof(ExitApp),
+        typeof(MenuPanel),
     ];
 }

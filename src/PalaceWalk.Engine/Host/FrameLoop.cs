@@ -13,8 +13,9 @@ namespace PalaceWalk.Engine.Host;
 /// Runs a scene, frame by frame: it owns the component host, the physics and the timed sequences and
 /// wires them in one fixed order. <see cref="Update"/> is the whole game frame — read input (and the
 /// screen size, which sets every camera's image size and aspect) → start-up steps of components not
-/// yet started → UI dispatch → per-frame steps → timed sequences → physics and trigger entries → clip
-/// players and animators. <see cref="Draw"/> then renders the cameras (with their image steps) and the canvases; the
+/// yet started (in the first frame, then the scene's start bindings) → UI dispatch → per-frame steps →
+/// timed sequences → physics and trigger entries → clip players and animators. <see cref="Draw"/>
+/// then renders the cameras (with their image steps) and the canvases; the
 /// caller presents. A headless run and a window run the same update.
 /// </summary>
 public sealed class FrameLoop
@@ -64,6 +65,7 @@ public sealed class FrameLoop
         {
             _firstFrame = false;
             StartSounds();
+            foreach (var start in _scene.StartBindings) _scene.Errors.Guard(start.Target, $"scene start {start.Name}", start.Run);
         }
 
         RunHandlers(_canvasInput.Dispatch(_scene.Input));

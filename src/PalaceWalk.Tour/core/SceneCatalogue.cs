@@ -395,4 +395,29 @@ public static class SceneCatalogue
     {
         public const string Cardboard = "Cardboard";
     }
+
+    /// <summary>The platform runtime's names that the store review request hands over through the bridge.</summary>
+    public static class Android
+    {
+        /// <summary>The intent class: its constant <see cref="ActionEdit"/>, and the intent that is sent.</summary>
+        public const string IntentClass = "android.content.Intent";
+
+        /// <summary>The URI class, for <see cref="Parse"/>.</summary>
+        public const string UriClass = "android.net.Uri";
+
+        /// <summary>The intent class's static string field holding the action.</summary>
+        public const string ActionEdit = "ACTION_EDIT";
+
+        public const string SetAction = "setAction";
+        public const string Parse = "parse";
+        public const string SetData = "setData";
+        public const string SetPackage = "setPackage";
+        public const string StartActivity = "startActivity";
+
+        /// <summary>The store app, the only one that may receive the review request.</summary>
+        public const string StorePackage = "com.farsitel.bazaar";
+
+        /// <summary>The review address is this followed by the app's own package identifier.</summary>
+        public const string ReviewAddressPrefix = "bazaar://details?id=";
+    }
 }

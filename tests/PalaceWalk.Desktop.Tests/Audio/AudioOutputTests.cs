@@ -66,6 +66,8 @@ public sealed class AudioOutputTests
         var warnings = new StringWriter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var output = new AudioOutput(_scene, Assets, warnings);
+        // Started before the first update, which starts the stream: the stream cannot have played longer.
+        var clock = Stopwatch.StartNew();
         _chime.Play();
         _hum.Play();
         _hum.Volume = 0.3f;
@@ -78,7 +80,6 @@ public sealed class AudioOutputTests
 
             // Real time: the device plays at its own pace, whatever the game's delta says; a null
             // sink may take a second or two to start taking samples.
-            var clock = Stopwatch.StartNew();
             while (_chime.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(8))
             {
                 Thread.Sleep(15);

@@ -34,10 +34,17 @@ public sealed class CaptionWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);
-        // Two seconds in, the first sentence's first chunk is being spoken.
+        // The line shows the chunk being spoken at the narration's time. With a sound device that time is
+        // the device's, in real time, which a run with a fixed delta under load need not keep up with.
+        var state = AppRunner.ReadDump(dump);
         var track = CaptionTrack.Parse(File.ReadAllText(Path.Combine(Assets, "narration", "trigger-stair.captions")));
-        string first = CaptionChunker.Chunk(track)[0].Text;
-        Assert.Equal(shown ? first : "", PartOf(AppRunner.DumpedObject(AppRunner.ReadDump(dump), "TextCaption"), "Text").GetProperty("text").GetString());
+        var chunks = CaptionChunker.Chunk(track);
+        float time = PartOf(AppRunner.DumpedObject(state, "trigger-stair"), "AudioSource").GetProperty("time").GetSingle();
+        string? line = PartOf(AppRunner.DumpedObject(state, "TextCaption"), "Text").GetProperty("text").GetString();
+        // The line was set in the last frame's update, a frame before the time the dump shows.
+        string[] spoken = [.. chunks.Where(c => c.Start <= time && time - 0.1f < c.Until).Select(c => c.Text)];
+        if (shown) Assert.True(spoken.Contains(line), $"at {time} s the line shows \"{line}\", not one of the chunks spoken then");
+        else Assert.Equal("", line);
 
         // The dark backing's lower margin, below the words, at the bottom middle of the 1280×720 window.
         var image = Screenshot.Load(shot);
