@@ -85,15 +85,21 @@ public sealed class SiteGeneratorTests
     }
 
     [Fact]
-    public void The_committed_models_and_textures_are_what_the_generator_makes()
+    public void The_committed_scenes_models_textures_and_notes_are_what_the_generator_makes()
     {
-        var result = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"));
+        var result = SiteBuilder.BuildBoth(Path.Combine(Assets, "scenes", "starter.json"));
         string models = Path.Combine(Assets, "models", "site");
+        var checkout = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(checkout.FullName, "PalaceWalk.slnx"))) checkout = checkout.Parent ?? throw new DirectoryNotFoundException("no checkout above the tests");
 
-        Assert.Equal(result.Models.Keys.Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        foreach (var (name, mesh) in result.Models)
+        foreach (var state in result.States)
+            Assert.True(state.SceneText == File.ReadAllText(Path.Combine(Assets, "scenes", Path.GetFileName(state.ScenePath))), $"{state.ScenePath} is stale: run the site generator");
+        Assert.True(result.Notes == File.ReadAllText(Path.Combine(checkout.FullName, SiteOutput.NotesPath)), $"{SiteOutput.NotesPath} is stale: run the site generator");
+        var all = result.Models();
+        Assert.Equal(all.Keys.Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var (name, mesh) in all)
             Assert.True(ObjWriter.ToText(mesh, name) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
-        foreach (var (path, paint) in result.Textures)
+        foreach (var (path, paint) in result.Reconstruction.Textures)
             Assert.True(PngWriter.Encode(paint()).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Assets, path))), $"{path} is stale: run the site generator");
     }
 

@@ -14,9 +14,9 @@ namespace PalaceWalk.SiteGenerator.Site;
 /// </summary>
 internal static class SiteBuilder
 {
-    public static SiteResult Build(string starterScenePath)
+    public static SiteResult Build(string starterScenePath, SiteState state = SiteState.Reconstruction)
     {
-        var site = new SiteContext();
+        var site = new SiteContext(state);
         Stairway.Build(site);
         Gateway.Build(site);
         AudienceHall.Build(site);
@@ -48,6 +48,15 @@ internal static class SiteBuilder
         foreach (var copied in StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon)) objects.Add(copied);
 
         string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
-        return new SiteResult(scene, site.Models, SiteTextures.All(), SiteNotes.Write(site), site);
+        return new SiteResult(scene, site.Models, SiteTextures.All(), site);
+    }
+
+    /// <summary>Both states of the site, the reconstruction first, and the notes that describe them.</summary>
+    public static SiteOutputs BuildBoth(string starterScenePath)
+    {
+        var states = new[] { SiteState.Reconstruction, SiteState.Today };
+        var results = new SiteResult[states.Length];
+        Parallel.For(0, states.Length, i => results[i] = Build(starterScenePath, states[i]));
+        return new SiteOutputs(results[0], results[1], SiteNotes.Write(results[0].Site, results[1].Site));
     }
 }

@@ -9,9 +9,21 @@ namespace PalaceWalk.SiteGenerator.Site;
 /// large colliders' boxes, the root objects of the scene in drawing order, and the monuments and
 /// suggested spots for the site's notes.
 /// </summary>
-internal sealed class SiteContext
+internal sealed class SiteContext(SiteState state = SiteState.Reconstruction)
 {
     public const string ModelFolder = "models/site";
+
+    /// <summary>Which state of the site this is.</summary>
+    public SiteState State { get; } = state;
+
+    /// <summary>True for the reconstruction: every column whole, walls to their full height, roofs on.</summary>
+    public bool Whole => State == SiteState.Reconstruction;
+
+    /// <summary>
+    /// The prefix of the models that differ between the two states (the buildings' merged meshes);
+    /// shared pieces such as column parts keep one name in both.
+    /// </summary>
+    public string StatePrefix => Whole ? "" : "today-";
 
     private readonly Dictionary<string, MeshBuilder> _models = new(StringComparer.Ordinal);
 
@@ -28,6 +40,15 @@ internal sealed class SiteContext
     public Terrain Terrain { get; } = new();
 
     public List<Monument> Monuments { get; } = [];
+
+    /// <summary>Every column placed, in order.</summary>
+    public List<PlacedColumn> ColumnsPlaced { get; } = [];
+
+    /// <summary>Every roof laid (the reconstruction's only).</summary>
+    public List<PlacedRoof> Roofs { get; } = [];
+
+    /// <summary>The buildings whose columned halls stand under roofs in the reconstruction.</summary>
+    public List<string> RoofedHalls { get; } = [];
 
     public List<SuggestedSpot> Spots { get; } = [];
 

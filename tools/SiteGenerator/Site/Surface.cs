@@ -20,4 +20,10 @@ internal enum Surface
 
     /// <summary>Weathered ashlar: the projecting course at the foot of a wall, darker than the face above it.</summary>
     Footing,
+
+    /// <summary>Painted cedar: ceilings, beams, door leaves and window grilles of the reconstruction.</summary>
+    Timber,
+
+    /// <summary>Glazed brick in bands of colour along the roofs' edges.</summary>
+    Glazed,
 }
