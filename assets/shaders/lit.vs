@@ -5,16 +5,21 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+// The baked light of the site's models: red the share of the sun that reaches the vertex, green
+// the share of the ambient light. White (no baked light) leaves the lighting as it is.
+in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matNormal;
 
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec2 fragBaked;
 
 void main()
 {
     fragTexCoord = vertexTexCoord;
     fragNormal = mat3(matNormal) * vertexNormal;
+    fragBaked = vertexColor.rg;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

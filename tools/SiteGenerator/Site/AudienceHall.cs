@@ -33,7 +33,8 @@ internal static class AudienceHall
         b.RoofedHall();
 
         // The hall: thirty-six columns.
-        b.ColumnGrid(ColumnOrder.Audience, floor, 6, 6, Spacing, Spacing, Odds);
+        // Inside the walls of the reconstruction they are seen only from close by, through the doorways.
+        b.ColumnGrid(ColumnOrder.Audience, floor, 6, 6, Spacing, Spacing, Odds, b.Whole ? SiteLayers.LargerDetail : SiteLayers.Big);
         // Porticoes: two rows of six on the west, north and east.
         float inner = HallHalf + 4f + 4.5f, outer = HallHalf + 4f + 11.5f;
         foreach (float row in new[] { inner, outer })

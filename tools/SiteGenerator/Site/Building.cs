@@ -19,6 +19,7 @@ internal sealed class Building
     private readonly Dictionary<Surface, MeshBuilder> _surfaces = [];
     private readonly Dictionary<Surface, Vector3> _colours = [];
     private readonly Dictionary<Surface, float> _tiles = [];
+    private readonly Dictionary<Surface, float> _cells = [];
     // The building's doorway frames and relief bands, each kind merged into one mesh: one draw per
     // building instead of one per piece (on software GL every draw costs).
     private readonly MeshBuilder _doorways = new();
@@ -77,7 +78,7 @@ internal sealed class Building
     /// <summary>The merged mesh of one finish, to draw into directly.</summary>
     public MeshBuilder Mesh(Surface surface)
     {
-        if (!_surfaces.TryGetValue(surface, out var mesh)) _surfaces[surface] = mesh = new MeshBuilder();
+        if (!_surfaces.TryGetValue(surface, out var mesh)) _surfaces[surface] = mesh = new MeshBuilder { MaxQuadEdge = CellOf(surface) };
         return mesh;
     }
 
@@ -90,7 +91,13 @@ internal sealed class Building
 
     /// <summary>Adds the box only to a large collider (for shapes drawn some other way).</summary>
     public void Solid(Vector3 min, Vector3 max, bool barrier = false)
-        => (barrier ? _site.Barriers : _site.Buildings).AddSpan(Origin + min, Origin + max);
+    {
+        (barrier ? _site.Barriers : _site.Buildings).AddSpan(Origin + min, Origin + max);
+        _site.Occlude(Origin + min, Origin + max);
+    }
+
+    /// <summary>Adds a box that is drawn some other way and is out of reach, only to the shadows.</summary>
+    public void Shade(Vector3 min, Vector3 max) => _site.Occlude(Origin + min, Origin + max);
 
     /// <summary>
     /// Walkable ground: a box drawn with its top in <paramref name="top"/> and its sides in
@@ -107,6 +114,7 @@ internal sealed class Building
     public void GroundCollider(Vector3 min, Vector3 max, string name = "Ground")
     {
         _grounds++;
+        _site.Occlude(Origin + min, Origin + max);
         Root.Add(new Node($"{name} {_grounds}") { Position = (min + max) * 0.5f, Collider = ColliderPart.Box(max - min) });
     }
 
@@ -183,6 +191,8 @@ internal sealed class Building
         float top = underside + thickness;
         var a = new Vector3(min.X, underside, min.Y);
         var c = new Vector3(max.X, top, max.Y);
+        Shade(a, c);
+        Shade(new(min.X, top, min.Y), new(max.X, top + parapet, max.Y));
         Mesh(Surface.Plaster).AddBox(a, c, TileFor(Surface.Plaster), BoxFaces.Top);
         Mesh(Surface.Timber).AddBox(a, c, TileFor(Surface.Timber), BoxFaces.Bottom);
         Mesh(Surface.Glazed).AddBox(a, c, 1f, BoxFaces.Sides);
@@ -207,14 +217,16 @@ internal sealed class Building
         for (int k = 0; k < countZ; k++)
         {
             float z = centre.Z + (k - (countZ - 1) * 0.5f) * spacingZ;
-            Mesh(Surface.Timber).AddBox(new(centre.X - halfX, y, z - 0.45f), new(centre.X + halfX, y + depth, z + 0.45f), TileFor(Surface.Timber), BoxFaces.All & ~BoxFaces.Top);
+            Beam(new(centre.X - halfX, y, z - 0.45f), new(centre.X + halfX, y + depth, z + 0.45f));
         }
     }
 
     /// <summary>One timber beam from <paramref name="min"/> to <paramref name="max"/>, in the reconstruction only.</summary>
     public void Beam(Vector3 min, Vector3 max)
     {
-        if (Whole) Mesh(Surface.Timber).AddBox(min, max, TileFor(Surface.Timber), BoxFaces.All & ~BoxFaces.Top);
+        if (!Whole) return;
+        Mesh(Surface.Timber).AddBox(min, max, TileFor(Surface.Timber), BoxFaces.All & ~BoxFaces.Top);
+        Shade(min, max);
     }
 
     /// <summary>Marks this building's columned hall as roofed in the reconstruction (the site's notes and checks list it).</summary>
@@ -276,6 +288,16 @@ internal sealed class Building
             Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), Whole ? SiteTexture.PaintedRelief : SiteTexture.Relief, Palette.Limestone) });
         return _site.AddRoot(Root);
     }
+
+    /// <summary>Sets the largest cell the faces of one finish are laid in (so baked shadows show on them), before anything is drawn in it.</summary>
+    public void CellsOf(Surface surface, float metres) => _cells[surface] = metres;
+
+    private float CellOf(Surface surface) => _cells.TryGetValue(surface, out float metres) ? metres : surface switch
+    {
+        Surface.Paving => 3f,
+        Surface.Plaster or Surface.Masonry or Surface.Stone or Surface.Footing => 10f,
+        _ => float.PositiveInfinity,
+    };
 
     private float TileFor(Surface surface) => _tiles.TryGetValue(surface, out float metres) ? metres : Tile(surface);
 

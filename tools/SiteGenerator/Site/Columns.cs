@@ -46,6 +46,9 @@ internal static class Columns
 
         float half = order.BottomRadius * (state == ColumnState.Stump ? 1.6f : 1.2f);
         site.Buildings.AddSpan(origin + local + new Vector3(-half, 0f, -half), origin + local + new Vector3(half, top, half));
+        // For the shadows, a square of the shaft's own width: the collider's is wider, to keep the walker clear.
+        float shade = order.BottomRadius * 0.9f;
+        site.Occlude(origin + local + new Vector3(-shade, 0f, -shade), origin + local + new Vector3(shade, top, shade));
 
         if (state != ColumnState.Standing && rng.Chance(FallenDrumChance))
         {

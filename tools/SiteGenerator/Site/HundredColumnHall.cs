@@ -27,7 +27,8 @@ internal static class HundredColumnHall
         b.WallsStandTo(ColumnOrder.Hundred.Height + beam, DoorSize.Large.Height + 1.8f);
         b.RoofedHall();
 
-        b.ColumnGrid(ColumnOrder.Hundred, floor, 10, 10, 6.6f, 6.6f, Odds);
+        // Inside the walls of the reconstruction they are seen only from close by, through the doorways.
+        b.ColumnGrid(ColumnOrder.Hundred, floor, 10, 10, 6.6f, 6.6f, Odds, b.Whole ? SiteLayers.LargerDetail : SiteLayers.Big);
         b.ColumnGrid(ColumnOrder.Hundred, floor + new Vector3(0f, 0f, outer + 7.5f), 8, 2, 7f, 7f, new RuinOdds(0.2f, 0.4f));
 
         float[] doorsAt = [-12f, 12f];

@@ -56,6 +56,7 @@ internal static class RuinedWalls
                 var min = alongX ? new Vector3(g0, from.Y + b.DoorTop, across - thickness * 0.5f) : new Vector3(across - thickness * 0.5f, from.Y + b.DoorTop, g0);
                 var max = alongX ? new Vector3(g1, from.Y + top, across + thickness * 0.5f) : new Vector3(across + thickness * 0.5f, from.Y + top, g1);
                 b.Mesh(Surface.Plaster).AddBox(min, max, Building.Tile(Surface.Plaster), BoxFaces.All);
+                b.Shade(min, max);
             }
     }
 

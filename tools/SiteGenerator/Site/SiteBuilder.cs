@@ -40,6 +40,7 @@ internal static class SiteBuilder
         Landscape.BuildGround(site);
         Landscape.BuildDistance(site);
         SuggestedSpots.Add(site);
+        LightBaker.Bake(site);
 
         var objects = new JsonArray();
         foreach (var root in site.Roots) objects.Add(root.ToJson());
