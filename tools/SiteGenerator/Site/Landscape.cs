@@ -18,6 +18,12 @@ internal static class Landscape
     private const float DomeHeight = 560f;
     private const float SunDistance = 520f;
 
+    /// <summary>How far from the middle of the site the walker can go: short of the mountains (560 m).</summary>
+    public const float RimRadius = 540f;
+    private const int RimPieces = 32;
+    private const float RimThickness = 4f;
+    private const float RimHeight = 40f;
+
     /// <summary>The walkable part of the hill, whose triangles make its ground collider.</summary>
     private static readonly Vector2 WalkableMin = new(-320f, 340f);
     private static readonly Vector2 WalkableMax = new(220f, 560f);
@@ -37,6 +43,22 @@ internal static class Landscape
         plain.Add(new Node("Near plain") { Renderer = new RendererPart(site.Model("plain-near", inner), SiteTexture.Ground, Palette.Sand) });
         plain.Add(new Node("Far plain") { Renderer = new RendererPart(site.Model("plain-far", outer), SiteTexture.Ground, Palette.FarPlain) });
         plain.Add(new Node("Plain ground") { Position = new Vector3(0f, -1f, 0f), Collider = ColliderPart.Box(new Vector3(2f * OuterPlain, 2f, 2f * OuterPlain)) });
+
+        // The rim: a ring of tall unseen walls inside the mountains, so nobody walks off the plain
+        // and falls for ever. Each piece overlaps its neighbours, leaving no gap at the joints.
+        var rim = plain.Add(new Node("Plain rim"));
+        float piece = 2f * RimRadius * MathF.Tan(MathF.PI / RimPieces) + RimThickness;
+        for (int i = 0; i < RimPieces; i++)
+        {
+            float angle = MathF.Tau * i / RimPieces;
+            var outward = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            rim.Add(new Node($"Rim {i + 1}")
+            {
+                Position = outward * (RimRadius + RimThickness * 0.5f) + new Vector3(0f, RimHeight * 0.5f - 5f, 0f),
+                Rotation = new Vector3(0f, angle * 180f / MathF.PI, 0f),
+                Collider = ColliderPart.Box(new Vector3(piece, RimHeight, RimThickness)),
+            });
+        }
 
         BuildHill(site);
     }
