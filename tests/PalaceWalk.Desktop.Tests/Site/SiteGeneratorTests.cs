@@ -103,6 +103,49 @@ public sealed class SiteGeneratorTests
             Assert.True(PngWriter.Encode(paint()).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Assets, path))), $"{path} is stale: run the site generator");
     }
 
+    [Fact]
+    public void In_the_reconstruction_every_column_stands_whole_and_every_roofed_hall_has_a_roof_over_its_columns()
+    {
+        var site = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json")).Site;
+        var today = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"), SiteState.Today).Site;
+
+        Assert.All(site.ColumnsPlaced, c => Assert.True(c.State == ColumnState.Standing, $"a column of the {c.Building} at {c.Foot} is {c.State}"));
+        Assert.Equal(["Gateway", "Audience hall", "South palace", "East palace", "North-west palace", "West palace", "Council hall", "Hall of a hundred columns", "Treasury"], site.RoofedHalls);
+        foreach (var column in site.ColumnsPlaced.Where(c => site.RoofedHalls.Contains(c.Building)))
+            Assert.True(site.Roofs.Any(r => r.Building == column.Building
+                    && column.Foot.X > r.Min.X && column.Foot.X < r.Max.X && column.Foot.Z > r.Min.Y && column.Foot.Z < r.Max.Y
+                    && r.Underside >= column.Top - 0.01f && r.Underside <= column.Top + 2f),
+                $"no roof rests over the column of the {column.Building} at {column.Foot}");
+        // The scene the app opens names no broken shaft.
+        Assert.DoesNotContain("-shaft-broken", File.ReadAllText(Path.Combine(Assets, "scenes", "site.json")), StringComparison.Ordinal);
+
+        // Today's site is the same layout in ruins: the same columns, many broken or down to their bases, no roofs.
+        Assert.Equal(site.ColumnsPlaced.Select(c => c.Foot), today.ColumnsPlaced.Select(c => c.Foot));
+        Assert.Contains(today.ColumnsPlaced, c => c.State == ColumnState.Broken);
+        Assert.Contains(today.ColumnsPlaced, c => c.State == ColumnState.Stump);
+        Assert.Empty(today.Roofs);
+    }
+
+    [Fact]
+    public void The_baked_light_is_the_same_on_two_runs_and_has_sun_and_shade_in_it()
+    {
+        string starter = Path.Combine(Assets, "scenes", "starter.json");
+        var first = SiteBuilder.Build(starter);
+        var second = SiteBuilder.Build(starter);
+
+        Assert.Equal(first.SceneText, second.SceneText);
+        var baked = first.Models.Where(m => m.Value.HasLight).ToList();
+        Assert.NotEmpty(baked);
+        foreach (var (name, mesh) in baked)
+            Assert.True(ObjWriter.ToText(mesh, name) == ObjWriter.ToText(second.Models[name], name), $"{name} baked differently on a second run");
+
+        // The audience hall's floor has sunlit paving (before the porticoes) and paving in shade (under the roofs).
+        var floor = first.Models["audience-hall-paving"];
+        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).X).ToList();
+        Assert.Contains(1f, sun);
+        Assert.Contains(0f, sun);
+    }
+
     private static byte[] Unfilter(byte[] data, int stride, int height)
     {
         var rows = new byte[stride * height];
