@@ -69,8 +69,9 @@ internal static class LightBaker
     /// </summary>
     public static float InstanceShade(float sun, float ambient)
     {
-        const float ambientShare = 0.45f, sunShare = 0.4f;
-        return (ambientShare * ambient + sunShare * sun) / (ambientShare + sunShare);
+        // The shader still lights the sunward side of an object in shadow: a floor keeps that side from going black.
+        const float ambientShare = 0.55f, sunShare = 0.4f;
+        return MathF.Max(0.35f, (ambientShare * ambient + sunShare * sun) / (ambientShare + sunShare));
     }
 
     private static void BakeVertices(MeshBuilder mesh, Matrix4x4 world, BoxGrid grid, Vector3 toSun)
