@@ -7,11 +7,14 @@ namespace PalaceWalk.SiteGenerator.Meshes;
 /// Writes a mesh as a Wavefront OBJ file: positions, UVs and normals, one index per corner for all
 /// three, no material library (the scene's renderer gives texture and colour). A mesh with baked
 /// light carries it as a vertex colour after the position ("v x y z r g b": red the sun's share,
-/// green the ambient's, blue 1). Numbers are written with the invariant culture and four decimals
+/// green the ambient's over <see cref="LightScale"/>, blue 0 to tell baked light from none). Numbers are written with the invariant culture and four decimals
 /// (colours three), so the same mesh always gives the same bytes.
 /// </summary>
 internal static class ObjWriter
 {
+    /// <summary>The most ambient light a vertex can have, as a multiple of the open sky's: bounce from sunlit ground adds to the sky.</summary>
+    public const float LightScale = 1.5f;
+
     public static string ToText(MeshBuilder mesh, string name)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -27,7 +30,7 @@ internal static class ObjWriter
             if (mesh.HasLight)
             {
                 var light = mesh.LightAt(i);
-                text.Append(' ').Append(Colour(light.X)).Append(' ').Append(Colour(light.Y)).Append(" 1");
+                text.Append(' ').Append(Colour(light.X)).Append(' ').Append(Colour(light.Y / LightScale)).Append(" 0");
             }
             text.Append('\n');
         }

@@ -38,6 +38,9 @@ internal sealed class Building
     }
 
     public string Name { get; }
+
+    /// <summary>The prefix of this building's model names.</summary>
+    public string Slug => _slug;
     public Node Root { get; }
     public Vector3 Origin { get; }
     public Rng Rng { get; }
@@ -310,6 +313,8 @@ internal sealed class Building
         Surface.Footing => 4f,
         Surface.Timber => 3f,
         Surface.Glazed => 1f,
+        Surface.Water => 12f,
+        Surface.Leaves or Surface.Bark or Surface.Cloth => 2f,
         _ => 10f,
     };
 
@@ -320,8 +325,9 @@ internal sealed class Building
         Surface.Masonry => SiteTexture.Masonry,
         Surface.Paving => SiteTexture.Paving,
         Surface.Footing => SiteTexture.Masonry,
-        Surface.Timber => SiteTexture.Plaster,
+        Surface.Timber or Surface.Leaves or Surface.Bark or Surface.Cloth => SiteTexture.Plaster,
         Surface.Glazed => SiteTexture.Glazed,
+        Surface.Water => SiteTexture.Limestone,
         _ => SiteTexture.Rock,
     };
 
@@ -340,6 +346,10 @@ internal sealed class Building
         Surface.Footing => Palette.Footing,
         Surface.Timber => Palette.Timber,
         Surface.Glazed => Palette.White,
+        Surface.Leaves => Palette.Leaves,
+        Surface.Bark => Palette.Bark,
+        Surface.Water => Palette.Water,
+        Surface.Cloth => Palette.Cloth,
         _ => Palette.Limestone,
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
 
 namespace PalaceWalk.SiteGenerator.Site;
 
@@ -43,6 +44,14 @@ internal static class Gateway
         b.Column(ColumnOrder.Gateway, new Vector3(5.5f, 0f, -5.5f), ColumnState.Broken);
         b.Column(ColumnOrder.Gateway, new Vector3(-5.5f, 0f, 5.5f), ColumnState.Standing);
         b.Column(ColumnOrder.Gateway, new Vector3(5.5f, 0f, 5.5f), ColumnState.Stump);
+
+        // Banners hanging down the pylons' outer faces.
+        if (b.Whole)
+            foreach (float x in new[] { -4.75f, 4.75f })
+            {
+                b.Mesh(Surface.Cloth).AddBox(new Vector3(x - 1.1f, pylon - 9f, wallLine - 4.58f), new Vector3(x + 1.1f, pylon - 1f, wallLine - 4.5f), 2f, BoxFaces.All & ~BoxFaces.North);
+                b.Mesh(Surface.Cloth).AddBox(new Vector3(eastLine + 4.5f, pylon - 9f, x - 1.1f), new Vector3(eastLine + 4.58f, pylon - 1f, x + 1.1f), 2f, BoxFaces.All & ~BoxFaces.West);
+            }
 
         // The roof on beams over the four columns, reaching over the walls.
         b.Beams(Vector3.Zero, 2, 2, 11f, 11f, columnTop, beam, Half + Wall - 5.5f);

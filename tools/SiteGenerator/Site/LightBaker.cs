@@ -21,7 +21,14 @@ internal static class LightBaker
     private const float Lift = 0.05f;
 
     /// <summary>The ambient left where every ray is blocked: light that bounces on from the walls.</summary>
-    private const float AmbientFloor = 0.24f;
+    private const float AmbientFloor = 0.2f;
+
+    // What a ray of the ambient fan brings, against the open sky's 1: the bright desert ground in
+    // the sun bounces more light than the sky gives, ground in shade little, a roof overhead less.
+    private const float OpenSky = 1f;
+    private const float SunlitGround = 1.5f;
+    private const float ShadedGround = 0.35f;
+    private const float Overhead = 0.2f;
 
     private static readonly Vector3[] Fan = HemisphereFan(24);
 
@@ -58,7 +65,7 @@ internal static class LightBaker
             var sunward = Vector3.Normalize(toSun with { Y = 0f });
             var sample = centre + sunward * reach;
             float sun = grid.Cast(sample, toSun, SunReach) == float.PositiveInfinity ? 1f : 0f;
-            float ambient = Ambient(grid, sample, Vector3.UnitY, toSun);
+            float ambient = MathF.Min(1f, Ambient(grid, sample, Vector3.UnitY, toSun));
             node.Renderer = renderer with { Color = renderer.Color * InstanceShade(sun, ambient) };
         }
     }
@@ -113,15 +120,15 @@ internal static class LightBaker
         {
             var d = tangent * f.X + bitangent * f.Y + n * f.Z;
             float t = grid.Cast(p, d, SkyReach);
-            if (t == float.PositiveInfinity) sum += 1f;
+            if (t == float.PositiveInfinity) sum += d.Y < -0.1f ? SunlitGround : OpenSky;
             else if (d.Y < -0.1f)
             {
                 var q = p + d * t + Vector3.UnitY * Lift;
-                sum += grid.Cast(q, toSun, SunReach) == float.PositiveInfinity ? 0.65f : 0.25f;
+                sum += grid.Cast(q, toSun, SunReach) == float.PositiveInfinity ? SunlitGround : ShadedGround;
             }
-            else sum += 0.2f;
+            else sum += Overhead;
         }
-        return AmbientFloor + (1f - AmbientFloor) * sum / Fan.Length;
+        return MathF.Min(AmbientFloor + sum / Fan.Length, ObjWriter.LightScale);
     }
 
     /// <summary>Vertices buried in a solid take the light of their neighbours in the open, so no dark smear spreads from under a wall.</summary>

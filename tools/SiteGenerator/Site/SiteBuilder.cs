@@ -37,6 +37,8 @@ internal static class SiteBuilder
         Tombs.Build(site);
         Fortification.Build(site);
         Terrace.Build(site);
+        Gardens.Build(site);
+        Figures.Build(site);
         Landscape.BuildGround(site);
         Landscape.BuildDistance(site);
         SuggestedSpots.Add(site);

@@ -26,4 +26,16 @@ internal enum Surface
 
     /// <summary>Glazed brick in bands of colour along the roofs' edges.</summary>
     Glazed,
+
+    /// <summary>The foliage of the gardens' trees.</summary>
+    Leaves,
+
+    /// <summary>The trees' trunks.</summary>
+    Bark,
+
+    /// <summary>The still water of the gardens' channels.</summary>
+    Water,
+
+    /// <summary>Dyed wool: banners on the gateway.</summary>
+    Cloth,
 }
