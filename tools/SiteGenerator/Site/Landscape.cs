@@ -20,7 +20,7 @@ internal static class Landscape
 
     /// <summary>How far from the middle of the site the walker can go: short of the mountains (560 m).</summary>
     public const float RimRadius = 540f;
-    private const int RimPieces = 32;
+    public const int RimPieces = 32;
     private const float RimThickness = 4f;
     private const float RimHeight = 40f;
 

@@ -59,6 +59,7 @@ internal static class SiteNotes
             ![The double stairway from the plain](images/site-stairway.png)
             ![Inside the audience hall](images/site-audience-hall.png)
             ![From the western tomb's ledge, down on the site](images/site-hillside.png)
+            ![Today's site, from the same spot as the first picture](images/site-today-stairway.png)
 
             ## Map area
 
@@ -100,7 +101,7 @@ internal static class SiteNotes
             |---|---|---|
             | {SiteLayers.SmallDetail} | {Distance(SiteLayers.SmallDetail)} m | small detail: fallen drums, the guardians' carving (wings, beards, crowns) |
             | {SiteLayers.MidProps} | {Distance(SiteLayers.MidProps)} m | mid-size props: column bases and capitals, stone doorway frames |
-            | {SiteLayers.LargerDetail} | {Distance(SiteLayers.LargerDetail)} m | larger detail: relief bands, the columns of the smaller palaces, the residences and the garrison, the tombs' engaged columns, the treasury's posts |
+            | {SiteLayers.LargerDetail} | {Distance(SiteLayers.LargerDetail)} m | larger detail: relief bands, the columns of the smaller palaces, the residences and the garrison, the tombs' engaged columns, the treasury's posts, the standing figures; in the reconstruction also the column shafts inside the walls of the audience hall and the hall of a hundred columns, which only show through the doorways |
             | {SiteLayers.Big} | far plane | big shapes: terrace, stairway, walls, the halls' column shafts, guardians' bodies, hill, mountains, sky |
 
             Every column shaft, whole or broken, names a far model (`…-shaft-far`, `…-shaft-brokenN-far`: eight
@@ -116,8 +117,33 @@ internal static class SiteNotes
             - "{SceneCatalogue.Objects.ColliderAll}": one mesh collider of the barriers — the low walls, the fortification line, the
               terrace's and the stairways' parapets — built the same way. No renderer.
 
+            - "Plain rim": a ring of {Landscape.RimPieces} unseen box colliders {Landscape.RimRadius:0} m from the site's middle, short of the
+              mountains, 40 m tall: the walker cannot walk off the plain.
+
             With both of those switched off (map mode) a ray from above reaches the ground and anything on
             it, and the ground colliders still hold the walker up. A podium's sides are its ground box's sides.
+            Roofs have no collider: nobody reaches them, and a ray from the map camera passes through them.
+
+            ## Baked light
+
+            The generator bakes the light of the sun (the direction of the scene's `Sun` and of the lit
+            shader: from the south-west, 30° up) and of the sky, so that stone reads as stone in the sun and
+            nothing of it is computed per frame. Rays go against the site's solid boxes — walls, towers,
+            columns, floors, steps, guardians, roofs, beams, trees — one toward the sun and a fixed fan of
+            24 over the sky; a ray that meets sunlit ground counts the light it bounces back, one stopped by
+            a roof counts a little. Columns cast shadows on the paving, the porticoes are darker than the open
+            courts, the inner halls are dim but for the light through their doorways.
+
+            - A model drawn in one place (every building's merged meshes, the terrace, the gardens' trees)
+              keeps the light per vertex as a colour after the position in its OBJ file (`v x y z r g b`):
+              red the share of the sun that reaches it, green the ambient light over 1.5, blue 0. Floors are
+              laid in cells of 3 m (the terrace in 6 m, walls in 10 m) so that shadows fall across them.
+            - A model drawn in many places (a column's base, shaft and capital, a guardian, a figure) is
+              darkened as a whole where it stands, through its renderer's colour.
+
+            The app reads the colours when it loads a model and the lit shader scales its sun by the red
+            and its ambient by the green; models without them are lit as before. The bake is a function of
+            the layout alone: two runs give the same bytes.
 
 
             """);
