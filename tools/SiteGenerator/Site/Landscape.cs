@@ -16,7 +16,6 @@ internal static class Landscape
     private const float HillTile = 12f;
     private const float DomeRadius = 740f;
     private const float DomeHeight = 560f;
-    private const float SunDistance = 520f;
 
     /// <summary>How far from the middle of the site the walker can go: short of the mountains (560 m).</summary>
     public const float RimRadius = 540f;
@@ -79,12 +78,9 @@ internal static class Landscape
             mountains.Add(new Node($"Mountains {i + 1}") { Renderer = new RendererPart(site.Model($"mountains-{i + 1}", near), SiteTexture.Mountains, Palette.White, Lit: false) });
         }
 
+        // The sun's disc is drawn by the sun-and-fog effect, in the direction of the light wherever
+        // the visitor stands; the dome keeps a broad warm haze toward it.
         var sky = site.AddRoot(new Node("Sky") { Position = centre });
-        sky.Add(new Node("Sun")
-        {
-            Position = toSun * SunDistance,
-            Renderer = new RendererPart(site.Model("sun", () => SkyMeshes.Ball(13f, 12, 6)), null, Palette.Sun, Lit: false),
-        });
         sky.Add(new Node("Sky dome") { Renderer = new RendererPart(site.Model("sky-dome", () => SkyMeshes.SkyDome(DomeRadius, DomeHeight, 24, 10)), SiteTexture.Sky, Palette.White, Lit: false) });
     }
 
