@@ -16,7 +16,7 @@ internal static class GardenMeshes
         var trunk = new MeshBuilder();
         trunk.AddLathe([new(0.22f, 0f), new(0.16f, height * 0.15f)], 5, 1f, Tile);
         var crown = new MeshBuilder();
-        crown.AddLathe([new(0.05f, height * 0.1f), new(0.9f, height * 0.22f), new(1f, height * 0.42f), new(0.6f, height * 0.75f), new(0.02f, height)], 7, 2f, Tile);
+        crown.AddLathe([new(0.05f, height * 0.1f), new(0.95f, height * 0.3f), new(0.6f, height * 0.72f), new(0.02f, height)], 6, 2f, Tile);
         return (trunk, crown);
     }
 
@@ -27,7 +27,7 @@ internal static class GardenMeshes
         trunk.AddLathe([new(0.3f, 0f), new(0.22f, height * 0.45f)], 5, 1f, Tile);
         float r = height * 0.36f;
         var crown = new MeshBuilder();
-        crown.AddLathe([new(0.1f, height * 0.36f), new(r * 0.85f, height * 0.45f), new(r, height * 0.66f), new(r * 0.7f, height * 0.9f), new(0.05f, height)], 8, 3f, Tile);
+        crown.AddLathe([new(0.1f, height * 0.36f), new(r * 0.95f, height * 0.52f), new(r * 0.8f, height * 0.85f), new(0.05f, height)], 7, 3f, Tile);
         return (trunk, crown);
     }
 

@@ -21,14 +21,14 @@ internal static class GuardianMeshes
         // The body: a surface of revolution along z (its own y turned onto +z), from the haunch to the chest.
         Span<Vector2> barrel = [new(0.05f, 0f), new(0.5f, 0.12f), new(0.72f, 0.6f), new(0.74f, 1.6f), new(0.7f, 2.5f), new(0.8f, 3.4f), new(0.86f, 3.9f), new(0.6f, 4.35f), new(0.05f, 4.5f)];
         var body = new MeshBuilder();
-        body.AddLathe(barrel, 12, 2f, StoneTile);
+        body.AddLathe(barrel, 9, 2f, StoneTile);
         // Lathe y onto +z; squash it a little across and raise it onto the legs.
         mesh.Append(body, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(0.82f, 1f, 1f) * Matrix4x4.CreateTranslation(0f, 2.85f, -2.7f));
 
         // Legs: tapering from the body to the fetlock, a hoof below.
         Span<Vector2> leg = [new(0.2f, 0f), new(0.24f, 0.28f), new(0.15f, 0.34f), new(0.17f, 1.05f), new(0.27f, 1.6f), new(0.3f, 2.1f)];
         var legMesh = new MeshBuilder();
-        legMesh.AddLathe(leg, 8, 1f, StoneTile);
+        legMesh.AddLathe(leg, 6, 1f, StoneTile);
         foreach (float z in new[] { 1.75f, -2.2f })
             foreach (float x in new[] { -0.36f, 0.36f })
                 mesh.Append(legMesh, Matrix4x4.CreateTranslation(x, 0.5f, z));
@@ -36,11 +36,11 @@ internal static class GuardianMeshes
         // Neck rising from the chest, and the head on it.
         Span<Vector2> neck = [new(0.62f, 0f), new(0.56f, 0.5f), new(0.46f, 1.0f), new(0.4f, 1.25f)];
         var neckMesh = new MeshBuilder();
-        neckMesh.AddLathe(neck, 10, 1f, StoneTile);
+        neckMesh.AddLathe(neck, 7, 1f, StoneTile);
         mesh.Append(neckMesh, Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0f, 3.2f, 1.55f));
         Span<Vector2> head = [new(0.05f, 0f), new(0.36f, 0.12f), new(0.44f, 0.45f), new(0.42f, 0.8f), new(0.3f, 1.05f), new(0.05f, 1.12f)];
         var headMesh = new MeshBuilder();
-        headMesh.AddLathe(head, 10, 1f, StoneTile);
+        headMesh.AddLathe(head, 7, 1f, StoneTile);
         mesh.Append(headMesh, Matrix4x4.CreateScale(0.95f, 1f, 0.9f) * Matrix4x4.CreateTranslation(0f, 3.85f, 2.12f));
         // The nose and the brow, standing out of the face.
         mesh.AddBox(new(-0.09f, 4.2f, 2.45f), new(0.09f, 4.5f, 2.58f), StoneTile, BoxFaces.AllButBottom);

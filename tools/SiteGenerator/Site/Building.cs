@@ -297,8 +297,9 @@ internal sealed class Building
 
     private float CellOf(Surface surface) => _cells.TryGetValue(surface, out float metres) ? metres : surface switch
     {
-        Surface.Paving => 3f,
-        Surface.Plaster or Surface.Masonry or Surface.Stone or Surface.Footing => 10f,
+        Surface.Paving => 4f,
+        // Tall faces of ashlar, on which the stairway and the buildings' shadows fall; walls keep their corners only.
+        Surface.Masonry => 10f,
         _ => float.PositiveInfinity,
     };
 

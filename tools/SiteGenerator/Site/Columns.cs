@@ -18,6 +18,9 @@ internal static class Columns
     /// <summary>Beyond this distance along the view the flutes are under a pixel wide, and a shaft is drawn with eight plain sides.</summary>
     private const float FarShaftDistance = 60f;
 
+    /// <summary>Beyond this distance a capital's carving is a few pixels, and it is drawn as a block.</summary>
+    private const float FarCapitalDistance = 40f;
+
     public static Node Place(SiteContext site, Node parent, Vector3 origin, ColumnOrder order, Vector3 local, ColumnState state, int number, int shaftLayer, Rng rng, string name)
     {
         var column = parent.Add(new Node(name) { Position = local });
@@ -28,7 +31,13 @@ internal static class Columns
         {
             case ColumnState.Standing:
                 column.Add(new Node("Shaft") { Layer = shaftLayer, Position = new Vector3(0f, order.BaseHeight, 0f), Renderer = Stone(order, NearShaftModel(site, order)) with { FarModel = FarShaftModel(site, order), FarDistance = FarShaftDistance } });
-                column.Add(new Node("Capital") { Layer = SiteLayers.MidProps, Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f), Renderer = Stone(order, CapitalModel(site, order)) });
+                // Drawn as far as its shaft, as a block of its size beyond 40 m: the beams rest on it.
+                column.Add(new Node("Capital")
+                {
+                    Layer = shaftLayer,
+                    Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f),
+                    Renderer = Stone(order, CapitalModel(site, order)) with { FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
+                });
                 top = order.Height;
                 break;
             case ColumnState.Broken:
@@ -98,6 +107,15 @@ internal static class Columns
         CapitalKind.DoubleBull => ColumnMeshes.DoubleBull(order.TopRadius, order.CapitalHeight),
         CapitalKind.BellAndBlock => ColumnMeshes.BellAndBlock(order.TopRadius, order.CapitalHeight),
         _ => ColumnMeshes.Block(order.TopRadius * 1.1f, order.CapitalHeight),
+    });
+
+    /// <summary>The capital's bulk as one block, for a distance where its carving is lost.</summary>
+    public static string FarCapitalModel(SiteContext site, ColumnOrder order) => site.Model($"column-{order.Name}-capital-far", () =>
+    {
+        var (min, max) = site.MeshAt(CapitalModel(site, order)).Bounds();
+        var block = new MeshBuilder();
+        block.AddBox(min, max, 2f, BoxFaces.AllButBottom);
+        return block;
     });
 
     public static string DrumModel(SiteContext site, ColumnOrder order) => site.Model($"column-{order.Name}-drum", () =>

@@ -102,12 +102,14 @@ internal static class SiteNotes
             | Layer | Cull distance | What is on it |
             |---|---|---|
             | {SiteLayers.SmallDetail} | {Distance(SiteLayers.SmallDetail)} m | small detail: fallen drums, the guardians' carving (wings, beards, crowns) |
-            | {SiteLayers.MidProps} | {Distance(SiteLayers.MidProps)} m | mid-size props: column bases and capitals, stone doorway frames |
+            | {SiteLayers.MidProps} | {Distance(SiteLayers.MidProps)} m | mid-size props: column bases, stone doorway frames and window surrounds |
             | {SiteLayers.LargerDetail} | {Distance(SiteLayers.LargerDetail)} m | larger detail: relief bands, the columns of the smaller palaces, the residences and the garrison, the tombs' engaged columns, the treasury's posts, the standing figures; in the reconstruction also the column shafts inside the walls of the audience hall and the hall of a hundred columns, which only show through the doorways |
             | {SiteLayers.Big} | far plane | big shapes: terrace, stairway, walls, the halls' column shafts, guardians' bodies, hill, mountains, sky |
 
             Every column shaft, whole or broken, names a far model (`…-shaft-far`, `…-shaft-brokenN-far`: eight
-            plain sides, 16 triangles against the fluted shaft's 64–96) that the renderer draws beyond 60 m.
+            plain sides, 16 triangles against the fluted shaft's 64–96) that the renderer draws beyond 60 m. A
+            capital is on its shaft's layer, since the beams rest on it, and names a far model too (`…-capital-far`,
+            a block of its size, 10 triangles against the bulls' 270) drawn beyond 40 m.
 
             ## Colliders
 
@@ -139,7 +141,8 @@ internal static class SiteNotes
             - A model drawn in one place (every building's merged meshes, the terrace, the gardens' trees)
               keeps the light per vertex as a colour after the position in its OBJ file (`v x y z r g b`):
               red the share of the sun that reaches it, green the ambient light over 1.5, blue 0. Floors are
-              laid in cells of 3 m (the terrace in 6 m, walls in 10 m) so that shadows fall across them.
+              laid in cells of 4 m (the terrace's open paving in 8 m, the ashlar faces in 10 m) so that shadows
+              fall across them; walls keep their corners only.
             - A model drawn in many places (a column's base, shaft and capital, a guardian, a figure) is
               darkened as a whole where it stands, through its renderer's colour.
 
