@@ -6,7 +6,7 @@ namespace PalaceWalk.Desktop.Rendering;
 /// Reads the vertex colours of a Wavefront OBJ file written as "v x y z r g b", which raylib's own
 /// loader drops. They come out one per face corner, in the order of the faces, which is the order
 /// in which raylib lays out the vertices of a file without materials. The site keeps its baked
-/// light in them.
+/// light in them. Files whose first vertex has no colour are left at once.
 /// </summary>
 internal static class ObjVertexColours
 {
@@ -15,42 +15,46 @@ internal static class ObjVertexColours
     {
         var colours = new List<uint>();
         var corners = new List<byte>();
-        bool any = false;
+        Span<Range> parts = stackalloc Range[16];
         foreach (string line in File.ReadLines(path))
         {
-            if (line.StartsWith("v ", StringComparison.Ordinal))
+            var text = line.AsSpan();
+            if (text.StartsWith("v "))
             {
-                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length < 7)
+                // The colour is the last three numbers of the line.
+                int count = text.Split(parts, ' ', StringSplitOptions.RemoveEmptyEntries);
+                if (count < 7)
                 {
-                    if (!any) return null;
+                    if (colours.Count == 0) return null;
                     colours.Add(0xFFFFFFFFu);
                     continue;
                 }
-                any = true;
-                colours.Add(Pack(Channel(parts[4]), Channel(parts[5]), Channel(parts[6])));
+                colours.Add(Pack(Channel(text[parts[4]]), Channel(text[parts[5]]), Channel(text[parts[6]])));
             }
-            else if (line.StartsWith("f ", StringComparison.Ordinal))
+            else if (text.StartsWith("f "))
             {
-                if (!any) return null;
-                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (colours.Count == 0) return null;
+                int count = text.Split(parts, ' ', StringSplitOptions.RemoveEmptyEntries);
                 // Polygons are cut into fans (0, i, i + 1), as raylib's loader does.
-                for (int i = 2; i < parts.Length - 1; i++)
-                    foreach (int k in new[] { 1, i, i + 1 })
-                        Append(corners, colours[Index(parts[k], colours.Count)]);
+                for (int i = 2; i < count - 1; i++)
+                {
+                    Append(corners, colours[Index(text[parts[1]], colours.Count)]);
+                    Append(corners, colours[Index(text[parts[i]], colours.Count)]);
+                    Append(corners, colours[Index(text[parts[i + 1]], colours.Count)]);
+                }
             }
         }
-        return any ? [.. corners] : null;
+        return colours.Count > 0 ? [.. corners] : null;
     }
 
-    private static int Index(string corner, int count)
+    private static int Index(ReadOnlySpan<char> corner, int count)
     {
-        int slash = corner.IndexOf('/', StringComparison.Ordinal);
+        int slash = corner.IndexOf('/');
         int index = int.Parse(slash < 0 ? corner : corner[..slash], NumberStyles.Integer, CultureInfo.InvariantCulture);
         return index < 0 ? count + index : index - 1;
     }
 
-    private static byte Channel(string text)
+    private static byte Channel(ReadOnlySpan<char> text)
         => (byte)Math.Clamp(MathF.Round(float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) * 255f), 0f, 255f);
 
     private static uint Pack(byte r, byte g, byte b) => (uint)(r | (g << 8) | (b << 16) | (0xFF << 24));

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Textures;
@@ -29,6 +31,32 @@ public sealed class SiteGeneratorTests
             ["o sample", "v -1.5 0 2.25", "v 1.5 0 2.25", "v 0 0 -3.1235", "vt 0 0", "vt 1 0.5", "vt 0.25 1", "vn 0 1 0", "vn 0 1 0", "vn 0 0.6 -0.8", "f 1/1/1 3/3/3 2/2/2"],
             lines);
         Assert.Throws<ArgumentException>(() => ObjWriter.ToText(new MeshBuilder(), "empty"));
+    }
+
+    [Fact]
+    public void Baked_light_written_into_a_model_is_read_back_one_colour_per_face_corner_in_face_order()
+    {
+        var mesh = new MeshBuilder();
+        for (int i = 0; i < 4; i++) mesh.AddVertex(new Vector3(i, 0f, i * i), Vector3.UnitY, Vector2.Zero);
+        mesh.AddTriangle(0, 1, 2);
+        mesh.AddTriangle(3, 2, 0);
+        mesh.SetLight([new(1f, 1.5f), new(0f, 0.75f), new(0.5f, 0f), new(1f, 0.3f)]);
+        string path = Path.Combine(AppRunner.TempFolder(), "baked.obj");
+        ObjWriter.WriteFile(path, mesh, "baked");
+
+        // Red the sun's share, green the ambient over its most (1.5), blue 0 for baked light, opaque.
+        byte[] expected =
+        [
+            255, 255, 0, 255, 0, 128, 0, 255, 128, 0, 0, 255,
+            255, 51, 0, 255, 128, 0, 0, 255, 255, 255, 0, 255,
+        ];
+        Assert.Equal(expected, ObjVertexColours.Read(path));
+
+        // A model without baked light has none to read.
+        var plain = new MeshBuilder();
+        plain.AddBox(Vector3.Zero, Vector3.One, 1f);
+        ObjWriter.WriteFile(path, plain, "plain");
+        Assert.Null(ObjVertexColours.Read(path));
     }
 
     [Fact]

@@ -36,7 +36,8 @@ internal static class Columns
                 {
                     Layer = shaftLayer,
                     Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f),
-                    Renderer = Stone(order, CapitalModel(site, order)) with { FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
+                    // In the reconstruction the capitals are painted, warm ochre over the stone.
+                    Renderer = Stone(order, CapitalModel(site, order)) with { Color = site.Whole ? order.Colour * Palette.PaintedCapital : order.Colour, FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
                 });
                 top = order.Height;
                 break;

@@ -29,7 +29,7 @@ internal static class SiteNotes
               the palace as it stood. Every column stands whole with its base, shaft and capital; the halls
               are roofed (timber beams on the capitals, a ceiling, a flat earthen roof with a parapet and a
               band of glazed brick), their walls stand to the roofs, timber doors stand open in the stone
-              doorways and window frames sit high in the walls; the reliefs are painted; gardens with rows of
+              doorways and window frames sit high in the walls; the reliefs and the capitals are painted; gardens with rows of
               trees and water channels lie on the plain below the terrace; a few figures (guards, visitors)
               stand about, and banners hang on the gateway's pylons.
             - **Today's site**, `assets/scenes/site-today.json`: the same layout as it stands now, as ruins —
