@@ -107,7 +107,7 @@ internal sealed class BoxGrid
         return false;
     }
 
-    /// <summary>Slab test: the distance at which the ray enters the box (0 when it starts inside), or infinity.</summary>
+    /// <summary>Slab test: the distance at which the ray enters the box (0 when it starts inside), or infinity when it misses or only touches it.</summary>
     private static float Hit(Vector3 min, Vector3 max, Vector3 o, Vector3 d)
     {
         float t0 = 0f, t1 = float.PositiveInfinity;
@@ -127,9 +127,9 @@ internal sealed class BoxGrid
             if (a > b) (a, b) = (b, a);
             t0 = MathF.Max(t0, a);
             t1 = MathF.Min(t1, b);
-            if (t0 > t1) return float.PositiveInfinity;
         }
-        return t0;
+        // A ray that only touches the box (leaving a face it starts on, grazing an edge) passes.
+        return t1 - t0 > 1e-3f ? t0 : float.PositiveInfinity;
     }
 
     private int CellX(float x) => Math.Clamp((int)MathF.Floor((x - _origin.X) / _cell), 0, _countX - 1);

@@ -19,7 +19,7 @@ internal static class Columns
     private const float FarShaftDistance = 60f;
 
     /// <summary>Beyond this distance a capital's carving is a few pixels, and it is drawn as a block.</summary>
-    private const float FarCapitalDistance = 40f;
+    private const float FarCapitalDistance = 60f;
 
     public static Node Place(SiteContext site, Node parent, Vector3 origin, ColumnOrder order, Vector3 local, ColumnState state, int number, int shaftLayer, Rng rng, string name)
     {
@@ -31,7 +31,7 @@ internal static class Columns
         {
             case ColumnState.Standing:
                 column.Add(new Node("Shaft") { Layer = shaftLayer, Position = new Vector3(0f, order.BaseHeight, 0f), Renderer = Stone(order, NearShaftModel(site, order)) with { FarModel = FarShaftModel(site, order), FarDistance = FarShaftDistance } });
-                // Drawn as far as its shaft, as a block of its size beyond 40 m: the beams rest on it.
+                // Drawn as far as its shaft, as a block of its size beyond 60 m: the beams rest on it.
                 column.Add(new Node("Capital")
                 {
                     Layer = shaftLayer,

@@ -109,7 +109,7 @@ internal static class SiteNotes
             Every column shaft, whole or broken, names a far model (`…-shaft-far`, `…-shaft-brokenN-far`: eight
             plain sides, 16 triangles against the fluted shaft's 64–96) that the renderer draws beyond 60 m. A
             capital is on its shaft's layer, since the beams rest on it, and names a far model too (`…-capital-far`,
-            a block of its size, 10 triangles against the bulls' 270) drawn beyond 40 m.
+            a block of its size, 10 triangles against the bulls' 270) drawn beyond 60 m.
 
             ## Colliders
 
