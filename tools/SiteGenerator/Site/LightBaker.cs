@@ -45,6 +45,8 @@ internal static class LightBaker
                 if (node.Renderer is not { Lit: true } renderer) continue;
                 placed.Add((node, world));
                 uses[renderer.Model] = uses.GetValueOrDefault(renderer.Model) + 1;
+                // A far model stands in for its near one at a distance and is darkened with it through the
+                // renderer's colour, so it never takes light of its own: count it as shared.
                 if (renderer.FarModel is not null) uses[renderer.FarModel] = uses.GetValueOrDefault(renderer.FarModel) + 2;
             }
 

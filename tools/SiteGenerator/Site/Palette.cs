@@ -27,5 +27,4 @@ internal static class Palette
     public static readonly Vector3 Cloth = new(0.62f, 0.16f, 0.12f);
     public static readonly Vector3 Robe = new(0.7f, 0.62f, 0.5f);
     public static readonly Vector3 GuardRobe = new(0.45f, 0.3f, 0.5f);
-    public static readonly Vector3 Sun = new(1f, 0.97f, 0.86f);
 }
