@@ -164,6 +164,12 @@ internal sealed class Building
             // Two timber leaves standing open against the inner face, so light falls through.
             var leaves = ArchitectureMeshes.OpenDoorLeaves(size.Width, size.Height, size.Depth);
             Mesh(Surface.Timber).Append(leaves, Matrix4x4.CreateRotationY(alongZ ? MathF.PI / 2f : 0f) * Matrix4x4.CreateTranslation(local));
+            // The leaves are solid too, a slab each along the side of the way through.
+            foreach (var (l0, l1) in new[] { (new Vector3(-w, 0f, d), new Vector3(-w + 0.12f, size.Height, d + w)), (new Vector3(w - 0.12f, 0f, d), new Vector3(w, size.Height, d + w)) })
+            {
+                var (p0, p1) = alongZ ? (Swap(l0), Swap(l1)) : (l0, l1);
+                Solid(local + Vector3.Min(p0, p1), local + Vector3.Max(p0, p1));
+            }
         }
 
         static Vector3 Swap(Vector3 v) => new(v.Z, v.Y, -v.X);
