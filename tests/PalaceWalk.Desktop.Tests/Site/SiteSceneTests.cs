@@ -31,12 +31,14 @@ public sealed class SiteSceneTests
         },
     };
 
-    private static Scene Load() => SceneFileLoader.Load(Path.Combine(Assets, "scenes", "site.json"), Assets, TourBehaviours.All, TextWriter.Null);
+    private static Scene Load(string file = "site.json") => SceneFileLoader.Load(Path.Combine(Assets, "scenes", file), Assets, TourBehaviours.All, TextWriter.Null);
 
-    [Fact]
-    public void Starts_with_the_player_on_the_plain_facing_the_stairway_on_ground_that_stays_on()
+    [Theory]
+    [InlineData("site.json")]        // the reconstruction
+    [InlineData("site-today.json")]  // today's site, there to be looked at
+    public void Starts_with_the_player_on_the_plain_facing_the_stairway_on_ground_that_stays_on(string file)
     {
-        var scene = Load();
+        var scene = Load(file);
         var player = scene.Find(SceneCatalogue.Objects.Player);
         var body = player.GetPart<CapsuleMover>();
 
