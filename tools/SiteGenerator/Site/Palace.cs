@@ -116,7 +116,7 @@ internal static class Palace
         var extentA = origin + At(new Vector3(-half, 0f, frontEdge - run));
         var extentB = origin + At(new Vector3(half, 0f, half));
         site.AddMonument(name, new Vector2(MathF.Min(extentA.X, extentB.X), MathF.Min(extentA.Z, extentB.Z)), new Vector2(MathF.Max(extentA.X, extentB.X), MathF.Max(extentA.Z, extentB.Z)),
-            origin.Y + Podium, origin.Y + Podium + ColumnOrder.Palace.Height + (b.Whole ? beam + 1.9f : 0f), b.Whole ? about.Replace("Hall of", "Roofed hall of", StringComparison.Ordinal).Replace("portico of", "roofed portico of", StringComparison.Ordinal) + " Walls to the roofs, windows in the rooms." : about);
+            origin.Y + Podium, origin.Y + Podium + ColumnOrder.Palace.Height + (b.Whole ? beam + 1.9f : 0f), b.Whole ? about.Replace("Hall of", "Roofed hall of", StringComparison.Ordinal).Replace("behind an ", "behind a roofed ", StringComparison.Ordinal).Replace("behind a south", "behind a roofed south", StringComparison.Ordinal).Replace("behind a north", "behind a roofed north", StringComparison.Ordinal) + " Walls to the roofs, windows in the rooms." : about);
     }
 
     /// <summary>A turn about the vertical that takes −z (the palace's own front) to <paramref name="front"/>.</summary>
