@@ -2,8 +2,10 @@
 
 // Sun and fog image effect, fragment stage (vertex stage: sunfog.vs).
 //
-// Redraws the main camera's image with distance and height fog in the sun's colour and a glow
-// around the sun where it stands in view. Each pixel's world position is the camera position plus
+// Redraws the main camera's image with distance and height fog in the sun's colour, a glow
+// around the sun where it stands in view and the sun's disc in the sky. The disc is drawn here,
+// in the direction of the light, and not as an object in the scene, which would stand where the
+// sky dome's middle sees the sun and wander off it as the visitor walks. Each pixel's world position is the camera position plus
 // the pixel's corner ray (interpolated from the four corners of the far plane) times its linear
 // depth, 0 at the camera and 1 at the far plane. World axes as in the scene: x right, y up, z forward.
 //
@@ -45,6 +47,8 @@ noperspective in vec3 fragRay;
 flat in vec3 glowColor;
 flat in vec4 glowShape;
 flat in vec3 depthTerms;
+// The sun's disc: 2g cos(angle) at its rim, and one over the width of its soft edge in those terms.
+flat in vec2 discTerms;
 
 uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
@@ -87,8 +91,13 @@ void main()
     // the power 1.5, which is (1 - g)³ times the cube of 1/sqrt(1 + g² - 2g cos); 1 looking straight
     // at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at the faint
     // level of a view at right angles to the sun.
-    float r = inversesqrt(max(glowShape.w - inverseRayLength*dot(fragRay, glowShape.xyz), 1e-6));
+    float towardSun = inverseRayLength*dot(fragRay, glowShape.xyz);
+    float r = inversesqrt(max(glowShape.w - towardSun, 1e-6));
     vec3 sunLight = glowColor*(r*r*r);
+    // The disc itself, where the sky shows round the sun; nothing with no sun (towardSun is 0).
+    // "The sky" is whatever lies past a quarter of the far distance, so that a sky dome drawn there
+    // counts, while a wall or a roof between the eye and the sun hides it.
+    float disc = clamp((towardSun - discTerms.x)*discTerms.y, 0.0, 1.0);
 
     // Where something was drawn: fog by the distance along the ray, thinning with height. The
     // linear depth runs from 0 at the camera to 1 at the far plane.
@@ -109,5 +118,6 @@ void main()
     // hide the sun. Sky: mix(scene, fog colour, haze) + sun, so the sun shows in full.
     float sky = step(0.99999, stored);
     float amount = mix(fog, haze, sky);
-    finalColor = vec4(mix(scene.rgb, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky), scene.a);
+    disc *= step(0.25, linearDepth);
+    finalColor = vec4(mix(scene.rgb, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky) + vec3(disc), scene.a);
 }

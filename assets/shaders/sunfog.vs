@@ -20,6 +20,7 @@ noperspective out vec3 fragRay;
 flat out vec3 glowColor;
 flat out vec4 glowShape;
 flat out vec3 depthTerms;
+flat out vec2 discTerms;
 
 uniform float _G;
 uniform vec4 _ExtColor;
@@ -36,6 +37,11 @@ void main()
     float g = clamp(_G, 0.0, 0.999);
     glowColor = _ExtColor.rgb*_SunIntesity*pow(1.0 - g, 3.0);
     glowShape = vec4(2.0*g*_SunDirection, 1.0 + g*g);
+    // The sun's disc, 1.3° across its middle, softening over a tenth of a degree to its rim: as the
+    // glow's 2g cos(angle) is at hand in the fragment stage, give the disc's rim in the same terms.
+    float inner = cos(radians(1.2));
+    float outer = cos(radians(1.4));
+    discTerms = vec2(2.0*g*outer, 1.0/max(2.0*g*(inner - outer), 1e-6));
     float near = _CameraClipPlanes.x;
     float far = _CameraClipPlanes.y;
     depthTerms = vec3(near, far, far - near);

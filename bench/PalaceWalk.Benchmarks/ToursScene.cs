@@ -46,6 +46,7 @@ public sealed class ToursScene
                      SceneCatalogue.Objects.CanvasArrowKey, SceneCatalogue.Objects.CanvasExplaneAll,
                      SceneCatalogue.Objects.CanvasExplane, SceneCatalogue.Objects.CanvasBackExplane,
                      SceneCatalogue.Objects.CanvasExplaneTxt, SceneCatalogue.Objects.Canvas,
+                     SceneCatalogue.Objects.CanvasShowTxt, SceneCatalogue.Objects.CanvasSlider,
                  })
             Scene.Add(new SceneObject(name)).AddPart(new Canvas());
         Scene.Add(new SceneObject(SceneCatalogue.Objects.TextExplane)).AddPart(new Text());
@@ -59,9 +60,14 @@ public sealed class ToursScene
         string[] tours = SceneCatalogue.TourPoints.All;
         for (int i = 0; i < tours.Length; i++)
             _zones.Add(AddTourPoint(tours[i], Along(i, tours.Length, 0f), camera));
+        var inscriptionCamera = Scene.Add(new SceneObject("inscription camera"));
+        var inscriptionView = inscriptionCamera.AddPart(new Camera());
+        inscriptionCamera.AddPart(new ClipPlayer());
         string[] inscriptions = SceneCatalogue.InscriptionPoints.All;
         for (int i = 0; i < inscriptions.Length; i++)
-            _zones.Add(Scene.Add(new SceneObject(inscriptions[i]) { LocalPosition = Along(i, inscriptions.Length, 1f) }).AddPart(new TriggerText()));
+            _zones.Add(Scene.Add(new SceneObject(inscriptions[i]) { LocalPosition = Along(i, inscriptions.Length, 1f) })
+                .AddPart(new TriggerText { camera1 = camera, camera2 = inscriptionView }));
+        Scene.Add(new SceneObject(SceneCatalogue.Objects.ApaNorth360) { Tag = SceneCatalogue.Tags.SpherePanorama }).AddPart(new Renderer());
         for (int i = 0; i < 5; i++)
         {
             var sphere = Scene.Add(new SceneObject("sphere" + i) { LocalPosition = Along(i, 5, -1f), Tag = SceneCatalogue.Tags.SpherePanorama });

@@ -1,6 +1,7 @@
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
+using PalaceWalk.Tour.Shell;
 
 namespace PalaceWalk.Tour;
 
@@ -18,10 +19,20 @@ public static class TourBehaviours
         typeof(EndCamera),
         typeof(TriggerText),
         typeof(TriggerPanorama),
+        // Spelt out: inside this namespace the bare name is the folder's namespace.
+        typeof(Map.Map),
         typeof(ManDistance),
         typeof(Sun),
         typeof(cull),
         typeof(Sprite),
         typeof(Pan),
+        typeof(Captions),
+        typeof(UiInitExp),
+        typeof(UIAnimation),
+        typeof(CommentNotify),
+        typeof(MapNotification),
+        typeof(CommentBazar),
+        typeof(ExitApp),
+        typeof(MenuPanel),
     ];
 }

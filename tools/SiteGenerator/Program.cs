@@ -34,12 +34,16 @@ internal static class Program
         }
 
         var clock = Stopwatch.StartNew();
-        var result = SiteBuilder.Build(Path.Combine(root, "assets", "scenes", "starter.json"));
-        SiteOutput.Write(result, root);
-        var stats = SiteStats.Of(result.Site);
-        Console.WriteLine($"site written to {Path.Combine(root, SiteOutput.ScenePath)} in {clock.Elapsed.TotalSeconds:0.0} s");
-        Console.WriteLine($"  {stats.Objects} objects, {stats.Renderers} renderers, {result.Models.Count} models, {result.Textures.Count} textures");
-        Console.WriteLine($"  {stats.Triangles} triangles drawn if all were in view; colliders: {result.Site.Buildings.BoxCount} building boxes, {result.Site.Barriers.BoxCount} barrier boxes, {stats.GroundColliders} ground colliders");
+        var outputs = SiteBuilder.BuildBoth(Path.Combine(root, "assets", "scenes", "starter.json"));
+        SiteOutput.Write(outputs, root);
+        Console.WriteLine($"site written in {clock.Elapsed.TotalSeconds:0.0} s: {outputs.Models().Count} models, {outputs.Reconstruction.Textures.Count} textures");
+        foreach (var state in outputs.States)
+        {
+            var stats = SiteStats.Of(state.Site);
+            Console.WriteLine($"  {state.ScenePath}: {stats.Objects} objects, {stats.Renderers} renderers, {stats.Triangles} triangles drawn if all were in view;");
+            Console.WriteLine($"    colliders: {state.Site.Buildings.BoxCount} building boxes, {state.Site.Barriers.BoxCount} barrier boxes, {stats.GroundColliders} ground colliders");
+        }
+        var result = outputs.Reconstruction;
         if (views)
             foreach (var view in ViewStats.Presets(result.Site))
             {

@@ -51,7 +51,7 @@ public sealed class AudioOutput : IDisposable
         foreach (var voice in _voices)
         {
             if (device) voice.Follow(deltaTime, _warnings);
-            else voice.FollowSilently(deltaTime);
+            else voice.FollowSilently();
         }
     }
 
@@ -87,16 +87,12 @@ public sealed class AudioOutput : IDisposable
         private int _playCount;
         private bool _playing;
 
-        /// <summary>With no device: the source's clock runs in game time, over the length the file's header tells.</summary>
-        public void FollowSilently(float deltaTime)
+        /// <summary>With no device: the source's clock, which the frame loop runs in game time, gets the length the file's header tells.</summary>
+        public void FollowSilently()
         {
-            if (!source.IsPlaying || !source.IsActiveAndEnabled) return;
-            if (!_lengthRead)
-            {
-                _lengthRead = true;
-                if (SoundFileLength.Read(path) is { } length) source.SetLength(length);
-            }
-            source.Advance(deltaTime);
+            if (_lengthRead || !source.IsPlaying || !source.IsActiveAndEnabled) return;
+            _lengthRead = true;
+            if (SoundFileLength.Read(path) is { } length) source.SetLength(length);
         }
 
         public void Follow(float deltaTime, TextWriter warnings)
@@ -106,7 +102,7 @@ public sealed class AudioOutput : IDisposable
             if (!Load(warnings))
             {
                 // A sound that cannot be played still keeps its time, as without a device.
-                FollowSilently(deltaTime);
+                FollowSilently();
                 return;
             }
 
@@ -133,12 +129,9 @@ public sealed class AudioOutput : IDisposable
                 return;
             }
             Raylib.SetSoundVolume(_sound, source.Volume);
-            if (Raylib.IsSoundPlaying(_sound))
-            {
-                // raylib does not tell a sound's position; the frame's time is close enough for a short clip.
-                source.ReportTime(Math.Min(source.Time + deltaTime, source.Length ?? float.MaxValue));
-            }
-            else if (source.Loop)
+            // raylib does not tell a sound's position: the frame loop's game-time clock stands for it, close enough for a short clip.
+            if (Raylib.IsSoundPlaying(_sound)) return;
+            if (source.Loop)
             {
                 Raylib.PlaySound(_sound);
                 source.ReportTime(0f);

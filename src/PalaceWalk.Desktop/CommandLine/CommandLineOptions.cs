@@ -20,5 +20,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Where each frame's update, render and present times go as CSV; a summary shows at exit.</summary>
     public string? FrameStatsPath { get; init; }
+    /// <summary>Start straight in exploration mode, without the first-run explanation.</summary>
+    public bool SkipIntro { get; init; }
     public bool Help { get; init; }
 }

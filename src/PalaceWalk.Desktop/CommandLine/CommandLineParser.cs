@@ -16,6 +16,7 @@ public static class CommandLineParser
           --scene PATH          scene file to open (default: assets/scenes/site.json, the palace site)
           --size WxH            window size in pixels (default: 1280x720)
           --fullscreen          start in full screen
+          --skip-intro          start walking at once, without the first-run explanation
           --frames N            quit after N frames with exit code 0
           --fixed-dt S          every frame advances game time by exactly S seconds
           --screenshot PATH     write a PNG of the last frame to PATH
@@ -40,6 +41,7 @@ public static class CommandLineParser
             {
                 "--help" or "-h" => options with { Help = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--skip-intro" => options with { SkipIntro = true },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },

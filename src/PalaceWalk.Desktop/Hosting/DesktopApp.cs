@@ -5,6 +5,7 @@ using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Desktop.State;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
@@ -50,21 +51,25 @@ internal sealed class DesktopApp
 
         ScriptPlayer? script = null;
         Scene scene;
+        Engine.App.AppSettings settings;
         try
         {
             if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
             scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
             StartupTrace.Mark("scene loaded");
+            settings = SettingsFile.Load(Path.Combine(assets, SettingsFile.Name));
         }
-        catch (Exception refused) when (refused is SceneFileException or InputScriptException)
+        catch (Exception refused) when (refused is SceneFileException or InputScriptException or SettingsFileException)
         {
             _errors.WriteLine(refused.Message);
             return 2;
         }
 
-        var app = new DesktopAppServices(_errors);
+        var app = new DesktopAppServices(_errors) { Settings = settings };
         scene.App = app;
+        if (_options.SkipIntro) Intro.Skip(scene);
+        var storeNotice = new StoreNotice(app.Bridge);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
         var frameStats = new FrameStats(_options.FrameStatsPath is null ? null : new FrameStatsCsv(_options.Frames));
@@ -83,7 +88,7 @@ internal sealed class DesktopApp
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice);
         }
         finally
         {
@@ -120,9 +125,10 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice)
     {
         var scene = loop.Scene;
+        var storeLine = new StoreNoticeOverlay(storeNotice);
         bool screenshotTaken = false;
         while (true)
         {
@@ -134,11 +140,13 @@ internal sealed class DesktopApp
             var frame = input.Read(scene.Time.Now + dt);
             loop.Update(frame, dt);
             audio.Update(dt);
+            storeNotice.Advance(dt);
             frameStats.EndUpdate();
 
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
             Raylib.BeginDrawing();
             loop.Draw(renderer);
+            storeLine.Draw();
             overlay.Draw(scene.Input);
             frameStats.EndRender();
             if (last && _options.ScreenshotPath is { } shot)

@@ -4,26 +4,39 @@ using PalaceWalk.Engine.App;
 namespace PalaceWalk.Desktop.Hosting;
 
 /// <summary>Quit, open an address in the system's browser, and the screen sleep setting, for the desktop.</summary>
-internal sealed class DesktopAppServices(TextWriter errors) : AppServices
+/// <param name="errors">Where a refused or failed address is reported, one line each.</param>
+/// <param name="start">Starts the opener's process; the system's process start unless a test gives its own.</param>
+internal sealed class DesktopAppServices(TextWriter errors, Action<ProcessStartInfo>? start = null) : AppServices
 {
+    private readonly Action<ProcessStartInfo> _start = start ?? StartProcess;
+
     protected override void OnOpenUrl(string address)
     {
-        // Only web addresses go to the system's handler, and as one argument: never through a shell.
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        // Only a well-formed https address goes to the system's handler, and as one argument: never through a shell.
+        if (WebAddress.Secure(address, out string problem) is not { } uri)
         {
-            errors.WriteLine($"not opening \"{address}\": only http and https addresses are opened");
+            errors.WriteLine($"not opening \"{address.ReplaceLineEndings(" ")}\": {problem}");
             return;
         }
         try
         {
-            var start = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false };
-            using var process = Process.Start(start);
+            _start(Opener(uri.AbsoluteUri));
         }
         catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             errors.WriteLine($"could not open \"{uri.AbsoluteUri}\": {failure.Message}");
         }
+    }
+
+    /// <summary>The system's opener for <paramref name="address"/>, with the address as its one argument.</summary>
+    internal static ProcessStartInfo Opener(string address)
+        => OperatingSystem.IsWindows()
+            // Windows opens a web address by its registered handler; the address is the "file" to open, not a command line.
+            ? new ProcessStartInfo(address) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { address }, UseShellExecute = false };
+
+    private static void StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
     }
 }

@@ -31,10 +31,18 @@ internal static partial class DisplayCheck
     {
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return false;
-            _ = XCloseDisplay(connection);
-            return true;
+            // A busy X server can turn a connection away for a moment: ask a few times before giving up.
+            for (int attempt = 0; ; attempt++)
+            {
+                nint connection = XOpenDisplay(display);
+                if (connection != 0)
+                {
+                    _ = XCloseDisplay(connection);
+                    return true;
+                }
+                if (attempt == 4) return false;
+                Thread.Sleep(250);
+            }
         }
         catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
         {

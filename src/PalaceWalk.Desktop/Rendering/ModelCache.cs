@@ -46,6 +46,24 @@ internal sealed class ModelCache(string assetsRoot, Shader litShader, TextWriter
         _byPath.Clear();
     }
 
+    /// <summary>
+    /// Gives the mesh the vertex colours its file carries (the site's baked light), which raylib's
+    /// loader reads as white; the lit shader multiplies its light by them.
+    /// </summary>
+    private static unsafe void ApplyVertexColours(Model model, string path)
+    {
+        if (model.MeshCount != 1) return;
+        ref var mesh = ref model.Meshes[0];
+        if (mesh.Colors is null) return;
+        var colours = ObjVertexColours.Read(path);
+        if (colours is null || colours.Length != mesh.VertexCount * 4) return;
+        fixed (byte* source = colours)
+        {
+            Buffer.MemoryCopy(source, mesh.Colors, colours.Length, colours.Length);
+        }
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, colours.Length, 0);
+    }
+
     private unsafe LoadedModel? Load(string relativePath)
     {
         string path = Path.Combine(assetsRoot, relativePath);
@@ -61,6 +79,8 @@ internal sealed class ModelCache(string assetsRoot, Shader litShader, TextWriter
             if (model.Meshes is not null || model.Materials is not null) Raylib.UnloadModel(model);
             return null;
         }
+
+        ApplyVertexColours(model, path);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -57,6 +57,7 @@ internal sealed class CameraModel
 internal sealed class AudioModel
 {
     public string? Clip { get; init; }
+    public string? Captions { get; init; }
     public bool? Loop { get; init; }
     public bool? PlayOnStart { get; init; }
     public float? Volume { get; init; }

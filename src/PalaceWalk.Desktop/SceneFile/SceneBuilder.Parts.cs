@@ -199,10 +199,34 @@ internal sealed partial class SceneBuilder
         var audio = new AudioSource
         {
             ClipPath = model.Clip is null ? null : Asset(model.Clip, path + ".clip"),
+            Captions = model.Captions is null ? null : CaptionTrackFile(model.Captions, path + ".captions"),
             Loop = model.Loop ?? false,
             PlayOnStart = model.PlayOnStart ?? false,
         };
         if (model.Volume is { } volume) audio.Volume = InRange(volume, 0f, 1f, path + ".volume", "the volume");
         obj.AddPart(Enable(audio, model.Enabled));
+    }
+
+    /// <summary>Reads a narration's caption track now, with the scene, so that no frame reads a file.</summary>
+    private CaptionTrack CaptionTrackFile(string relative, JsonPlace path)
+    {
+        string file = Asset(relative, path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(Path.Combine(_assetsRoot, file));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            throw Refuse(path, $"the caption track {JsonWords.Quote(file)} cannot be read: {problem.Message}");
+        }
+        try
+        {
+            return CaptionTrack.Parse(text);
+        }
+        catch (CaptionTrackException problem)
+        {
+            throw Refuse(path, $"the caption track {JsonWords.Quote(file)} is broken: {problem.Message}");
+        }
     }
 }

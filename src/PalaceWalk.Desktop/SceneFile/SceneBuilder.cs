@@ -36,6 +36,7 @@ internal sealed partial class SceneBuilder
 
         for (int i = 0; i < file.Objects.Count; i++)
             _scene.Add(BuildObject(file.Objects[i], (JsonPlace.Root + ".objects")[i], parent: null, insideCanvas: false));
+        BindSceneStart(file.OnSceneStart);
         foreach (var bind in _bindings) bind();
         foreach (var obj in _inactive) obj.SetActive(false);
         return _scene;

@@ -1,10 +1,11 @@
 namespace PalaceWalk.Desktop.SceneFile;
 
-/// <summary>A scene file as written: the root objects of the scene, and the clips its animators share.</summary>
+/// <summary>A scene file as written: the root objects of the scene, the clips its animators share, and what starts with the scene.</summary>
 internal sealed class SceneFileModel
 {
     public List<ObjectModel?>? Objects { get; init; }
     public List<ClipModel?>? Clips { get; init; }
+    public List<SceneStartModel?>? OnSceneStart { get; init; }
 }
 
 /// <summary>One scene object: name, tag, layer, active flag, local placement, parts and children.</summary>

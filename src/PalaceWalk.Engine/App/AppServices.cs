@@ -17,6 +17,7 @@ public class AppServices : IAppServices
     public IReadOnlyList<string> RequestedDevices => _devices;
     public virtual bool StereoEnabled { get; set; }
     public PlatformBridge Bridge { get; }
+    public AppSettings Settings { get; set; } = AppSettings.Empty;
 
     public void Quit() => QuitRequested = true;
 

@@ -33,4 +33,7 @@ public interface IAppServices
 
     /// <summary>The bridge to the platform runtime's classes, which records every call made through it.</summary>
     PlatformBridge Bridge { get; }
+
+    /// <summary>The app's settings: its package identifier and its social page address.</summary>
+    AppSettings Settings { get; }
 }

@@ -30,6 +30,13 @@ public sealed class PlatformBridge
     /// <summary>The app's current activity, the context that starts intents.</summary>
     public BridgeObject CurrentActivity { get; }
 
+    /// <summary>The app's current activity, asked for as the app asks the runtime for it: the call is recorded.</summary>
+    public BridgeObject GetCurrentActivity()
+    {
+        _calls.Add("current activity");
+        return CurrentActivity;
+    }
+
     /// <summary>Raised when the current activity is asked to start an intent.</summary>
     public event Action<BridgeObject>? ActivityStarted;
 

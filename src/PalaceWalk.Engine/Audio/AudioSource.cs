@@ -15,6 +15,9 @@ public sealed class AudioSource : Part
     /// <summary>The sound file, relative to the assets folder; null for a silent source.</summary>
     public string? ClipPath { get; init; }
 
+    /// <summary>The captions of a narration, read with the scene; null for a sound without words.</summary>
+    public CaptionTrack? Captions { get; init; }
+
     public bool Loop { get; init; }
     public bool PlayOnStart { get; init; }
 

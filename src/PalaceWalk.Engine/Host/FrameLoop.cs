@@ -13,8 +13,9 @@ namespace PalaceWalk.Engine.Host;
 /// Runs a scene, frame by frame: it owns the component host, the physics and the timed sequences and
 /// wires them in one fixed order. <see cref="Update"/> is the whole game frame — read input (and the
 /// screen size, which sets every camera's image size and aspect) → start-up steps of components not
-/// yet started → UI dispatch → per-frame steps → timed sequences → physics and trigger entries → clip
-/// players. <see cref="Draw"/> then renders the cameras (with their image steps) and the canvases; the
+/// yet started (in the first frame, then the scene's start bindings) → UI dispatch → per-frame steps →
+/// timed sequences → physics and trigger entries → clip players and animators. <see cref="Draw"/>
+/// then renders the cameras (with their image steps) and the canvases; the
 /// caller presents. A headless run and a window run the same update.
 /// </summary>
 public sealed class FrameLoop
@@ -55,12 +56,16 @@ public sealed class FrameLoop
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
         FitCameras(input.ScreenWidth, input.ScreenHeight);
+        // Playing sounds keep time with the game clock; a device that plays them corrects it after the update.
+        foreach (var source in _scene.PartsOf<AudioSource>())
+            if (source.IsActiveAndEnabled) source.Advance(deltaTime);
 
         Host.RunStartups();
         if (_firstFrame)
         {
             _firstFrame = false;
             StartSounds();
+            foreach (var start in _scene.StartBindings) _scene.Errors.Guard(start.Target, $"scene start {start.Name}", start.Run);
         }
 
         RunHandlers(_canvasInput.Dispatch(_scene.Input));

@@ -31,6 +31,9 @@ public sealed class Scene
     public InputState Input { get; } = new();
     public IAppServices App { get; set; } = new AppServices();
 
+    /// <summary>What runs once when the scene has started (a scene file's start bindings); the frame loop runs them in its first frame.</summary>
+    public List<SceneStartBinding> StartBindings { get; } = [];
+
     /// <summary>The graphics device the image steps draw through; one that draws nothing until a window sets its own.</summary>
     public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
 

@@ -132,6 +132,18 @@ public static class SceneCatalogue
 
         /// <summary>The exit confirmation.</summary>
         public const string CanvasExit = "CanvasExit";
+
+        /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
+        public const string CanvasCaptions = "CanvasCaptions";
+
+        /// <summary>The dark backing behind the caption line (panel, sized to the words).</summary>
+        public const string PanelCaption = "PanelCaption";
+
+        /// <summary>The caption line (text): the words of the narration being spoken.</summary>
+        public const string TextCaption = "TextCaption";
+
+        /// <summary>The button that switches captions on and off.</summary>
+        public const string ButtonCaptions = "ButtonCaptions";
     }
 
     /// <summary>The tour points: the objects that carry a tour zone, known by name.</summary>
@@ -227,6 +239,9 @@ public static class SceneCatalogue
 
         /// <summary>The trigger markers while the map is open.</summary>
         public const int MapMarkers = 16;
+
+        /// <summary>The layer that ray casts pass through (the map's tap ray takes every other layer).</summary>
+        public const int IgnoreRaycast = 2;
 
         /// <summary>Small detail, drawn up to <see cref="SmallDetailCullDistance"/>.</summary>
         public const int SmallDetail = 10;
@@ -379,5 +394,30 @@ public static class SceneCatalogue
     public static class Devices
     {
         public const string Cardboard = "Cardboard";
+    }
+
+    /// <summary>The platform runtime's names that the store review request hands over through the bridge.</summary>
+    public static class Android
+    {
+        /// <summary>The intent class: its constant <see cref="ActionEdit"/>, and the intent that is sent.</summary>
+        public const string IntentClass = "android.content.Intent";
+
+        /// <summary>The URI class, for <see cref="Parse"/>.</summary>
+        public const string UriClass = "android.net.Uri";
+
+        /// <summary>The intent class's static string field holding the action.</summary>
+        public const string ActionEdit = "ACTION_EDIT";
+
+        public const string SetAction = "setAction";
+        public const string Parse = "parse";
+        public const string SetData = "setData";
+        public const string SetPackage = "setPackage";
+        public const string StartActivity = "startActivity";
+
+        /// <summary>The store app, the only one that may receive the review request.</summary>
+        public const string StorePackage = "com.farsitel.bazaar";
+
+        /// <summary>The review address is this followed by the app's own package identifier.</summary>
+        public const string ReviewAddressPrefix = "bazaar://details?id=";
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using PalaceWalk.Engine.Animation;
+using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour.Core;
@@ -9,11 +12,27 @@ namespace PalaceWalk.Tour.Poi;
 /// <summary>
 /// An inscription viewpoint. Its zone shows the inscription prompt while the walker is within
 /// <see cref="Radius"/> units and records the viewpoint's name in <see cref="triggerNameTxt"/> on entry.
+/// <see cref="OnTrigger"/> replaces the main camera by the inscription camera and starts
+/// <see cref="WaitTrigger"/>, which flies the camera to the inscription and then shows its message;
+/// <see cref="ExitTxt"/> returns to exploration. Both act on the fields of the instance they are bound
+/// to. Its start-up also keeps the screen from sleeping for as long as the app runs.
 /// </summary>
 public sealed class TriggerText : Behaviour
 {
     /// <summary>The zone's radius in scene units; not a scene value.</summary>
     public const float Radius = 3f;
+
+    /// <summary>The ambient volume during an inscription.</summary>
+    public const float InscriptionVolume = 0.1f;
+
+    /// <summary>The ambient volume after an inscription.</summary>
+    public const float ExplorationVolume = 0.16f;
+
+    /// <summary>Set in the scene: the main camera; its object carries the ambient audio source.</summary>
+    public Camera? camera1;
+
+    /// <summary>Set in the scene: the inscription camera; its object carries the clip player with every viewpoint's clip.</summary>
+    public Camera? camera2;
 
     /// <summary>The distance to the player object measured in the latest frame.</summary>
     public float distance;
@@ -27,14 +46,25 @@ public sealed class TriggerText : Behaviour
     /// <summary>True from the frame of entry to the frame of leaving.</summary>
     public bool inside;
 
+    /// <summary>The trigger markers, gathered at start-up.</summary>
+    public List<SceneObject> hidetrigger = [];
+
     /// <summary>The name of the inscription zone entered last, for every instance; written on entry only, never cleared.</summary>
     public static string triggerNameTxt = "";
 
+    /// <summary>The message object opened last, for every instance; null until the first message shows, never cleared.</summary>
+    public static SceneObject? thisCanvas;
+
     protected override void Start()
     {
+        camera1!.Enabled = true;
+        camera2!.Enabled = false;
         // The prompt's enabled state is scene data; the zone leaves it as loaded.
         player = Scene.Find(SceneCatalogue.Objects.Player);
         canvasExplane = Scene.Find(SceneCatalogue.Objects.CanvasExplaneTxt);
+        Scene.Find(SceneCatalogue.Objects.CanvasShowTxt).GetPart<Canvas>().Enabled = false;
+        hidetrigger = Scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger);
+        Scene.App.ScreenMaySleep = false;
     }
 
     protected override void Update()
@@ -51,5 +81,37 @@ public sealed class TriggerText : Behaviour
             canvasExplane!.GetPart<Canvas>().Enabled = false;
             inside = false;
         }
+    }
+
+    /// <summary>Opens the inscription of the viewpoint named in <see cref="triggerNameTxt"/> on this instance's inscription camera.</summary>
+    public void OnTrigger()
+    {
+        var scene = Scene;
+        player!.GetPart<FirstPersonControl>().Enabled = false;
+        scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = false;
+        scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = false;
+        foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = false;
+        camera1!.Enabled = false;
+        camera2!.Enabled = true;
+        camera1.Owner.GetPart<AudioSource>().Volume = InscriptionVolume;
+        StartSequence(new WaitTrigger(this));
+    }
+
+    /// <summary>Returns from an inscription: cameras, clips, volume, look control, message, HUD and markers.</summary>
+    public void ExitTxt()
+    {
+        var scene = Scene;
+        camera1!.Enabled = true;
+        camera2!.Enabled = false;
+        camera2.Owner.GetPart<ClipPlayer>().Stop();
+        camera1.Owner.GetPart<AudioSource>().Volume = ExplorationVolume;
+        player!.GetPart<FirstPersonControl>().Enabled = true;
+        scene.Find(SceneCatalogue.Objects.CanvasShowTxt).GetPart<Canvas>().Enabled = false;
+        // Before the first message there is none to hide; the HUD, look control and markers still
+        // come back, or a return within the first flight would leave the visitor stuck.
+        if (thisCanvas is not null) thisCanvas.GetPart<Canvas>().Enabled = false;
+        scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = true;
+        scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = true;
+        foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = true;
     }
 }

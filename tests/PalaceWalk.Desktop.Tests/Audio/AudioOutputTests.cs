@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Engine.Audio;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
 using Raylib_cs;
 
@@ -16,6 +18,8 @@ public sealed class AudioOutputTests
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
     private readonly Scene _scene = new(TextWriter.Null);
+    private readonly InputFrame _input = new();
+    private FrameLoop? _loop;
     private readonly AudioSource _chime;
     private readonly AudioSource _hum;
     private readonly AudioSource _unknown;
@@ -62,6 +66,8 @@ public sealed class AudioOutputTests
         var warnings = new StringWriter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var output = new AudioOutput(_scene, Assets, warnings);
+        // Started before the first update, which starts the stream: the stream cannot have played longer.
+        var clock = Stopwatch.StartNew();
         _chime.Play();
         _hum.Play();
         _hum.Volume = 0.3f;
@@ -74,7 +80,6 @@ public sealed class AudioOutputTests
 
             // Real time: the device plays at its own pace, whatever the game's delta says; a null
             // sink may take a second or two to start taking samples.
-            var clock = Stopwatch.StartNew();
             while (_chime.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(8))
             {
                 Thread.Sleep(15);
@@ -112,9 +117,15 @@ public sealed class AudioOutputTests
         return source;
     }
 
-    private static void Step(AudioOutput output, float seconds)
+    /// <summary>Frames as the app runs them: the game frame keeps the sounds' time, then the output follows.</summary>
+    private void Step(AudioOutput output, float seconds)
     {
         const float dt = 0.02f;
-        for (float t = 0f; t < seconds - 1e-4f; t += dt) output.Update(dt);
+        _loop ??= new FrameLoop(_scene);
+        for (float t = 0f; t < seconds - 1e-4f; t += dt)
+        {
+            _loop.Update(_input, dt);
+            output.Update(dt);
+        }
     }
 }

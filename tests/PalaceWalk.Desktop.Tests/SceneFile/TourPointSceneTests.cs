@@ -31,9 +31,13 @@ public sealed class TourPointSceneTests : IDisposable
             { "name": "h2 camera", "camera": {},
               "clipPlayer": { "clips": [ { "name": "h20", "keys": [ { "time": 0, "position": [0, 5, 0] }, { "time": 5, "position": [0, 9, 0] } ] } ] } },
             { "name": "Figure", "position": [30, 0, 0], "renderer": { "shape": "box" },
-              "behaviours": [ { "class": "ManDistance" }, { "class": "TriggerText" }, { "class": "TriggerPanorama" }, { "class": "EndCamera" } ] },
+              "behaviours": [ { "class": "ManDistance" }, { "class": "TriggerText", "fields": { "camera1": "Main Camera", "camera2": "inscription camera" } }, { "class": "TriggerPanorama" }, { "class": "EndCamera" } ] },
+            { "name": "inscription camera", "camera": {}, "clipPlayer": {} },
             { "name": "Canvas", "canvas": {} },
-            { "name": "CanvasExplaneTxt", "canvas": {} }
+            { "name": "CanvasExplaneTxt", "canvas": {} },
+            { "name": "CanvasShowTxt", "canvas": {} },
+            { "name": "CanvasSlider", "canvas": {} },
+            { "name": "ApaNorth360", "renderer": { "shape": "sphere" } }
           ]
         }
         """;

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
@@ -30,6 +32,32 @@ public sealed class SiteGeneratorTests
             ["o sample", "v -1.5 0 2.25", "v 1.5 0 2.25", "v 0 0 -3.1235", "vt 0 0", "vt 1 0.5", "vt 0.25 1", "vn 0 1 0", "vn 0 1 0", "vn 0 0.6 -0.8", "f 1/1/1 3/3/3 2/2/2"],
             lines);
         Assert.Throws<ArgumentException>(() => ObjWriter.ToText(new MeshBuilder(), "empty"));
+    }
+
+    [Fact]
+    public void Baked_light_written_into_a_model_is_read_back_one_colour_per_face_corner_in_face_order()
+    {
+        var mesh = new MeshBuilder();
+        for (int i = 0; i < 4; i++) mesh.AddVertex(new Vector3(i, 0f, i * i), Vector3.UnitY, Vector2.Zero);
+        mesh.AddTriangle(0, 1, 2);
+        mesh.AddTriangle(3, 2, 0);
+        mesh.SetLight([new(1f, 1.5f), new(0f, 0.75f), new(0.5f, 0f), new(1f, 0.3f)]);
+        string path = Path.Combine(AppRunner.TempFolder(), "baked.obj");
+        ObjWriter.WriteFile(path, mesh, "baked");
+
+        // Red the sun's share, green the ambient over its most (1.5), blue 0 for baked light, opaque.
+        byte[] expected =
+        [
+            255, 255, 0, 255, 0, 128, 0, 255, 128, 0, 0, 255,
+            255, 51, 0, 255, 128, 0, 0, 255, 255, 255, 0, 255,
+        ];
+        Assert.Equal(expected, ObjVertexColours.Read(path));
+
+        // A model without baked light has none to read.
+        var plain = new MeshBuilder();
+        plain.AddBox(Vector3.Zero, Vector3.One, 1f);
+        ObjWriter.WriteFile(path, plain, "plain");
+        Assert.Null(ObjVertexColours.Read(path));
     }
 
     [Fact]
@@ -86,19 +114,68 @@ public sealed class SiteGeneratorTests
     }
 
     [Fact]
-    public void The_committed_models_and_textures_are_what_the_generator_makes()
+    public void The_committed_scenes_models_textures_and_notes_are_what_the_generator_makes()
     {
-        var result = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"));
+        var result = SiteBuilder.BuildBoth(Path.Combine(Assets, "scenes", "starter.json"));
         string models = Path.Combine(Assets, "models", "site");
+        var checkout = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(checkout.FullName, "PalaceWalk.slnx"))) checkout = checkout.Parent ?? throw new DirectoryNotFoundException("no checkout above the tests");
 
-        var colliders = result.Site.Colliders.ByName;
-        Assert.Equal(result.Models.Keys.Concat(colliders.Keys).Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        foreach (var (name, mesh) in result.Models)
+        foreach (var state in result.States)
+            Assert.True(state.SceneText == File.ReadAllText(Path.Combine(Assets, "scenes", Path.GetFileName(state.ScenePath))), $"{state.ScenePath} is stale: run the site generator");
+        Assert.True(result.Notes == File.ReadAllText(Path.Combine(checkout.FullName, SiteOutput.NotesPath)), $"{SiteOutput.NotesPath} is stale: run the site generator");
+        var all = result.Models();
+        var colliders = result.States.SelectMany(state => state.Site.Colliders.ByName).ToList();
+        Assert.Equal(all.Keys.Concat(colliders.Select(c => c.Key)).Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var (name, mesh) in all)
             Assert.True(ObjWriter.ToText(mesh, name) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
         foreach (var (name, triangles) in colliders)
             Assert.True(ColliderModels.ToText(name, triangles) == File.ReadAllText(Path.Combine(models, name + ".obj")), $"models/site/{name}.obj is stale: run the site generator");
-        foreach (var (path, paint) in result.Textures)
+        foreach (var (path, paint) in result.Reconstruction.Textures)
             Assert.True(PngWriter.Encode(paint()).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Assets, path))), $"{path} is stale: run the site generator");
+    }
+
+    [Fact]
+    public void In_the_reconstruction_every_column_stands_whole_and_every_roofed_hall_has_a_roof_over_its_columns()
+    {
+        var site = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json")).Site;
+        var today = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"), SiteState.Today).Site;
+
+        Assert.All(site.ColumnsPlaced, c => Assert.True(c.State == ColumnState.Standing, $"a column of the {c.Building} at {c.Foot} is {c.State}"));
+        Assert.Equal(["Gateway", "Audience hall", "South palace", "East palace", "North-west palace", "West palace", "Council hall", "Hall of a hundred columns", "Treasury"], site.RoofedHalls);
+        foreach (var column in site.ColumnsPlaced.Where(c => site.RoofedHalls.Contains(c.Building)))
+            Assert.True(site.Roofs.Any(r => r.Building == column.Building
+                    && column.Foot.X > r.Min.X && column.Foot.X < r.Max.X && column.Foot.Z > r.Min.Y && column.Foot.Z < r.Max.Y
+                    && r.Underside >= column.Top - 0.01f && r.Underside <= column.Top + 2f),
+                $"no roof rests over the column of the {column.Building} at {column.Foot}");
+        // The scene the app opens names no broken shaft.
+        Assert.DoesNotContain("-shaft-broken", File.ReadAllText(Path.Combine(Assets, "scenes", "site.json")), StringComparison.Ordinal);
+
+        // Today's site is the same layout in ruins: the same columns, many broken or down to their bases, no roofs.
+        Assert.Equal(site.ColumnsPlaced.Select(c => c.Foot), today.ColumnsPlaced.Select(c => c.Foot));
+        Assert.Contains(today.ColumnsPlaced, c => c.State == ColumnState.Broken);
+        Assert.Contains(today.ColumnsPlaced, c => c.State == ColumnState.Stump);
+        Assert.Empty(today.Roofs);
+    }
+
+    [Fact]
+    public void The_baked_light_is_the_same_on_two_runs_and_has_sun_and_shade_in_it()
+    {
+        string starter = Path.Combine(Assets, "scenes", "starter.json");
+        var first = SiteBuilder.Build(starter);
+        var second = SiteBuilder.Build(starter);
+
+        Assert.Equal(first.SceneText, second.SceneText);
+        var baked = first.Models.Where(m => m.Value.HasLight).ToList();
+        Assert.NotEmpty(baked);
+        foreach (var (name, mesh) in baked)
+            Assert.True(ObjWriter.ToText(mesh, name) == ObjWriter.ToText(second.Models[name], name), $"{name} baked differently on a second run");
+
+        // The audience hall's floor has sunlit paving (before the porticoes) and paving in shade (under the roofs).
+        var floor = first.Models["audience-hall-paving"];
+        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).X).ToList();
+        Assert.Contains(1f, sun);
+        Assert.Contains(0f, sun);
     }
 
     private static byte[] Unfilter(byte[] data, int stride, int height)

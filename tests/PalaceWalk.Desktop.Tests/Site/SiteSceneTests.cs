@@ -31,12 +31,14 @@ public sealed class SiteSceneTests
         },
     };
 
-    private static Scene Load() => SceneFileLoader.Load(Path.Combine(Assets, "scenes", "site.json"), Assets, TourBehaviours.All, TextWriter.Null);
+    private static Scene Load(string file = "site.json") => SceneFileLoader.Load(Path.Combine(Assets, "scenes", file), Assets, TourBehaviours.All, TextWriter.Null);
 
-    [Fact]
-    public void Starts_with_the_player_on_the_plain_facing_the_stairway_on_ground_that_stays_on()
+    [Theory]
+    [InlineData("site.json")]        // the reconstruction
+    [InlineData("site-today.json")]  // today's site, there to be looked at
+    public void Starts_with_the_player_on_the_plain_facing_the_stairway_on_ground_that_stays_on(string file)
     {
-        var scene = Load();
+        var scene = Load(file);
         var player = scene.Find(SceneCatalogue.Objects.Player);
         var body = player.GetPart<CapsuleMover>();
 
@@ -116,6 +118,30 @@ public sealed class SiteSceneTests
             Assert.True(((target - player.Position) with { Y = 0f }).Length() < 0.1f, $"{walk}: stuck at {player.Position} on the way to {target}");
             Assert.True(MathF.Abs(target.Y + mover.Height / 2f - player.Position.Y) < 0.15f, $"{walk}: at {player.Position}, expected to stand at {target.Y}");
         }
+    }
+
+    [Theory]
+    [InlineData(180f)]      // due south, the middle of a piece of the rim
+    [InlineData(185.625f)]  // where two pieces meet
+    [InlineData(270f)]      // due west
+    [InlineData(45f)]       // north-east, beside the hill
+    public void A_walker_held_against_the_plains_rim_stays_on_the_plain(float bearing)
+    {
+        var scene = Load();
+        var player = scene.Find(SceneCatalogue.Objects.Player);
+        var mover = player.GetPart<CapsuleMover>();
+        var centre = new Vector3(-55f, 0f, 160f);
+        var outward = new Vector3(MathF.Sin(bearing * MathF.PI / 180f), 0f, MathF.Cos(bearing * MathF.PI / 180f));
+        player.Position = centre + outward * 500f + new Vector3(0f, mover.Height / 2f + 0.05f, 0f);
+
+        // Three minutes of holding the key at a walking pace, pressed down as the walking controller does.
+        for (int frame = 0; frame < 180 * 60; frame++)
+            mover.Move(outward * (5f / 60f) + new Vector3(0f, -0.2f, 0f));
+
+        float reached = ((player.Position - centre) with { Y = 0f }).Length();
+        // The rim is a polygon: its corners stand a little beyond 540 m.
+        Assert.InRange(reached, 520f, 545f);
+        Assert.True(MathF.Abs(player.Position.Y - mover.Height / 2f) < 0.2f, $"the walker is at height {player.Position.Y}, off the plain");
     }
 
     /// <summary>The ground under a point on the plan: a ray from high above, with whatever colliders are on.</summary>

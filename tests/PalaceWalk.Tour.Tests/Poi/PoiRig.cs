@@ -16,10 +16,11 @@ namespace PalaceWalk.Tour.Tests.Poi;
 /// <summary>
 /// The scene parts the points of interest switch, loaded in exploration mode: the player object with
 /// both controllers, the main camera with its ambient sound, the HUD, the three prompts, the back
-/// canvas, the title, "Plane06" and three trigger markers. Tour points, zones and figures are added
-/// by the test; the player starts far from all of them.
+/// canvas, the title, "Plane06" and three trigger markers, and the parts of the inscriptions and
+/// panoramas (their own files). Tour points, zones and figures are added by the test; the player
+/// starts far from all of them.
 /// </summary>
-internal sealed class PoiRig
+internal sealed partial class PoiRig
 {
     /// <summary>The length of every clip the rig gives a point camera, in seconds.</summary>
     public const float ClipLength = 1f;
@@ -38,6 +39,7 @@ internal sealed class PoiRig
         TriggerAll.triggerName = "";
         TriggerText.triggerNameTxt = "";
         TriggerPanorama.named = "";
+        TriggerText.thisCanvas = null;
 
         Scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
         ArrowKey = AddCanvas(SceneCatalogue.Objects.CanvasArrowKey, true);
@@ -64,6 +66,9 @@ internal sealed class PoiRig
             marker.AddPart(new Renderer());
             _markers.Add(marker);
         }
+
+        AddInscriptionParts();
+        AddPanoramaParts();
     }
 
     public Scene Scene => _host.Scene;
@@ -119,7 +124,7 @@ internal sealed class PoiRig
     public Behaviour AddZone(ZoneKind kind, string name, Vector3 position) => kind switch
     {
         ZoneKind.Tour => AddTourPoint(name, position, []),
-        ZoneKind.Inscription => Scene.Add(new SceneObject(name) { LocalPosition = position }).AddPart(new TriggerText()),
+        ZoneKind.Inscription => AddInscriptionPoint(name, position),
         ZoneKind.Panorama => Scene.Add(new SceneObject(name) { LocalPosition = position }).AddPart(new TriggerPanorama()),
         ZoneKind.Figure => AddFigure(name, position),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),

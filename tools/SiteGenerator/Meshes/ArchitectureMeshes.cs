@@ -89,4 +89,51 @@ internal static class ArchitectureMeshes
         mesh.Append(ledgeMesh);
         return mesh;
     }
+
+    /// <summary>
+    /// The two leaves of a doorway <paramref name="width"/> × <paramref name="height"/> in a wall
+    /// <paramref name="depth"/> thick (as <see cref="DoorFrame"/>), swung wide open into the +z side,
+    /// each a timber slab with a raised middle rail.
+    /// </summary>
+    public static MeshBuilder OpenDoorLeaves(float width, float height, float depth)
+    {
+        var mesh = new MeshBuilder();
+        float w = width * 0.5f, d = depth * 0.5f;
+        const float thick = 0.12f;
+        const float tile = 3f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x0 = side < 0f ? -w : w - thick, x1 = side < 0f ? -w + thick : w;
+            mesh.AddBox(new(x0, 0f, d), new(x1, height, d + w), tile, BoxFaces.AllButBottom);
+            float r0 = side < 0f ? x1 : x0 - 0.06f, r1 = side < 0f ? x1 + 0.06f : x0;
+            mesh.AddBox(new(r0, height * 0.45f, d + 0.1f), new(r1, height * 0.55f, d + w - 0.1f), tile, BoxFaces.Sides | BoxFaces.Top);
+        }
+        return mesh;
+    }
+
+    /// <summary>A stone window surround <paramref name="width"/> × <paramref name="height"/> on a wall face facing −z at z = 0, its sill's middle at the origin.</summary>
+    public static MeshBuilder WindowFrame(float width, float height)
+    {
+        var mesh = new MeshBuilder();
+        float w = width * 0.5f;
+        const float bar = 0.3f, proud = 0.16f;
+        var faces = BoxFaces.All & ~BoxFaces.North;
+        mesh.AddBox(new(-w - bar, -bar, -proud), new(w + bar, 0f, 0f), StoneTile, faces);
+        mesh.AddBox(new(-w - bar, height, -proud), new(w + bar, height + bar * 1.4f, 0f), StoneTile, faces);
+        mesh.AddBox(new(-w - bar, 0f, -proud), new(-w, height, 0f), StoneTile, faces);
+        mesh.AddBox(new(w, 0f, -proud), new(w + bar, height, 0f), StoneTile, faces);
+        return mesh;
+    }
+
+    /// <summary>The dark timber grille inside a <see cref="WindowFrame"/>: a recessed panel and two upright bars.</summary>
+    public static MeshBuilder WindowGrille(float width, float height)
+    {
+        var mesh = new MeshBuilder();
+        float w = width * 0.5f;
+        mesh.AddFlatQuad(new(-w, 0f, -0.02f), new(w, 0f, -0.02f), new(w, height, -0.02f), new(-w, height, -0.02f), -Vector3.UnitZ,
+            new(0f, 0f), new(0.2f, 0f), new(0.2f, 0.2f), new(0f, 0.2f));
+        foreach (float x in new[] { -w / 3f, w / 3f })
+            mesh.AddBox(new(x - 0.06f, 0f, -0.12f), new(x + 0.06f, height, -0.02f), 3f, BoxFaces.South | BoxFaces.West | BoxFaces.East);
+        return mesh;
+    }
 }

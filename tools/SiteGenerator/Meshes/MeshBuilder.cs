@@ -12,6 +12,26 @@ internal sealed class MeshBuilder
 {
     private readonly List<MeshVertex> _vertices = [];
     private readonly List<int> _indices = [];
+    private Vector2[]? _light;
+
+    /// <summary>
+    /// Quads wider or taller than this many metres are laid as a grid of smaller cells, so that light
+    /// baked into their corners can vary across them (a column's shadow on a floor).
+    /// </summary>
+    public float MaxQuadEdge { get; set; } = float.PositiveInfinity;
+
+    /// <summary>True once light has been baked into every vertex.</summary>
+    public bool HasLight => _light is not null;
+
+    /// <summary>The baked light of a vertex: x the share of the sun that reaches it, y the share of the ambient light.</summary>
+    public Vector2 LightAt(int vertex) => _light is null ? Vector2.One : _light[vertex];
+
+    /// <summary>Sets the baked light of every vertex, in vertex order.</summary>
+    public void SetLight(Vector2[] light)
+    {
+        if (light.Length != _vertices.Count) throw new ArgumentException($"{light.Length} light values for {_vertices.Count} vertices", nameof(light));
+        _light = light;
+    }
 
     public IReadOnlyList<MeshVertex> Vertices => _vertices;
 
@@ -22,6 +42,7 @@ internal sealed class MeshBuilder
 
     public int AddVertex(MeshVertex vertex)
     {
+        if (_light is not null) throw new InvalidOperationException("the light of this mesh is already baked");
         _vertices.Add(vertex);
         return _vertices.Count - 1;
     }
@@ -79,6 +100,29 @@ internal sealed class MeshBuilder
     public void AddWorldQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, float tile)
     {
         normal = Vector3.Normalize(normal);
+        int across = (int)MathF.Ceiling(Vector3.Distance(a, b) / MaxQuadEdge - 1e-3f);
+        int up = (int)MathF.Ceiling(Vector3.Distance(b, c) / MaxQuadEdge - 1e-3f);
+        if (across > 1 || up > 1)
+        {
+            // A grid of cells sharing their corners: (across + 1) × (up + 1) vertices.
+            across = Math.Max(across, 1);
+            up = Math.Max(up, 1);
+            int first = _vertices.Count;
+            for (int j = 0; j <= up; j++)
+                for (int i = 0; i <= across; i++)
+                {
+                    float u = (float)i / across, v = (float)j / up;
+                    var p = Vector3.Lerp(Vector3.Lerp(a, b, u), Vector3.Lerp(d, c, u), v);
+                    AddVertex(p, normal, WorldUv(p, normal, tile));
+                }
+            for (int j = 0; j < up; j++)
+                for (int i = 0; i < across; i++)
+                {
+                    int corner = first + j * (across + 1) + i;
+                    AddQuadFacing(corner, corner + 1, corner + across + 2, corner + across + 1, normal);
+                }
+            return;
+        }
         AddFlatQuad(a, b, c, d, normal, WorldUv(a, normal, tile), WorldUv(b, normal, tile), WorldUv(c, normal, tile), WorldUv(d, normal, tile));
     }
 
@@ -168,6 +212,7 @@ internal sealed class MeshBuilder
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         bool mirrored = transform.GetDeterminant() < 0f;
+        if (_light is not null) throw new InvalidOperationException("the light of this mesh is already baked");
         int offset = _vertices.Count;
         foreach (var v in other._vertices)
         {

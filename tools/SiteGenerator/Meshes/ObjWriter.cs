@@ -5,11 +5,16 @@ namespace PalaceWalk.SiteGenerator.Meshes;
 
 /// <summary>
 /// Writes a mesh as a Wavefront OBJ file: positions, UVs and normals, one index per corner for all
-/// three, no material library (the scene's renderer gives texture and colour). Numbers are written
-/// with the invariant culture and four decimals, so the same mesh always gives the same bytes.
+/// three, no material library (the scene's renderer gives texture and colour). A mesh with baked
+/// light carries it as a vertex colour after the position ("v x y z r g b": red the sun's share,
+/// green the ambient's over <see cref="LightScale"/>, blue 0 to tell baked light from none). Numbers are written with the invariant culture and four decimals
+/// (colours three), so the same mesh always gives the same bytes.
 /// </summary>
 internal static class ObjWriter
 {
+    /// <summary>The most ambient light a vertex can have, as a multiple of the open sky's: bounce from sunlit ground adds to the sky.</summary>
+    public const float LightScale = 1.5f;
+
     public static string ToText(MeshBuilder mesh, string name)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -18,8 +23,17 @@ internal static class ObjWriter
         var text = new StringBuilder(mesh.Vertices.Count * 80);
         text.Append("# PalaceWalk site: ").Append(name).Append(", ").Append(mesh.TriangleCount.ToString(CultureInfo.InvariantCulture)).Append(" triangles\n");
         text.Append("o ").Append(name).Append('\n');
-        foreach (var v in mesh.Vertices)
-            text.Append("v ").Append(Number(v.Position.X)).Append(' ').Append(Number(v.Position.Y)).Append(' ').Append(Number(v.Position.Z)).Append('\n');
+        for (int i = 0; i < mesh.Vertices.Count; i++)
+        {
+            var v = mesh.Vertices[i];
+            text.Append("v ").Append(Number(v.Position.X)).Append(' ').Append(Number(v.Position.Y)).Append(' ').Append(Number(v.Position.Z));
+            if (mesh.HasLight)
+            {
+                var light = mesh.LightAt(i);
+                text.Append(' ').Append(Colour(light.X)).Append(' ').Append(Colour(light.Y / LightScale)).Append(" 0");
+            }
+            text.Append('\n');
+        }
         foreach (var v in mesh.Vertices)
             text.Append("vt ").Append(Number(v.Uv.X)).Append(' ').Append(Number(v.Uv.Y)).Append('\n');
         foreach (var v in mesh.Vertices)
@@ -40,6 +54,8 @@ internal static class ObjWriter
 
     public static void WriteFile(string path, MeshBuilder mesh, string name)
         => File.WriteAllText(path, ToText(mesh, name), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+    private static string Colour(float value) => Math.Round(Math.Clamp(value, 0f, 1f), 3).ToString("0.###", CultureInfo.InvariantCulture);
 
     private static string Number(float value)
     {

@@ -4,7 +4,7 @@ using PalaceWalk.SiteGenerator.Geometry;
 namespace PalaceWalk.SiteGenerator.Meshes;
 
 /// <summary>
-/// What lies beyond the site: the sky dome (seen from inside), the sun, and the ring of distant
+/// What lies beyond the site: the sky dome (seen from inside) and the ring of distant
 /// mountains, whose sunlit and shaded faces are baked into where they sample their texture, since
 /// they are drawn unlit in a hazy colour.
 /// </summary>
@@ -37,20 +37,6 @@ internal static class SkyMeshes
         }
         for (int i = 0; i < outside.Indices.Count; i += 3) dome.AddTriangle(outside.Indices[i], outside.Indices[i + 1], outside.Indices[i + 2]);
         return dome.Flipped();
-    }
-
-    /// <summary>A low ball for the sun.</summary>
-    public static MeshBuilder Ball(float radius, int segments, int rings)
-    {
-        var profile = new Vector2[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float a = -MathF.PI / 2f + MathF.PI * i / rings;
-            profile[i] = new Vector2(i == 0 || i == rings ? 0f : MathF.Cos(a) * radius, MathF.Sin(a) * radius);
-        }
-        var mesh = new MeshBuilder();
-        mesh.AddLathe(profile, segments, 1f, radius * 2f);
-        return mesh;
     }
 
     /// <summary>

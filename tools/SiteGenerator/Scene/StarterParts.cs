@@ -24,7 +24,7 @@ internal static class StarterParts
             ?? throw new InvalidDataException($"{starterPath}: the scene is not a JSON object");
         var objects = root["objects"] as JsonArray ?? throw new InvalidDataException($"{starterPath}: the scene has no \"objects\" list");
 
-        string[] wanted = [SceneCatalogue.Objects.Player, SceneCatalogue.Objects.CanvasArrowKey, SceneCatalogue.Objects.CanvasExplaneAll];
+        string[] wanted = [SceneCatalogue.Objects.Player, SceneCatalogue.Objects.CanvasArrowKey, SceneCatalogue.Objects.CanvasExplaneAll, SceneCatalogue.Objects.CanvasCaptions];
         var copies = new List<JsonObject>();
         foreach (string name in wanted)
         {

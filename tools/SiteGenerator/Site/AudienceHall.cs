@@ -17,6 +17,7 @@ internal static class AudienceHall
     private const float Portico = 16f;
     private const float Spacing = 10f;
     private static readonly RuinOdds Odds = new(0.36f, 0.3f);
+    private const float BeamDepth = 1.1f;
 
     /// <summary>The podium's extent about the origin: x and z from −52 to 52, except the south edge at −46.</summary>
     private const float PodiumHalf = HallHalf + 4f + Portico + 2f;
@@ -27,9 +28,13 @@ internal static class AudienceHall
         var b = new Building(site, "Audience hall", "audience-hall", Origin, 0xA0D1UL);
         b.Ground(new Vector3(-PodiumHalf, 0f, PodiumSouth), new Vector3(PodiumHalf, Podium, PodiumHalf));
         var floor = new Vector3(0f, Podium, 0f);
+        float columnTop = Podium + ColumnOrder.Audience.Height;
+        b.WallsStandTo(ColumnOrder.Audience.Height + BeamDepth, 9f);
+        b.RoofedHall();
 
         // The hall: thirty-six columns.
-        b.ColumnGrid(ColumnOrder.Audience, floor, 6, 6, Spacing, Spacing, Odds);
+        // Inside the walls of the reconstruction they are seen only from close by, through the doorways.
+        b.ColumnGrid(ColumnOrder.Audience, floor, 6, 6, Spacing, Spacing, Odds, b.Whole ? SiteLayers.LargerDetail : SiteLayers.Big);
         // Porticoes: two rows of six on the west, north and east.
         float inner = HallHalf + 4f + 4.5f, outer = HallHalf + 4f + 11.5f;
         foreach (float row in new[] { inner, outer })
@@ -51,18 +56,44 @@ internal static class AudienceHall
         RuinedWalls.Line(b, floor + new Vector3(wallMid, 0f, -HallHalf), floor + new Vector3(wallMid, 0f, HallHalf), 4f, 0.4f, 1.6f, [(0f, 6f), .. doors]);
         RuinedWalls.Line(b, floor + new Vector3(-HallHalf, 0f, -wallMid), floor + new Vector3(HallHalf, 0f, -wallMid), 4f, 0.6f, 2.4f, [(0f, 5f)]);
 
-        // Corner towers of mud brick, worn down unevenly; store rooms between the southern ones.
+        // Corner towers of mud brick (worn down unevenly today); store rooms between the southern ones.
         float t0 = HallHalf + 4f, t1 = HallHalf + 4f + Portico;
-        b.Block(floor + new Vector3(-t1, 0f, t0), floor + new Vector3(-t0, 7.5f, t1));
-        b.Block(floor + new Vector3(t0, 0f, t0), floor + new Vector3(t1, 5f, t1));
-        b.Block(floor + new Vector3(-t1, 0f, PodiumSouth + 2f), floor + new Vector3(-t0, 9f, -t0));
-        b.Block(floor + new Vector3(t0, 0f, PodiumSouth + 2f), floor + new Vector3(t1, 6f, -t0));
+        float tower = ColumnOrder.Audience.Height + BeamDepth + 4.5f;
+        b.Block(floor + new Vector3(-t1, 0f, t0), floor + new Vector3(-t0, b.Whole ? tower : 7.5f, t1));
+        b.Block(floor + new Vector3(t0, 0f, t0), floor + new Vector3(t1, b.Whole ? tower : 5f, t1));
+        b.Block(floor + new Vector3(-t1, 0f, PodiumSouth + 2f), floor + new Vector3(-t0, b.Whole ? tower : 9f, -t0));
+        b.Block(floor + new Vector3(t0, 0f, PodiumSouth + 2f), floor + new Vector3(t1, b.Whole ? tower : 6f, -t0));
+        const float stores = 8f;
         for (int i = 0; i < 6; i++)
         {
             float x = -HallHalf + 2f + i * 11.2f;
-            b.Block(floor + new Vector3(x, 0f, PodiumSouth + 2f), floor + new Vector3(x + 1.2f, b.Rng.Range(1f, 3f), -t0));
+            b.Block(floor + new Vector3(x, 0f, PodiumSouth + 2f), floor + new Vector3(x + 1.2f, b.Standing(1f, 3f, stores), -t0));
         }
-        b.Block(floor + new Vector3(-t0, 0f, PodiumSouth + 2f), floor + new Vector3(t0, 2.2f, PodiumSouth + 3.2f));
+        b.Block(floor + new Vector3(-t0, 0f, PodiumSouth + 2f), floor + new Vector3(t0, b.Whole ? stores : 2.2f, PodiumSouth + 3.2f));
+        b.Roof(new Vector2(-t0, PodiumSouth + 2f), new Vector2(t0, -t0), Podium + stores, 0.8f, 0.8f);
+        // Windows high on the towers' outer faces.
+        foreach (float sign in new[] { -1f, 1f })
+            foreach (float y in new[] { 10f, 16f })
+            {
+                b.Window(floor + new Vector3(sign * t1, y, (t0 + t1) * 0.5f), new Vector3(sign, 0f, 0f));
+                b.Window(floor + new Vector3(sign * (t0 + t1) * 0.5f, y, t1), Vector3.UnitZ);
+                b.Window(floor + new Vector3(sign * (t0 + t1) * 0.5f, y, PodiumSouth + 2f), -Vector3.UnitZ);
+            }
+
+        // The roofs: beams along the rows of columns on the bulls' backs, a timber ceiling, a flat
+        // earthen roof with a parapet over the hall and each portico. The porticoes stay open to the light.
+        b.Beams(floor, 6, 6, Spacing, Spacing, columnTop, BeamDepth, 9f);
+        foreach (float row in new[] { inner, outer })
+        {
+            b.Beam(new Vector3(-t0, columnTop, row - 0.45f), new Vector3(t0, columnTop + BeamDepth, row + 0.45f));
+            b.Beam(new Vector3(-row - 0.45f, columnTop, -t0), new Vector3(-row + 0.45f, columnTop + BeamDepth, t0));
+            b.Beam(new Vector3(row - 0.45f, columnTop, -t0), new Vector3(row + 0.45f, columnTop + BeamDepth, t0));
+        }
+        float roof = columnTop + BeamDepth;
+        b.Roof(new Vector2(-t0, -t0), new Vector2(t0, t0), roof);
+        b.Roof(new Vector2(-t0, t0), new Vector2(t0, t1), roof);
+        b.Roof(new Vector2(-t1, -t0), new Vector2(-t0, t0), roof);
+        b.Roof(new Vector2(t0, -t0), new Vector2(t1, t0), roof);
 
         // Double stairways on the north and east faces: two flights either side of a carved block.
         Stairway(b, new Vector3(0f, 0f, PodiumHalf), Vector3.UnitZ);
@@ -76,8 +107,8 @@ internal static class AudienceHall
         b.Tint(Surface.Paving, Palette.PaleLimestone);
 
         b.Finish();
-        site.AddMonument("Audience hall", new Vector2(Origin.X - PodiumHalf, Origin.Z + PodiumSouth), new Vector2(Origin.X + PodiumHalf + 6f, Origin.Z + PodiumHalf + 6f), Origin.Y + Podium, Origin.Y + Podium + ColumnOrder.Audience.Height,
-            "On a 3 m podium: a hall of 6 × 6 columns 19 m tall (bulls' capitals), porticoes of 2 × 6 on the west, north and east, corner towers, store rooms to the south. Double stairways on the north and east faces, processions carved on the faces beside them. About a third of the columns stand whole, a third are broken, a third are bases.");
+        site.AddMonument("Audience hall", new Vector2(Origin.X - PodiumHalf, Origin.Z + PodiumSouth), new Vector2(Origin.X + PodiumHalf + 6f, Origin.Z + PodiumHalf + 6f), Origin.Y + Podium, Origin.Y + Podium + (b.Whole ? ColumnOrder.Audience.Height + BeamDepth + 4.5f : ColumnOrder.Audience.Height),
+            b.Whole ? "On a 3 m podium: a hall of 6 × 6 whole columns 19 m tall with bulls' capitals under a flat roof on timber beams, walls to the roof with doorways to the porticoes; open porticoes of 2 × 6 on the west, north and east, roofed; corner towers with windows, roofed store rooms to the south. Double stairways on the north and east faces, painted processions beside them." : "On a 3 m podium: a hall of 6 × 6 columns 19 m tall (bulls' capitals), porticoes of 2 × 6 on the west, north and east, corner towers, store rooms to the south. Double stairways on the north and east faces, processions carved on the faces beside them. About a third of the columns stand whole, a third are broken, a third are bases.");
     }
 
     /// <summary>A stairway climbing the podium face at <paramref name="face"/> (its middle, on the face), reaching out along <paramref name="outward"/>.</summary>

@@ -19,6 +19,7 @@ internal sealed class Building
     private readonly Dictionary<Surface, MeshBuilder> _surfaces = [];
     private readonly Dictionary<Surface, Vector3> _colours = [];
     private readonly Dictionary<Surface, float> _tiles = [];
+    private readonly Dictionary<Surface, float> _cells = [];
     // The building's doorway frames and relief bands, each kind merged into one mesh: one draw per
     // building instead of one per piece (on software GL every draw costs).
     private readonly MeshBuilder _doorways = new();
@@ -29,15 +30,47 @@ internal sealed class Building
     public Building(SiteContext site, string name, string slug, Vector3 origin, ulong seed)
     {
         _site = site;
-        _slug = slug;
+        _slug = site.StatePrefix + slug;
+        Name = name;
         Origin = origin;
         Root = new Node(name) { Position = origin };
         Rng = new Rng(seed);
     }
 
+    public string Name { get; }
+
+    /// <summary>The prefix of this building's model names.</summary>
+    public string Slug => _slug;
     public Node Root { get; }
     public Vector3 Origin { get; }
     public Rng Rng { get; }
+
+    /// <summary>True when the site is built whole (the reconstruction), false for today's ruin.</summary>
+    public bool Whole => _site.Whole;
+
+    /// <summary>How tall this building's walls stand in the reconstruction (null: to their ruin's highest).</summary>
+    public float? WallTop { get; private set; }
+
+    /// <summary>The height of the doorways' lintels in the reconstruction's full walls.</summary>
+    public float DoorTop { get; private set; }
+
+    /// <summary>Sets how tall the walls stand and where the doorways' lintels are when the building is whole.</summary>
+    public void WallsStandTo(float top, float doorTop)
+    {
+        WallTop = top;
+        DoorTop = doorTop;
+    }
+
+    /// <summary>
+    /// A height for a piece of wall: somewhere between <paramref name="low"/> and <paramref name="high"/>
+    /// in the ruin, <paramref name="whole"/> in the reconstruction. The building's luck is drawn
+    /// either way, so both states place everything after it alike.
+    /// </summary>
+    public float Standing(float low, float high, float whole)
+    {
+        float ruin = Rng.Range(low, high);
+        return Whole ? whole : ruin;
+    }
 
     /// <summary>Sets how many metres one repeat of a finish's texture covers in this building, before anything is drawn in it.</summary>
     public void TileOf(Surface surface, float metres) => _tiles[surface] = metres;
@@ -48,7 +81,7 @@ internal sealed class Building
     /// <summary>The merged mesh of one finish, to draw into directly.</summary>
     public MeshBuilder Mesh(Surface surface)
     {
-        if (!_surfaces.TryGetValue(surface, out var mesh)) _surfaces[surface] = mesh = new MeshBuilder();
+        if (!_surfaces.TryGetValue(surface, out var mesh)) _surfaces[surface] = mesh = new MeshBuilder { MaxQuadEdge = CellOf(surface) };
         return mesh;
     }
 
@@ -61,7 +94,13 @@ internal sealed class Building
 
     /// <summary>Adds the box only to a large collider (for shapes drawn some other way).</summary>
     public void Solid(Vector3 min, Vector3 max, bool barrier = false)
-        => (barrier ? _site.Barriers : _site.Buildings).AddSpan(Origin + min, Origin + max);
+    {
+        (barrier ? _site.Barriers : _site.Buildings).AddSpan(Origin + min, Origin + max);
+        _site.Occlude(Origin + min, Origin + max);
+    }
+
+    /// <summary>Adds a box that is drawn some other way and is out of reach, only to the shadows.</summary>
+    public void Shade(Vector3 min, Vector3 max) => _site.Occlude(Origin + min, Origin + max);
 
     /// <summary>
     /// Walkable ground: a box drawn with its top in <paramref name="top"/> and its sides in
@@ -78,6 +117,7 @@ internal sealed class Building
     public void GroundCollider(Vector3 min, Vector3 max, string name = "Ground")
     {
         _grounds++;
+        _site.Occlude(Origin + min, Origin + max);
         Root.Add(new Node($"{name} {_grounds}") { Position = (min + max) * 0.5f, Collider = ColliderPart.Box(max - min) });
     }
 
@@ -85,6 +125,8 @@ internal sealed class Building
     public Node Column(ColumnOrder order, Vector3 local, ColumnState state, int shaftLayer = SiteLayers.Big)
     {
         _columns++;
+        if (Whole) state = ColumnState.Standing;
+        _site.ColumnsPlaced.Add(new PlacedColumn(Name, Origin + local, Origin.Y + local.Y + (state == ColumnState.Standing ? order.Height : order.BaseHeight), state));
         return Columns.Place(_site, Root, Origin, order, local, state, _columns, shaftLayer, Rng, $"Column {_columns}");
     }
 
@@ -117,8 +159,89 @@ internal sealed class Building
         }
         Solid(local + Vector3.Min(a0, a1), local + Vector3.Max(a0, a1));
         Solid(local + Vector3.Min(b0, b1), local + Vector3.Max(b0, b1));
+        if (Whole)
+        {
+            // Two timber leaves standing open against the inner face, so light falls through.
+            var leaves = ArchitectureMeshes.OpenDoorLeaves(size.Width, size.Height, size.Depth);
+            Mesh(Surface.Timber).Append(leaves, Matrix4x4.CreateRotationY(alongZ ? MathF.PI / 2f : 0f) * Matrix4x4.CreateTranslation(local));
+            // The leaves are solid too, a slab each along the side of the way through.
+            foreach (var (l0, l1) in new[] { (new Vector3(-w, 0f, d), new Vector3(-w + 0.12f, size.Height, d + w)), (new Vector3(w - 0.12f, 0f, d), new Vector3(w, size.Height, d + w)) })
+            {
+                var (p0, p1) = alongZ ? (Swap(l0), Swap(l1)) : (l0, l1);
+                Solid(local + Vector3.Min(p0, p1), local + Vector3.Max(p0, p1));
+            }
+        }
 
         static Vector3 Swap(Vector3 v) => new(v.Z, v.Y, -v.X);
+    }
+
+    /// <summary>
+    /// A window frame set into a wall face (a stone surround and a dark timber grille), its sill's
+    /// middle at <paramref name="local"/>, facing <paramref name="facing"/> (a unit axis). Only the
+    /// reconstruction has them; the ruin's walls are lower than any window.
+    /// </summary>
+    public void Window(Vector3 local, Vector3 facing, float width = 1.6f, float height = 2.4f)
+    {
+        if (!Whole) return;
+        var turn = Matrix4x4.CreateRotationY(YawFacing(facing) * MathF.PI / 180f) * Matrix4x4.CreateTranslation(local);
+        _doorways.Append(ArchitectureMeshes.WindowFrame(width, height), turn);
+        Mesh(Surface.Timber).Append(ArchitectureMeshes.WindowGrille(width, height), turn);
+    }
+
+    /// <summary>
+    /// A flat roof in the reconstruction: a slab from <paramref name="min"/> to <paramref name="max"/>
+    /// (x and z in the building's axes) whose underside is at <paramref name="underside"/>, a timber
+    /// ceiling below, a parapet round its rim and a band of glazed brick along its edge. Nothing in
+    /// today's ruin. Roofs are out of reach and have no collider; the baked light sees them.
+    /// </summary>
+    public void Roof(Vector2 min, Vector2 max, float underside, float thickness = 1.2f, float parapet = 1.1f)
+    {
+        if (!Whole) return;
+        float top = underside + thickness;
+        var a = new Vector3(min.X, underside, min.Y);
+        var c = new Vector3(max.X, top, max.Y);
+        Shade(a, c);
+        Shade(new(min.X, top, min.Y), new(max.X, top + parapet, max.Y));
+        Mesh(Surface.Plaster).AddBox(a, c, TileFor(Surface.Plaster), BoxFaces.Top);
+        Mesh(Surface.Timber).AddBox(a, c, TileFor(Surface.Timber), BoxFaces.Bottom);
+        Mesh(Surface.Glazed).AddBox(a, c, 1f, BoxFaces.Sides);
+        const float wall = 0.5f;
+        var rim = Mesh(Surface.Plaster);
+        rim.AddBox(new(min.X, top, min.Y), new(max.X, top + parapet, min.Y + wall), TileFor(Surface.Plaster), BoxFaces.AllButBottom);
+        rim.AddBox(new(min.X, top, max.Y - wall), new(max.X, top + parapet, max.Y), TileFor(Surface.Plaster), BoxFaces.AllButBottom);
+        rim.AddBox(new(min.X, top, min.Y + wall), new(min.X + wall, top + parapet, max.Y - wall), TileFor(Surface.Plaster), BoxFaces.AllButBottom);
+        rim.AddBox(new(max.X - wall, top, min.Y + wall), new(max.X, top + parapet, max.Y - wall), TileFor(Surface.Plaster), BoxFaces.AllButBottom);
+        _site.Roofs.Add(new PlacedRoof(Name, new Vector2(Origin.X + min.X, Origin.Z + min.Y), new Vector2(Origin.X + max.X, Origin.Z + max.Y), Origin.Y + underside, Origin.Y + top + parapet));
+    }
+
+    /// <summary>
+    /// Timber beams on the capitals of a grid of columns (as <see cref="ColumnGrid"/> lays them),
+    /// one along each row of x, reaching <paramref name="overhang"/> past the end columns; their
+    /// undersides rest at <paramref name="y"/>. Only the reconstruction has them.
+    /// </summary>
+    public void Beams(Vector3 centre, int countX, int countZ, float spacingX, float spacingZ, float y, float depth, float overhang)
+    {
+        if (!Whole) return;
+        float halfX = (countX - 1) * 0.5f * spacingX + overhang;
+        for (int k = 0; k < countZ; k++)
+        {
+            float z = centre.Z + (k - (countZ - 1) * 0.5f) * spacingZ;
+            Beam(new(centre.X - halfX, y, z - 0.45f), new(centre.X + halfX, y + depth, z + 0.45f));
+        }
+    }
+
+    /// <summary>One timber beam from <paramref name="min"/> to <paramref name="max"/>, in the reconstruction only.</summary>
+    public void Beam(Vector3 min, Vector3 max)
+    {
+        if (!Whole) return;
+        Mesh(Surface.Timber).AddBox(min, max, TileFor(Surface.Timber), BoxFaces.All & ~BoxFaces.Top);
+        Shade(min, max);
+    }
+
+    /// <summary>Marks this building's columned hall as roofed in the reconstruction (the site's notes and checks list it).</summary>
+    public void RoofedHall()
+    {
+        if (Whole) _site.RoofedHalls.Add(Name);
     }
 
     /// <summary>A procession band on a face: its lower edge centred on <paramref name="local"/>, facing <paramref name="facing"/> (a unit axis).</summary>
@@ -171,9 +294,20 @@ internal sealed class Building
         if (_doorways.TriangleCount > 0)
             Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), SiteTexture.Limestone, Palette.DoorFrame) });
         if (_reliefs.TriangleCount > 0)
-            Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), SiteTexture.Relief, Palette.Limestone) });
+            Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), Whole ? SiteTexture.PaintedRelief : SiteTexture.Relief, Palette.Limestone) });
         return _site.AddRoot(Root);
     }
+
+    /// <summary>Sets the largest cell the faces of one finish are laid in (so baked shadows show on them), before anything is drawn in it.</summary>
+    public void CellsOf(Surface surface, float metres) => _cells[surface] = metres;
+
+    private float CellOf(Surface surface) => _cells.TryGetValue(surface, out float metres) ? metres : surface switch
+    {
+        Surface.Paving => 4f,
+        // Tall faces of ashlar, on which the stairway and the buildings' shadows fall; walls keep their corners only.
+        Surface.Masonry => 10f,
+        _ => float.PositiveInfinity,
+    };
 
     private float TileFor(Surface surface) => _tiles.TryGetValue(surface, out float metres) ? metres : Tile(surface);
 
@@ -184,6 +318,10 @@ internal sealed class Building
         Surface.Masonry => 4f,
         Surface.Paving => 4f,
         Surface.Footing => 4f,
+        Surface.Timber => 3f,
+        Surface.Glazed => 1f,
+        Surface.Water => 12f,
+        Surface.Leaves or Surface.Bark or Surface.Cloth => 2f,
         _ => 10f,
     };
 
@@ -194,6 +332,9 @@ internal sealed class Building
         Surface.Masonry => SiteTexture.Masonry,
         Surface.Paving => SiteTexture.Paving,
         Surface.Footing => SiteTexture.Masonry,
+        Surface.Timber or Surface.Leaves or Surface.Bark or Surface.Cloth => SiteTexture.Plaster,
+        Surface.Glazed => SiteTexture.Glazed,
+        Surface.Water => SiteTexture.Limestone,
         _ => SiteTexture.Rock,
     };
 
@@ -210,6 +351,12 @@ internal sealed class Building
         Surface.Plaster => Palette.MudBrick,
         Surface.Rock => Palette.Rock,
         Surface.Footing => Palette.Footing,
+        Surface.Timber => Palette.Timber,
+        Surface.Glazed => Palette.White,
+        Surface.Leaves => Palette.Leaves,
+        Surface.Bark => Palette.Bark,
+        Surface.Water => Palette.Water,
+        Surface.Cloth => Palette.Cloth,
         _ => Palette.Limestone,
     };
 

@@ -18,6 +18,9 @@ internal static class Columns
     /// <summary>Beyond this distance along the view the flutes are under a pixel wide, and a shaft is drawn with eight plain sides.</summary>
     private const float FarShaftDistance = 60f;
 
+    /// <summary>Beyond this distance a capital's carving is a few pixels, and it is drawn as a block.</summary>
+    private const float FarCapitalDistance = 60f;
+
     public static Node Place(SiteContext site, Node parent, Vector3 origin, ColumnOrder order, Vector3 local, ColumnState state, int number, int shaftLayer, Rng rng, string name)
     {
         var column = parent.Add(new Node(name) { Position = local });
@@ -28,7 +31,14 @@ internal static class Columns
         {
             case ColumnState.Standing:
                 column.Add(new Node("Shaft") { Layer = shaftLayer, Position = new Vector3(0f, order.BaseHeight, 0f), Renderer = Stone(order, NearShaftModel(site, order)) with { FarModel = FarShaftModel(site, order), FarDistance = FarShaftDistance } });
-                column.Add(new Node("Capital") { Layer = SiteLayers.MidProps, Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f), Renderer = Stone(order, CapitalModel(site, order)) });
+                // Drawn as far as its shaft, as a block of its size beyond 60 m: the beams rest on it.
+                column.Add(new Node("Capital")
+                {
+                    Layer = shaftLayer,
+                    Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f),
+                    // In the reconstruction the capitals are painted, warm ochre over the stone.
+                    Renderer = Stone(order, CapitalModel(site, order)) with { Color = site.Whole ? order.Colour * Palette.PaintedCapital : order.Colour, FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
+                });
                 top = order.Height;
                 break;
             case ColumnState.Broken:
@@ -46,6 +56,9 @@ internal static class Columns
 
         float half = order.BottomRadius * (state == ColumnState.Stump ? 1.6f : 1.2f);
         site.Buildings.AddSpan(origin + local + new Vector3(-half, 0f, -half), origin + local + new Vector3(half, top, half));
+        // For the shadows, a square of the shaft's own width: the collider's is wider, to keep the walker clear.
+        float shade = order.BottomRadius * 0.9f;
+        site.Occlude(origin + local + new Vector3(-shade, 0f, -shade), origin + local + new Vector3(shade, top, shade));
 
         if (state != ColumnState.Standing && rng.Chance(FallenDrumChance))
         {
@@ -95,6 +108,15 @@ internal static class Columns
         CapitalKind.DoubleBull => ColumnMeshes.DoubleBull(order.TopRadius, order.CapitalHeight),
         CapitalKind.BellAndBlock => ColumnMeshes.BellAndBlock(order.TopRadius, order.CapitalHeight),
         _ => ColumnMeshes.Block(order.TopRadius * 1.1f, order.CapitalHeight),
+    });
+
+    /// <summary>The capital's bulk as one block, for a distance where its carving is lost.</summary>
+    public static string FarCapitalModel(SiteContext site, ColumnOrder order) => site.Model($"column-{order.Name}-capital-far", () =>
+    {
+        var (min, max) = site.MeshAt(CapitalModel(site, order)).Bounds();
+        var block = new MeshBuilder();
+        block.AddBox(min, max, 2f, BoxFaces.AllButBottom);
+        return block;
     });
 
     public static string DrumModel(SiteContext site, ColumnOrder order) => site.Model($"column-{order.Name}-drum", () =>

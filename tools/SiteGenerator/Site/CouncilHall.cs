@@ -21,6 +21,10 @@ internal static class CouncilHall
         float front = -(outer + 7f);
         b.Ground(new Vector3(-outer - 2f, 0f, front), new Vector3(outer + 2f, Podium, outer + 2f));
         var floor = new Vector3(0f, Podium, 0f);
+        const float beam = 0.9f;
+        float columnTop = Podium + ColumnOrder.Council.Height;
+        b.WallsStandTo(ColumnOrder.Council.Height + beam, DoorSize.Medium.Height + 1.3f);
+        b.RoofedHall();
 
         b.ColumnGrid(ColumnOrder.Council, floor, 2, 2, 10f, 10f, new RuinOdds(0.5f, 0.5f));
         b.Column(ColumnOrder.Council, floor + new Vector3(-5f, 0f, -outer - 3.5f), ColumnState.Standing);
@@ -34,6 +38,18 @@ internal static class CouncilHall
         b.DoorFrame(floor + new Vector3(-mid, 0f, 0f), alongZ: true, DoorSize.Medium);
         b.DoorFrame(floor + new Vector3(mid, 0f, 0f), alongZ: true, DoorSize.Medium);
 
+        // The roof on beams over the room and the portico.
+        b.Beams(floor, 2, 2, 10f, 10f, columnTop, beam, outer - 5f);
+        b.Beam(new Vector3(-outer, columnTop, -outer - 3.9f), new Vector3(outer, columnTop + beam, -outer - 3.1f));
+        b.Roof(new Vector2(-outer, -outer), new Vector2(outer, outer), columnTop + beam);
+        b.Roof(new Vector2(-outer, front + 1f), new Vector2(outer, -outer), columnTop + beam, 1f, 0.8f);
+        foreach (float x in new[] { -7f, 7f })
+        {
+            b.Window(floor + new Vector3(x, 3.5f, outer), Vector3.UnitZ);
+            b.Window(floor + new Vector3(-outer, 3.5f, x), -Vector3.UnitX);
+            b.Window(floor + new Vector3(outer, 3.5f, x), Vector3.UnitX);
+        }
+
         const int steps = (int)(Podium / Flight.Riser);
         float run = steps * Flight.Tread;
         foreach (float sign in new[] { -1f, 1f })
@@ -42,7 +58,7 @@ internal static class CouncilHall
         b.Relief(new Vector3(0f, 0.2f, front - run), -Vector3.UnitZ, 6.4f, 1.4f);
 
         b.Finish();
-        site.AddMonument("Council hall", new Vector2(Origin.X - outer - 2f, Origin.Z + front - run), new Vector2(Origin.X + outer + 2f, Origin.Z + outer + 2f), Origin.Y + Podium, Origin.Y + Podium + ColumnOrder.Council.Height,
-            "Square room of four columns (10.8 m, bulls' capitals) on a 1.5 m podium, a stone doorway in each wall, a south portico of two columns and a double stairway with a carved middle block.");
+        site.AddMonument("Council hall", new Vector2(Origin.X - outer - 2f, Origin.Z + front - run), new Vector2(Origin.X + outer + 2f, Origin.Z + outer + 2f), Origin.Y + Podium, Origin.Y + Podium + ColumnOrder.Council.Height + (b.Whole ? 3f : 0f),
+            b.Whole ? "Square room of four columns (10.8 m, bulls' capitals) on a 1.5 m podium under a flat roof, walls to the roof with a stone doorway in each and windows; a roofed south portico of two columns and a double stairway with a painted middle block." : "Square room of four columns (10.8 m, bulls' capitals) on a 1.5 m podium, a stone doorway in each wall, a south portico of two columns and a double stairway with a carved middle block.");
     }
 }

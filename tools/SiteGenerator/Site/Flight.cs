@@ -46,6 +46,7 @@ internal static class Flight
         {
             var (min, max) = Place(toBuilding, new Vector3(-half, -baseDepth, i * Tread), new Vector3(half, (i + 1) * Riser, (i + 1) * Tread));
             flight.Add(new Node($"Step {i + 1}") { Position = (min + max) * 0.5f, Collider = ColliderPart.Box(max - min) });
+            building.Shade(min, max);
         }
 
         for (int i = 0; i < steps; i += StepsPerParapetBox)

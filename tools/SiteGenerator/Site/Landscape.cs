@@ -16,7 +16,12 @@ internal static class Landscape
     private const float HillTile = 12f;
     private const float DomeRadius = 740f;
     private const float DomeHeight = 560f;
-    private const float SunDistance = 520f;
+
+    /// <summary>How far from the middle of the site the walker can go: short of the mountains (560 m).</summary>
+    public const float RimRadius = 540f;
+    public const int RimPieces = 32;
+    private const float RimThickness = 4f;
+    private const float RimHeight = 40f;
 
     /// <summary>The walkable part of the hill, whose triangles make its ground collider.</summary>
     private static readonly Vector2 WalkableMin = new(-320f, 340f);
@@ -38,6 +43,22 @@ internal static class Landscape
         plain.Add(new Node("Far plain") { Renderer = new RendererPart(site.Model("plain-far", outer), SiteTexture.Ground, Palette.FarPlain) });
         plain.Add(new Node("Plain ground") { Position = new Vector3(0f, -1f, 0f), Collider = ColliderPart.Box(new Vector3(2f * OuterPlain, 2f, 2f * OuterPlain)) });
 
+        // The rim: a ring of tall unseen walls inside the mountains, so nobody walks off the plain
+        // and falls for ever. Each piece overlaps its neighbours, leaving no gap at the joints.
+        var rim = plain.Add(new Node("Plain rim"));
+        float piece = 2f * RimRadius * MathF.Tan(MathF.PI / RimPieces) + RimThickness;
+        for (int i = 0; i < RimPieces; i++)
+        {
+            float angle = MathF.Tau * i / RimPieces;
+            var outward = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            rim.Add(new Node($"Rim {i + 1}")
+            {
+                Position = outward * (RimRadius + RimThickness * 0.5f) + new Vector3(0f, RimHeight * 0.5f - 5f, 0f),
+                Rotation = new Vector3(0f, angle * 180f / MathF.PI, 0f),
+                Collider = ColliderPart.Box(new Vector3(piece, RimHeight, RimThickness)),
+            });
+        }
+
         BuildHill(site);
     }
 
@@ -57,12 +78,9 @@ internal static class Landscape
             mountains.Add(new Node($"Mountains {i + 1}") { Renderer = new RendererPart(site.Model($"mountains-{i + 1}", near), SiteTexture.Mountains, Palette.White, Lit: false) });
         }
 
+        // The sun's disc is drawn by the sun-and-fog effect, in the direction of the light wherever
+        // the visitor stands; the dome keeps a broad warm haze toward it.
         var sky = site.AddRoot(new Node("Sky") { Position = centre });
-        sky.Add(new Node("Sun")
-        {
-            Position = toSun * SunDistance,
-            Renderer = new RendererPart(site.Model("sun", () => SkyMeshes.Ball(13f, 12, 6)), null, Palette.Sun, Lit: false),
-        });
         sky.Add(new Node("Sky dome") { Renderer = new RendererPart(site.Model("sky-dome", () => SkyMeshes.SkyDome(DomeRadius, DomeHeight, 24, 10)), SiteTexture.Sky, Palette.White, Lit: false) });
     }
 
@@ -122,7 +140,7 @@ internal static class Landscape
             if (mesh.TriangleCount > 0)
                 hill.Add(new Node(names[p]) { Renderer = new RendererPart(site.Model(names[p], mesh), SiteTexture.Rock, Palette.Rock) });
         }
-        hill.Add(new Node("Hill ground") { Collider = site.Colliders.Add("collider-hill-ground", walkable) });
+        hill.Add(new Node("Hill ground") { Collider = site.Colliders.Add(site.StatePrefix + "collider-hill-ground", walkable) });
 
         Vector3 Corner(int i, int k) => new(Terrain.GridXs[i], heights[i, k], Terrain.GridZs[k]);
     }

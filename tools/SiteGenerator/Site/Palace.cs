@@ -21,6 +21,10 @@ internal static class Palace
         float rooms = 7f;
         float half = hallHalf + 2f + rooms;
         var floor = new Vector3(0f, Podium, 0f);
+        const float beam = 0.8f;
+        float columnTop = Podium + ColumnOrder.Palace.Height;
+        b.WallsStandTo(ColumnOrder.Palace.Height + beam, DoorSize.Medium.Height + 1.3f);
+        b.RoofedHall();
 
         // Work in the palace's own frame (front toward −z), then turn.
         var turn = Frame(front);
@@ -72,9 +76,27 @@ internal static class Palace
         {
             foreach (float sign in new[] { -1f, 1f })
             {
-                var (w0, w1) = Span(new Vector3(sign * (hallHalf + wall), 0f, z), new Vector3(sign * outerLine, b.Rng.Range(1f, 2.8f), z + 0.8f));
+                var (w0, w1) = Span(new Vector3(sign * (hallHalf + wall), 0f, z), new Vector3(sign * outerLine, b.Standing(1f, 2.8f, ColumnOrder.Palace.Height + beam), z + 0.8f));
                 b.Block(floor + w0, floor + w1);
             }
+        }
+
+        // Roofs over the hall with its rooms and over the portico, on beams along the rows of columns.
+        b.Beams(floor, hallColumns, hallColumns, spacing, spacing, columnTop, beam, hallHalf - (hallColumns - 1) * spacing * 0.5f);
+        float porticoRow = -(hallHalf + 2f + porticoDepth * 0.55f);
+        var (m0, m1) = Span(new Vector3(-hallHalf - wall, columnTop, porticoRow - 0.4f), new Vector3(hallHalf + wall, columnTop + beam, porticoRow + 0.4f));
+        b.Beam(m0, m1);
+        float roof = columnTop + beam;
+        var (r0, r1) = Span(new Vector3(-half + 0.2f, 0f, -hallHalf - wall), new Vector3(half - 0.2f, 0f, half - 0.2f));
+        b.Roof(new Vector2(r0.X, r0.Z), new Vector2(r1.X, r1.Z), roof, 1f, 0.9f);
+        var (q0, q1) = Span(new Vector3(-hallHalf - wall, 0f, -hallHalf - wall - porticoDepth), new Vector3(hallHalf + wall, 0f, -hallHalf - wall));
+        b.Roof(new Vector2(q0.X, q0.Z), new Vector2(q1.X, q1.Z), roof, 1f, 0.9f);
+        // Windows in the outer walls of the rooms.
+        foreach (float along in new[] { -hallHalf * 0.6f, hallHalf * 0.6f })
+        {
+            b.Window(floor + At(new Vector3(along, 3f, half - 0.2f)), At(Vector3.UnitZ));
+            b.Window(floor + At(new Vector3(-half + 0.2f, 3f, along + 2f)), At(-Vector3.UnitX));
+            b.Window(floor + At(new Vector3(half - 0.2f, 3f, along + 2f)), At(Vector3.UnitX));
         }
 
         // The stairway before the portico: two flights either side of a carved block.
@@ -94,7 +116,7 @@ internal static class Palace
         var extentA = origin + At(new Vector3(-half, 0f, frontEdge - run));
         var extentB = origin + At(new Vector3(half, 0f, half));
         site.AddMonument(name, new Vector2(MathF.Min(extentA.X, extentB.X), MathF.Min(extentA.Z, extentB.Z)), new Vector2(MathF.Max(extentA.X, extentB.X), MathF.Max(extentA.Z, extentB.Z)),
-            origin.Y + Podium, origin.Y + Podium + ColumnOrder.Palace.Height, about);
+            origin.Y + Podium, origin.Y + Podium + ColumnOrder.Palace.Height + (b.Whole ? beam + 1.9f : 0f), b.Whole ? about.Replace("Hall of", "Roofed hall of", StringComparison.Ordinal).Replace("behind an ", "behind a roofed ", StringComparison.Ordinal).Replace("behind a south", "behind a roofed south", StringComparison.Ordinal).Replace("behind a north", "behind a roofed north", StringComparison.Ordinal) + " Walls to the roofs, windows in the rooms." : about);
     }
 
     /// <summary>A turn about the vertical that takes −z (the palace's own front) to <paramref name="front"/>.</summary>

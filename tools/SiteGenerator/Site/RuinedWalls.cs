@@ -1,10 +1,13 @@
 using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
 
 namespace PalaceWalk.SiteGenerator.Site;
 
 /// <summary>
-/// Mud-brick walls as a ruin shows them: a line of stretches of uneven height, with gaps left for
-/// doorways. Each stretch is one block of the building (drawn, and solid in the buildings' collider).
+/// Mud-brick walls: in today's ruin a line of stretches of uneven height with gaps left for
+/// doorways; in the reconstruction the same line standing to the building's wall top, a lintel of
+/// wall over each doorway. Each stretch is one block of the building (drawn, and solid in the
+/// buildings' collider).
 /// </summary>
 internal static class RuinedWalls
 {
@@ -37,12 +40,24 @@ internal static class RuinedWalls
             for (int i = 0; i < count; i++)
             {
                 float s0 = a + (c - a) * i / count, s1 = a + (c - a) * (i + 1) / count;
-                float height = b.Rng.Range(low, high);
+                float height = b.Standing(low, high, b.WallTop ?? high);
                 var min = alongX ? new Vector3(s0, from.Y, across - thickness * 0.5f) : new Vector3(across - thickness * 0.5f, from.Y, s0);
                 var max = alongX ? new Vector3(s1, from.Y + height, across + thickness * 0.5f) : new Vector3(across + thickness * 0.5f, from.Y + height, s1);
                 b.Block(min, max, Surface.Plaster);
             }
         }
+
+        // Over each doorway, the wall carries on above its lintel.
+        if (b.Whole && b.WallTop is { } top && top > b.DoorTop)
+            foreach (var (at, width) in gaps)
+            {
+                float g0 = MathF.Max(start, at - width * 0.5f), g1 = MathF.Min(end, at + width * 0.5f);
+                if (g1 <= g0) continue;
+                var min = alongX ? new Vector3(g0, from.Y + b.DoorTop, across - thickness * 0.5f) : new Vector3(across - thickness * 0.5f, from.Y + b.DoorTop, g0);
+                var max = alongX ? new Vector3(g1, from.Y + top, across + thickness * 0.5f) : new Vector3(across + thickness * 0.5f, from.Y + top, g1);
+                b.Mesh(Surface.Plaster).AddBox(min, max, Building.Tile(Surface.Plaster), BoxFaces.All);
+                b.Shade(min, max);
+            }
     }
 
     /// <summary>The four walls of a rectangle (its inside from <paramref name="min"/> to <paramref name="max"/>, walls outside it), with gaps per side.</summary>

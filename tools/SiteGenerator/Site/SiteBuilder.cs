@@ -14,9 +14,9 @@ namespace PalaceWalk.SiteGenerator.Site;
 /// </summary>
 internal static class SiteBuilder
 {
-    public static SiteResult Build(string starterScenePath)
+    public static SiteResult Build(string starterScenePath, SiteState state = SiteState.Reconstruction)
     {
-        var site = new SiteContext();
+        var site = new SiteContext(state);
         Stairway.Build(site);
         Gateway.Build(site);
         AudienceHall.Build(site);
@@ -37,19 +37,31 @@ internal static class SiteBuilder
         Tombs.Build(site);
         Fortification.Build(site);
         Terrace.Build(site);
+        Gardens.Build(site);
+        Figures.Build(site);
         Landscape.BuildGround(site);
         Landscape.BuildDistance(site);
         SuggestedSpots.Add(site);
+        LightBaker.Bake(site);
 
         var objects = new JsonArray();
         foreach (var root in site.Roots) objects.Add(root.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add("collider-buildings", site.Buildings.Triangles) }.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add("collider-barriers", site.Barriers.Triangles) }.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add(site.StatePrefix + "collider-buildings", site.Buildings.Triangles) }.ToJson());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add(site.StatePrefix + "collider-barriers", site.Barriers.Triangles) }.ToJson());
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
         foreach (var part in copied) objects.Add(part);
-        Tours.TourScene.Add(site, objects, copied, starterScenePath);
+        if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
 
         string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
-        return new SiteResult(scene, site.Models, SiteTextures.All(), SiteNotes.Write(site), site);
+        return new SiteResult(scene, site.Models, SiteTextures.All(), site);
+    }
+
+    /// <summary>Both states of the site, the reconstruction first, and the notes that describe them.</summary>
+    public static SiteOutputs BuildBoth(string starterScenePath)
+    {
+        var states = new[] { SiteState.Reconstruction, SiteState.Today };
+        var results = new SiteResult[states.Length];
+        Parallel.For(0, states.Length, i => results[i] = Build(starterScenePath, states[i]));
+        return new SiteOutputs(results[0], results[1], SiteNotes.Write(results[0].Site, results[1].Site));
     }
 }

@@ -9,9 +9,21 @@ namespace PalaceWalk.SiteGenerator.Site;
 /// large colliders' boxes, the root objects of the scene in drawing order, and the monuments and
 /// suggested spots for the site's notes.
 /// </summary>
-internal sealed class SiteContext
+internal sealed class SiteContext(SiteState state = SiteState.Reconstruction)
 {
     public const string ModelFolder = "models/site";
+
+    /// <summary>Which state of the site this is.</summary>
+    public SiteState State { get; } = state;
+
+    /// <summary>True for the reconstruction: every column whole, walls to their full height, roofs on.</summary>
+    public bool Whole => State == SiteState.Reconstruction;
+
+    /// <summary>
+    /// The prefix of the models that differ between the two states (the buildings' merged meshes);
+    /// shared pieces such as column parts keep one name in both.
+    /// </summary>
+    public string StatePrefix => Whole ? "" : "today-";
 
     private readonly Dictionary<string, MeshBuilder> _models = new(StringComparer.Ordinal);
 
@@ -32,9 +44,24 @@ internal sealed class SiteContext
 
     public List<Monument> Monuments { get; } = [];
 
+    /// <summary>Every column placed, in order.</summary>
+    public List<PlacedColumn> ColumnsPlaced { get; } = [];
+
+    /// <summary>Every roof laid (the reconstruction's only).</summary>
+    public List<PlacedRoof> Roofs { get; } = [];
+
+    /// <summary>The buildings whose columned halls stand under roofs in the reconstruction.</summary>
+    public List<string> RoofedHalls { get; } = [];
+
     public List<SuggestedSpot> Spots { get; } = [];
 
     public IReadOnlyDictionary<string, MeshBuilder> Models => _models;
+
+    /// <summary>The solid boxes that cast shadows and hide the sky when the light is baked, in world axes.</summary>
+    public List<(Vector3 Min, Vector3 Max)> Occluders { get; } = [];
+
+    /// <summary>Adds a box (world axes) that shades whatever lies behind it.</summary>
+    public void Occlude(Vector3 min, Vector3 max) => Occluders.Add((Vector3.Min(min, max), Vector3.Max(min, max)));
 
     /// <summary>The asset path of the model <paramref name="name"/>, made by <paramref name="make"/> the first time it is asked for.</summary>
     public string Model(string name, Func<MeshBuilder> make)
@@ -53,6 +80,20 @@ internal sealed class SiteContext
     {
         if (!_models.TryAdd(name, mesh)) throw new InvalidOperationException($"two different models are named \"{name}\"");
         return PathOf(name);
+    }
+
+    /// <summary>
+    /// Gives a model of this state only the state's prefix (see <see cref="StatePrefix"/>), so that it
+    /// cannot clash with the other state's model of the same place; returns its new path.
+    /// </summary>
+    public string OwnModel(string modelPath)
+    {
+        string name = Path.GetFileNameWithoutExtension(modelPath);
+        if (StatePrefix.Length == 0 || name.StartsWith(StatePrefix, StringComparison.Ordinal)) return modelPath;
+        string renamed = StatePrefix + name;
+        if (!_models.Remove(name, out var mesh) || !_models.TryAdd(renamed, mesh))
+            throw new InvalidOperationException($"the model \"{name}\" cannot be renamed \"{renamed}\"");
+        return PathOf(renamed);
     }
 
     /// <summary>The mesh behind a model path given out by <see cref="Model(string, MeshBuilder)"/>.</summary>

@@ -3,10 +3,13 @@ using PalaceWalk.SiteGenerator.Textures;
 
 namespace PalaceWalk.SiteGenerator.Site;
 
-/// <summary>Everything the generator writes: the scene text, the models by name, the texture recipes by path, the site's notes.</summary>
+/// <summary>One state of the site as generated: the scene text, the models by name, the texture recipes by path.</summary>
 internal sealed record SiteResult(
     string SceneText,
     IReadOnlyDictionary<string, MeshBuilder> Models,
     IReadOnlyList<(string Path, Func<Bitmap> Paint)> Textures,
-    string Notes,
-    SiteContext Site);
+    SiteContext Site)
+{
+    /// <summary>Where this state's scene file goes, under the checkout.</summary>
+    public string ScenePath => Site.Whole ? SiteOutput.ScenePath : SiteOutput.TodayScenePath;
+}

@@ -17,6 +17,8 @@ internal static class SiteTextures
             (SiteTexture.Ground, () => StoneTextures.Ground(512, 15)),
             (SiteTexture.Rock, () => StoneTextures.Rock(512, 16)),
             (SiteTexture.Relief, () => CarvedTextures.Procession(512, 17)),
+            (SiteTexture.PaintedRelief, () => CarvedTextures.PaintedProcession(512, 17)),
+            (SiteTexture.Glazed, () => CarvedTextures.GlazedBricks(128)),
             (SiteTexture.Carving, () => CarvedTextures.Feathers(256, 18)),
             (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),

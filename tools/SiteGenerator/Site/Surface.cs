@@ -20,4 +20,22 @@ internal enum Surface
 
     /// <summary>Weathered ashlar: the projecting course at the foot of a wall, darker than the face above it.</summary>
     Footing,
+
+    /// <summary>Painted cedar: ceilings, beams, door leaves and window grilles of the reconstruction.</summary>
+    Timber,
+
+    /// <summary>Glazed brick in bands of colour along the roofs' edges.</summary>
+    Glazed,
+
+    /// <summary>The foliage of the gardens' trees.</summary>
+    Leaves,
+
+    /// <summary>The trees' trunks.</summary>
+    Bark,
+
+    /// <summary>The still water of the gardens' channels.</summary>
+    Water,
+
+    /// <summary>Dyed wool: banners on the gateway.</summary>
+    Cloth,
 }

@@ -18,6 +18,8 @@ internal static class Terrace
         var min = SiteLayout.TerraceMin;
         var max = SiteLayout.TerraceMax;
         float top = SiteLayout.TerraceTop;
+        // The open paving between the buildings takes their shadows in cells of 8 m.
+        b.CellsOf(Surface.Paving, 8f);
         b.Ground(new Vector3(min.X, 0f, min.Y), new Vector3(max.X, top, max.Y), Surface.Paving, Surface.Masonry, BoxFaces.South | BoxFaces.West | BoxFaces.East);
         b.Tint(Surface.Paving, Palette.Limestone);
         b.TileOf(Surface.Paving, 6f);

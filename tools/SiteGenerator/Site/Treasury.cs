@@ -17,6 +17,10 @@ internal static class Treasury
     {
         var b = new Building(site, "Treasury", "treasury", Origin, 0x7EA5UL);
         var odds = new RuinOdds(0.35f, 0.25f);
+        const float beam = 0.6f;
+        float postTop = ColumnOrder.Treasury.Height;
+        b.WallsStandTo(postTop + beam, 3.2f);
+        b.RoofedHall();
         // The posts are short and stand behind walls: drawn only within the larger detail's distance.
         b.ColumnGrid(ColumnOrder.Treasury, new Vector3(0f, 0f, -22f), 8, 6, 8f, 7f, odds, SiteLayers.LargerDetail);
         b.ColumnGrid(ColumnOrder.Treasury, new Vector3(-16f, 0f, 27f), 4, 4, 7f, 7f, odds, SiteLayers.LargerDetail);
@@ -27,11 +31,16 @@ internal static class Treasury
         RuinedWalls.Line(b, new Vector3(-HalfX, 0f, 3f), new Vector3(HalfX, 0f, 3f), Wall, 1f, 3.2f, (-16f, 3f), (20f, 3f));
         RuinedWalls.Line(b, new Vector3(1f, 0f, 4f), new Vector3(1f, 0f, HalfZ), Wall, 1f, 3f, (27f, 2.5f));
         for (float z = 10f; z < HalfZ - 3f; z += 8f)
-            b.Block(new Vector3(2f, 0f, z), new Vector3(HalfX, b.Rng.Range(1f, 2.6f), z + 1f));
+            b.Block(new Vector3(2f, 0f, z), new Vector3(HalfX, b.Standing(1f, 2.6f, postTop + beam), z + 1f));
+
+        // One flat roof over the whole block, on beams along the rows of posts.
+        b.Beams(new Vector3(0f, 0f, -22f), 8, 6, 8f, 7f, postTop, beam, HalfX - 28f);
+        b.Beams(new Vector3(-16f, 0f, 27f), 4, 4, 7f, 7f, postTop, beam, 5f);
+        b.Roof(new Vector2(-HalfX - Wall, -HalfZ - Wall), new Vector2(HalfX + Wall, HalfZ + Wall), postTop + beam, 0.8f, 0.8f);
 
         b.Tint(Surface.Plaster, Palette.MudBrick);
         b.Finish();
-        site.AddMonument("Treasury", new Vector2(Origin.X - HalfX - Wall, Origin.Z - HalfZ - Wall), new Vector2(Origin.X + HalfX + Wall, Origin.Z + HalfZ + Wall), Origin.Y, Origin.Y + ColumnOrder.Treasury.Height,
-            "Walled block of store halls: a hall of 8 × 6 short plastered posts (5.3 m) and one of 4 × 4, narrow store rooms, mud-brick walls to 1–3.6 m.");
+        site.AddMonument("Treasury", new Vector2(Origin.X - HalfX - Wall, Origin.Z - HalfZ - Wall), new Vector2(Origin.X + HalfX + Wall, Origin.Z + HalfZ + Wall), Origin.Y, Origin.Y + ColumnOrder.Treasury.Height + (b.Whole ? 2.2f : 0f),
+            b.Whole ? "Walled block of store halls under one flat roof: a hall of 8 × 6 plastered posts (5.3 m) and one of 4 × 4, narrow store rooms, mud-brick walls to the roof." : "Walled block of store halls: a hall of 8 × 6 short plastered posts (5.3 m) and one of 4 × 4, narrow store rooms, mud-brick walls to 1–3.6 m.");
     }
 }

@@ -15,6 +15,63 @@ internal static class CarvedTextures
     /// groups, rosettes on the middle moulding. Tiles along u; v is the height of the band.
     /// </summary>
     public static Bitmap Procession(int width, ulong seed)
+        => Light(ProcessionRelief(width), width, width / 2, 3.2f * 512f / width, new Vector3(0.75f, 0.71f, 0.64f), seed);
+
+    /// <summary>
+    /// The same procession as it was painted: a lapis ground, gilded mouldings and rosettes, the
+    /// figures in red, ochre and green by turns from group to group.
+    /// </summary>
+    public static Bitmap PaintedProcession(int width, ulong seed)
+    {
+        int height = width / 2;
+        var relief = ProcessionRelief(width);
+        var lit = Light(relief, width, height, 3.2f * 512f / width, Vector3.One, seed);
+        Vector3 ground = new(0.2f, 0.32f, 0.62f), gold = new(0.95f, 0.76f, 0.36f);
+        Vector3[] robes = [new(0.72f, 0.3f, 0.22f), new(0.9f, 0.68f, 0.36f), new(0.36f, 0.56f, 0.42f)];
+        float s = width / 512f;
+        int middleTop = height / 2 - (int)(7 * s), middleBottom = height / 2 + (int)(7 * s);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                bool moulding = y < (int)(14 * s) || y >= height - (int)(14 * s) || (y >= middleTop && y < middleBottom);
+                float h = relief[x, y];
+                var paint = moulding ? gold : h < 0.2f ? ground : robes[(int)(x / (width / 8f)) % robes.Length];
+                lit[x, y] *= paint;
+            }
+        return lit;
+    }
+
+    /// <summary>
+    /// Glazed brick for the band along a roof's edge: a turquoise ground between a yellow and a
+    /// white border, a white and yellow rosette in each square. Tiles both ways.
+    /// </summary>
+    public static Bitmap GlazedBricks(int size)
+    {
+        var bitmap = new Bitmap(size, size);
+        Vector3 blue = new(0.16f, 0.45f, 0.6f), yellow = new(0.92f, 0.76f, 0.3f), white = new(0.93f, 0.9f, 0.82f), joint = new(0.55f, 0.52f, 0.46f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                var c = blue;
+                if (v < 0.12f) c = yellow;
+                else if (v > 0.88f) c = white;
+                else
+                {
+                    float du = u - 0.5f, dv = v - 0.5f;
+                    float r = MathF.Sqrt(du * du + dv * dv);
+                    float petals = 0.22f + 0.07f * MathF.Cos(8f * MathF.Atan2(dv, du));
+                    if (r < 0.08f) c = yellow;
+                    else if (r < petals) c = white;
+                }
+                // Brick joints every quarter of the height.
+                if ((y % (size / 4)) == 0 || ((x + (y / (size / 4)) * size / 2) % (size / 2)) == 0) c = Vector3.Lerp(c, joint, 0.6f);
+                bitmap[x, y] = c;
+            }
+        return bitmap;
+    }
+
+    private static float[,] ProcessionRelief(int width)
     {
         int height = width / 2;
         var relief = new float[width, height];
@@ -43,7 +100,7 @@ internal static class CarvedTextures
             else Walker(relief, x, lowerBase, s, holdsSpear: false);
         }
 
-        return Light(Blur(relief, (int)MathF.Max(1f, 1.5f * s)), width, height, 3.2f / s, new Vector3(0.75f, 0.71f, 0.64f), seed);
+        return Blur(relief, (int)MathF.Max(1f, 1.5f * s));
     }
 
     /// <summary>Rows of long overlapping feathers, offset by half a feather from row to row.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
@@ -17,10 +16,6 @@ internal static class TourCanvases
 {
     /// <summary>The tour whose camera also carries an <see cref="EndCamera"/>, called when its flight ends.</summary>
     public const string EndCameraPoint = SceneCatalogue.TourPoints.Zelmor;
-
-    private const string CaptionCanvas = "CanvasCaptions";
-
-    private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static JsonObject Prompt() => new()
     {
@@ -88,14 +83,6 @@ internal static class TourCanvases
                 },
             }),
     };
-
-    /// <summary>The caption canvas of the starter scene, where it has one, so that the narrations are captioned on the site too.</summary>
-    public static JsonObject? CaptionsFrom(string starterScenePath)
-    {
-        var root = JsonNode.Parse(File.ReadAllText(starterScenePath), documentOptions: Reading);
-        var found = (root?["objects"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == CaptionCanvas);
-        return (JsonObject?)found?.DeepClone();
-    }
 
     private static JsonArray Handler(string handler)
         => new(new JsonObject { ["object"] = TourScene.HandlingPoint, ["class"] = nameof(TriggerAll), ["handler"] = handler });

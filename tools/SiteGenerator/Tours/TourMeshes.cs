@@ -4,7 +4,7 @@ using PalaceWalk.SiteGenerator.Site;
 
 namespace PalaceWalk.SiteGenerator.Tours;
 
-/// <summary>The small meshes of the tours: the markers of the points of interest, a standing figure, and the plan that two tours lay over the site.</summary>
+/// <summary>The small meshes of the tours: the markers of the points of interest and the plan that two tours lay over the site.</summary>
 internal static class TourMeshes
 {
     /// <summary>
@@ -31,19 +31,6 @@ internal static class TourMeshes
                 mesh.AddTriangleFacing(ia, ib, ic, normal);
             }
         }
-        return mesh;
-    }
-
-    /// <summary>A standing figure in a long robe, 1.8 m tall, its feet at the origin.</summary>
-    public static MeshBuilder Figure()
-    {
-        var mesh = new MeshBuilder();
-        Vector2[] profile =
-        [
-            new(0f, 0f), new(0.3f, 0f), new(0.27f, 0.5f), new(0.24f, 1.0f), new(0.26f, 1.3f), new(0.2f, 1.42f),
-            new(0.08f, 1.47f), new(0.1f, 1.55f), new(0.12f, 1.66f), new(0.09f, 1.77f), new(0f, 1.8f),
-        ];
-        mesh.AddLathe(profile, 10, 1f, 1.8f);
         return mesh;
     }
 

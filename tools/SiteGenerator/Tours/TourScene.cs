@@ -81,9 +81,8 @@ internal static class TourScene
 
         objects.Add(TourCanvases.Prompt());
         objects.Add(TourCanvases.Back());
-        if (TourCanvases.CaptionsFrom(starterScenePath) is { } captions) objects.Add(captions);
         objects.Add(PlanObject(site));
-        foreach (var figure in Figures(site)) objects.Add(figure);
+        NearHide(objects);
     }
 
     private static JsonObject PointObject(string point, SuggestedSpot spot, Vector3 markerAt, string markerModel, string assets)
@@ -193,24 +192,15 @@ internal static class TourScene
         return json;
     }
 
-    /// <summary>Figures standing about the site; each steps out of sight while the walker is near.</summary>
-    private static IEnumerable<JsonObject> Figures(SiteContext site)
+    /// <summary>The reconstruction's figures that step out of sight while the walker is near: the guards, and the visitor at the stairway's foot.</summary>
+    public static readonly string[] NearHideFigures = ["Guard 1", "Guard 2", "Guard 3", "Guard 4", "Guard 5", "Guard 6", "Visitor 4"];
+
+    /// <summary>Gives the figures of <see cref="NearHideFigures"/> their <see cref="ManDistance"/> zone.</summary>
+    private static void NearHide(JsonArray objects)
     {
-        string model = site.Model("figure", TourMeshes.Figure);
-        (string Name, Vector3 At, float Yaw, Vector3 Colour)[] figures =
-        [
-            ("Figure stairway west", new(-157f, 6f, -29f), 180f, new(0.62f, 0.32f, 0.22f)),
-            ("Figure stairway east", new(-143f, 6f, -29f), 180f, new(0.3f, 0.38f, 0.58f)),
-            ("Figure gateway", new(-141f, SiteLayout.TerraceTop, 10f), 270f, new(0.58f, 0.5f, 0.3f)),
-            ("Figure audience hall", new(-40f, SiteLayout.TerraceTop + 3f, 150f), 200f, new(0.55f, 0.25f, 0.3f)),
-            ("Figure council hall", new(-22f, SiteLayout.TerraceTop, 150f), 160f, new(0.35f, 0.45f, 0.3f)),
-            ("Figure hundred columns", new(-84f, SiteLayout.TerraceTop, 300f), 180f, new(0.6f, 0.55f, 0.45f)),
-        ];
-        foreach (var (name, at, yaw, colour) in figures)
-        {
-            var json = new Node(name) { Position = at, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(model, null, colour) }.ToJson();
-            json["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(ManDistance) });
-            yield return json;
-        }
+        var figures = objects.OfType<JsonObject>().First(o => (string?)o["name"] == "Figures");
+        foreach (var figure in ((JsonArray)figures["children"]!).OfType<JsonObject>())
+            if (NearHideFigures.Contains((string?)figure["name"]))
+                figure["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(ManDistance) });
     }
 }

@@ -1,0 +1,72 @@
+using System.Text.Json;
+using PalaceWalk.Desktop.Hosting;
+using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.App;
+
+namespace PalaceWalk.Desktop.Settings;
+
+/// <summary>
+/// Reads the app's settings file (docs/settings.md): the package identifier and the social page
+/// address, both required and checked here, so that a bad value stops the start with one line
+/// instead of surfacing as a dead button.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>The settings file in the assets folder.</summary>
+    public const string Name = "settings.json";
+
+    /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
+    public static AppSettings Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new SettingsFileException(path, "$", "the settings file does not exist");
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsFileException(path, "$", $"the settings file cannot be read: {unreadable.Message}");
+        }
+
+        ReadOnlyMemory<byte> utf8 = bytes;
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        if (JsonSyntaxCheck.Check(utf8.Span) is var (syntaxPath, syntaxProblem))
+            throw new SettingsFileException(path, syntaxPath, syntaxProblem);
+        SettingsFileModel? model;
+        try
+        {
+            model = JsonSerializer.Deserialize(utf8.Span, SettingsJsonContext.Default.SettingsFileModel);
+        }
+        catch (JsonException mapping)
+        {
+            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8);
+            throw new SettingsFileException(path, at, problem);
+        }
+        if (model is null) throw new SettingsFileException(path, "$", "expected an object { \"packageIdentifier\": ..., \"socialPageAddress\": ... }, found null");
+
+        string package = model.PackageIdentifier ?? throw new SettingsFileException(path, "$", "the \"packageIdentifier\" is missing");
+        if (PackageProblem(package) is { } badPackage) throw new SettingsFileException(path, "$.packageIdentifier", badPackage);
+        string social = model.SocialPageAddress ?? throw new SettingsFileException(path, "$", "the \"socialPageAddress\" is missing");
+        if (WebAddress.Secure(social, out string badAddress) is null) throw new SettingsFileException(path, "$.socialPageAddress", $"{JsonWords.Quote(social)}: {badAddress}");
+        return new AppSettings(package, social);
+    }
+
+    /// <summary>Why <paramref name="package"/> is not a package identifier (dot-separated names, at least two, each a letter then letters, digits or _), or null.</summary>
+    private static string? PackageProblem(string package)
+    {
+        const string Shape = "a package identifier is two or more names joined by dots, each a letter followed by letters, digits or _, like \"org.example.tour\"";
+        string[] names = package.Split('.');
+        if (names.Length < 2) return $"{JsonWords.Quote(package)}: {Shape}";
+        foreach (string name in names)
+        {
+            if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                return $"{JsonWords.Quote(package)}: {Shape}";
+        }
+        return null;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using PalaceWalk.SiteGenerator.Meshes;
+
+namespace PalaceWalk.SiteGenerator.Site;
+
+/// <summary>
+/// The gardens on the plain below the terrace, either side of the approach to the stairway: each a
+/// square cut into four beds by a cross of stone-kerbed water channels, rows of cypresses along the
+/// channels and broad shade trees in the beds. Only the reconstruction has them; today the plain
+/// is bare. Each garden's trees are merged into one mesh per bed (the view culls the beds behind
+/// it, and each placed tree takes its own baked light); the trunks are solid, the channels' kerbs
+/// low enough to step over.
+/// </summary>
+internal static class Gardens
+{
+    private const float Half = 48f;
+    private const float Channel = 1.6f;
+    private const float Kerb = 0.35f;
+
+    /// <summary>The gardens' middles: west and east of the way from the plain to the stairway.</summary>
+    public static readonly Vector2[] Middles = [new(-235f, -95f), new(-65f, -95f)];
+
+    public static void Build(SiteContext site)
+    {
+        if (!site.Whole) return;
+        var (cypressTrunk, cypressCrown) = GardenMeshes.Cypress(11f);
+        var (broadTrunk, broadCrown) = GardenMeshes.Broad(8f);
+        for (int g = 0; g < Middles.Length; g++)
+        {
+            var middle = Middles[g];
+            var b = new Building(site, g == 0 ? "West garden" : "East garden", g == 0 ? "garden-west" : "garden-east", new Vector3(middle.X, 0f, middle.Y), 0x6A4DUL + (ulong)g);
+
+            // The cross of channels, a basin where they meet, a kerb round the whole garden.
+            Channels(b, alongX: true);
+            Channels(b, alongX: false);
+            b.Mesh(Surface.Stone).AddBox(new(-4f, 0f, -4f), new(4f, 0.45f, 4f), 2f, BoxFaces.AllButBottom);
+            b.Mesh(Surface.Water).AddBox(new(-3.4f, 0f, -3.4f), new(3.4f, 0.5f, 3.4f), 12f, BoxFaces.Top);
+            b.Solid(new(-4f, 0f, -4f), new(4f, 0.45f, 4f));
+            foreach (var (min, max) in new[] { (new Vector3(-Half, 0f, -Half), new Vector3(Half, 0.3f, -Half + 0.5f)), (new Vector3(-Half, 0f, Half - 0.5f), new Vector3(Half, 0.3f, Half)),
+                                                (new Vector3(-Half, 0f, -Half), new Vector3(-Half + 0.5f, 0.3f, Half)), (new Vector3(Half - 0.5f, 0f, -Half), new Vector3(Half, 0.3f, Half)) })
+                b.Mesh(Surface.Stone).AddBox(min, max, 2f, BoxFaces.AllButBottom);
+
+            // Trees, bed by bed.
+            for (int bed = 0; bed < 4; bed++)
+            {
+                float sx = bed % 2 == 0 ? -1f : 1f, sz = bed < 2 ? -1f : 1f;
+                var trunks = new MeshBuilder();
+                var crowns = new MeshBuilder();
+                // Cypresses in a row along each channel's side of the bed.
+                for (float along = 6f; along < Half - 3f; along += 6f)
+                {
+                    Plant(b, trunks, crowns, cypressTrunk, cypressCrown, new Vector3(sx * along, 0f, sz * 3.5f), 0.25f);
+                    Plant(b, trunks, crowns, cypressTrunk, cypressCrown, new Vector3(sx * 3.5f, 0f, sz * along), 0.25f);
+                }
+                // Shade trees in a grid in the bed.
+                for (float u = 13f; u < Half - 5f; u += 10f)
+                    for (float v = 13f; v < Half - 5f; v += 10f)
+                    {
+                        var at = new Vector3(sx * (u + b.Rng.Range(-1f, 1f)), 0f, sz * (v + b.Rng.Range(-1f, 1f)));
+                        Plant(b, trunks, crowns, broadTrunk, broadCrown, at, 0.32f, 0.85f + b.Rng.Range(0f, 0.3f));
+                    }
+                b.Root.Add(new Scene.Node($"Trees {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-trunks-{bed + 1}", trunks), Building.TextureOf(Surface.Bark), Palette.Bark) });
+                b.Root.Add(new Scene.Node($"Crowns {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-crowns-{bed + 1}", crowns), Building.TextureOf(Surface.Leaves), Palette.Leaves) });
+            }
+            b.Finish();
+            site.AddMonument(b.Name, middle - new Vector2(Half), middle + new Vector2(Half), 0f, 11f,
+                "A square garden on the plain cut into four beds by a cross of water channels with stone kerbs, a basin where they meet; cypresses along the channels, shade trees in rows in the beds.");
+        }
+    }
+
+    private static void Channels(Building b, bool alongX)
+    {
+        float w = Channel * 0.5f;
+        foreach (float sign in new[] { -1f, 1f })
+        {
+            float from = sign < 0f ? -Half + 0.5f : 4f, to = sign < 0f ? -4f : Half - 0.5f;
+            Box(b, Surface.Water, alongX, from, to, -w, w, 0.05f, BoxFaces.Top);
+            Box(b, Surface.Stone, alongX, from, to, -w - Kerb, -w, 0.25f, BoxFaces.AllButBottom);
+            Box(b, Surface.Stone, alongX, from, to, w, w + Kerb, 0.25f, BoxFaces.AllButBottom);
+        }
+    }
+
+    private static void Box(Building b, Surface surface, bool alongX, float from, float to, float across0, float across1, float height, BoxFaces faces)
+    {
+        var min = alongX ? new Vector3(from, 0f, across0) : new Vector3(across0, 0f, from);
+        var max = alongX ? new Vector3(to, height, across1) : new Vector3(across1, height, to);
+        b.Mesh(surface).AddBox(min, max, Building.Tile(surface), faces);
+    }
+
+    private static void Plant(Building b, MeshBuilder trunks, MeshBuilder crowns, MeshBuilder trunk, MeshBuilder crown, Vector3 at, float trunkHalf, float scale = 1f)
+    {
+        var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(b.Rng.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(at);
+        trunks.Append(trunk, place);
+        crowns.Append(crown, place);
+        b.Solid(at - new Vector3(trunkHalf, 0f, trunkHalf), at + new Vector3(trunkHalf, 2.5f, trunkHalf));
+        // The crown shades what is under it, as a box a little inside its outline.
+        var (lo, hi) = crown.Bounds();
+        b.Shade(at + new Vector3(lo.X * 0.7f, lo.Y + 0.5f, lo.Z * 0.7f) * scale, at + new Vector3(hi.X * 0.7f, hi.Y - 0.5f, hi.Z * 0.7f) * scale);
+    }
+}
