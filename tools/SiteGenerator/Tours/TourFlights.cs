@@ -25,7 +25,7 @@ internal static class TourFlights
         SceneCatalogue.TourPoints.H3 => [Crane(6f, new(-122f, T + 10f, 80f)), Dolly(new(-130f, T + 14f, 46f), new(-110f, T + 12f, 105f), weight: 2f)],
         SceneCatalogue.TourPoints.H2 => [Along([new(-76f, 20f, 176f), new(-70f, 26f, 190f)], new(-70f, T + 8f, 140f))],
         SceneCatalogue.TourPoints.Apadana => Inside(clips, new(-70f, T + 3f, 105f), rise: 4f, radius: 10f, reach: 0f, lookHeight: T + 3f + 9f, turns: 1f,
-            closeTo: new(-70f, T + 3f + 6f, 112f), closeLook: new(-70f, T + 3f + 14f, 135f), bearing: 225f),
+            closeTo: new(-70f, T + 3f + 6f, 112f), closeLook: new(-70f, T + 3f + 14f, 135f), bearing: 180f),
         SceneCatalogue.TourPoints.Tachar => Around(clips, new(-25f, T + 1.5f, 18f), 6f, 6f, radius: 42f, height: 34f, from: 95f, to: 265f,
             closeTo: new(-25f, 30f, -14f), closeLook: new(-25f, T + 6f, 18f)),
         SceneCatalogue.TourPoints.Bozorgan => Around(clips, new(45f, T + 1.5f, 30f), 6f, 6f, radius: 40f, height: 34f, from: 10f, to: 10f + 330f,
@@ -34,9 +34,7 @@ internal static class TourFlights
             closeTo: new(-130f, 30f, 150f), closeLook: new(-166f, T + 6f, 150f)),
         SceneCatalogue.TourPoints.Hadish => Around(clips, new(-165.5f, T + 1.5f, 238.5f), 6f, 6f, radius: 40f, height: 36f, from: 110f, to: 200f,
             closeTo: new(-165.5f, 32f, 205f), closeLook: new(-165.5f, T + 6f, 238.5f)),
-        SceneCatalogue.TourPoints.Council => Around(clips, new(-30f, T + 1.5f, 176f), 6f, 6f, radius: 34f, height: 42f, from: -70f, to: 70f,
-            closeTo: new(-30f, 40f, 205f), closeLook: new(-30f, T + 6f, 176f),
-            first: Crane(4f, new(-30f, T + 7.5f, 180f))),
+        SceneCatalogue.TourPoints.Council => Council(clips),
         SceneCatalogue.TourPoints.Harem => Around(clips, new(52f, T, 112f), 12f, 2f, radius: 46f, height: 32f, from: 220f, to: 220f + 300f,
             closeTo: new(40f, 30f, 80f), closeLook: new(52f, T + 2f, 112f)),
         SceneCatalogue.TourPoints.Hundred => Inside(clips, new(-95f, T + 0.3f, 235f), rise: 3f, radius: 7f, reach: 20f, lookHeight: T + 0.3f + 6f, turns: 1.5f,
@@ -106,6 +104,22 @@ internal static class TourFlights
             Dolly(new(otherX - 20f, 70f, facadeZ - 80f), new(-55f, T, 150f), weight: 1.4f),
         };
         return shots.Take(clips).ToList();
+    }
+
+    /// <summary>
+    /// The council hall, whose stairway the audience hall's podium crowds: out of the portico to the
+    /// head of the stairway, straight up in the open, round the roof from south to north by the east,
+    /// and away north.
+    /// </summary>
+    private static List<Shot> Council(int clips)
+    {
+        var centre = new Vector3(-30f, T + 1.5f, 176f);
+        var look = centre + new Vector3(0f, 4.5f, 0f);
+        var shots = new List<Shot> { Dolly(new(-30f, T + 8f, 158f), look with { Y = T + 7f }), Crane(22f, look) };
+        int sweeps = clips - 3;
+        for (int i = 0; i < sweeps; i++) shots.Add(Orbit(centre, -180f / sweeps, 18f, T + 30f, look));
+        shots.Add(Dolly(new(-30f, T + 26f, 214f), look, weight: 1.2f));
+        return shots;
     }
 
     private static Vector3 OnCircle(Vector3 centre, float bearing, float radius, float height)
