@@ -20,8 +20,8 @@ internal static class TourFlights
             closeTo: new(-150f, 24f, -34f), closeLook: new(-150f, 20f, 12f)),
         SceneCatalogue.TourPoints.Zelmor => Around(clips, new(-55f, T, 150f), 30f, 0f, radius: 150f, height: 78f, from: 200f, to: 200f + 360f,
             closeTo: new(-55f, 70f, 40f), closeLook: new(-55f, T, 170f)),
-        SceneCatalogue.TourPoints.Nation => Inside(clips, new(-150f, T, 18f), rise: 3.5f, radius: 3f, reach: 10f, lookHeight: T + 6f, turns: 1f,
-            closeTo: new(-150f, T + 4f, 13f), closeLook: new(-150f, T + 6f, 30f), bearing: 0f),
+        SceneCatalogue.TourPoints.Nation => Inside(clips, new(-150f, T, 18f), rise: 3.5f, radius: 3.5f, reach: 0f, lookHeight: T + 5.5f, turns: 1f,
+            closeTo: new(-150f, T + 4f, 13f), closeLook: new(-150f, T + 6f, 30f), bearing: 180f),
         SceneCatalogue.TourPoints.H3 => [Crane(6f, new(-122f, T + 10f, 80f)), Dolly(new(-130f, T + 14f, 46f), new(-110f, T + 12f, 105f), weight: 2f)],
         SceneCatalogue.TourPoints.H2 => [Along([new(-76f, 20f, 176f), new(-70f, 26f, 190f)], new(-70f, T + 8f, 140f))],
         SceneCatalogue.TourPoints.Apadana => Inside(clips, new(-70f, T + 3f, 105f), rise: 4f, radius: 10f, reach: 0f, lookHeight: T + 3f + 9f, turns: 1f,
@@ -108,16 +108,16 @@ internal static class TourFlights
 
     /// <summary>
     /// The council hall, whose stairway the audience hall's podium crowds: out of the portico to the
-    /// head of the stairway, straight up in the open, round the roof from south to north by the east,
+    /// head of the stairway, straight up in the open, out and round the roof from south to north by the east,
     /// and away north.
     /// </summary>
     private static List<Shot> Council(int clips)
     {
         var centre = new Vector3(-30f, T + 1.5f, 176f);
         var look = centre + new Vector3(0f, 4.5f, 0f);
-        var shots = new List<Shot> { Dolly(new(-30f, T + 8f, 158f), look with { Y = T + 7f }), Crane(22f, look) };
-        int sweeps = clips - 3;
-        for (int i = 0; i < sweeps; i++) shots.Add(Orbit(centre, -180f / sweeps, 18f, T + 30f, look));
+        var shots = new List<Shot> { Dolly(new(-30f, T + 8f, 158f), look with { Y = T + 7f }), Crane(22f, look), Dolly(OnCircle(centre, 165f, 36f, T + 34f), look) };
+        int sweeps = clips - 4;
+        for (int i = 0; i < sweeps; i++) shots.Add(Orbit(centre, -165f / sweeps, 36f, T + 34f, look));
         shots.Add(Dolly(new(-30f, T + 26f, 214f), look, weight: 1.2f));
         return shots;
     }
