@@ -2,6 +2,7 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Vr;
 
 namespace PalaceWalk.Tour;
 
@@ -25,5 +26,9 @@ public static class TourBehaviours
         typeof(Sprite),
         typeof(Pan),
         typeof(Captions),
+        typeof(VRMode),
+        typeof(VRWalker),
+        typeof(VRColliderWalk),
+        typeof(VRKey),
     ];
 }
