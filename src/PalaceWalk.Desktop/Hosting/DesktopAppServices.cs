@@ -3,9 +3,12 @@ using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Hosting;
 
-/// <summary>Quit, open an address in the system's browser, and the screen sleep setting, for the desktop.</summary>
+/// <summary>Quit, open an address in the system's browser, the screen sleep setting and the pointer held for stereo, for the desktop.</summary>
 internal sealed class DesktopAppServices(TextWriter errors) : AppServices
 {
+    /// <summary>Whether the window holds the mouse pointer (hidden, turning the head) while stereo is on.</summary>
+    public bool PointerCaptured { get; set; }
+
     protected override void OnOpenUrl(string address)
     {
         // Only web addresses go to the system's handler, and as one argument: never through a shell.
