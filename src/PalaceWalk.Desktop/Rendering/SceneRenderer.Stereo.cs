@@ -88,7 +88,7 @@ public sealed partial class SceneRenderer
         float outer = ReticleOuter * scale;
         // A dark edge keeps the white ring visible over sky and stone alike.
         Raylib.DrawRing(centre, inner - 1.5f, outer + 1.5f, 0f, 360f, 32, new Color(0, 0, 0, 140));
-        Raylib.DrawRing(centre, inner, outer, 0f, 360f, 32, Comfort.OnTarget ? new Color(255, 255, 255, 255) : new Color(255, 255, 255, 210));
+        Raylib.DrawRing(centre, inner, outer, 0f, 360f, 32, Color.White);
     }
 
     /// <summary>The eye pictures and the canvases' picture at the window's current size, made anew when it changes.</summary>
