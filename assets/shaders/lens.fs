@@ -47,6 +47,14 @@ void main()
     d.x *= aspect;
     float r2 = dot(d, d);
     float r = sqrt(r2);
+    float inner = mix(rim, 0.55*rim, vignette);
+    float outer = mix(rim, 0.95*rim, vignette);
+    // Beyond the rim or the vignette's dark edge nothing shows: no need to read the picture.
+    if (r >= min(rim, outer))
+    {
+        finalColor = vec4(0.0, 0.0, 0.0, 1.0);
+        return;
+    }
 
     vec3 red = sampleAt(d, r2, chroma.r);
     vec3 green = sampleAt(d, r2, chroma.g);
@@ -57,8 +65,6 @@ void main()
         texture(texture0, blue.xy).b*blue.z);
 
     float lens = 1.0 - smoothstep(rim - 0.03, rim, r);
-    float inner = mix(rim, 0.42*rim, vignette);
-    float outer = mix(rim, 0.88*rim, vignette);
     float edge = 1.0 - smoothstep(inner - 0.03, outer, r);
     finalColor = vec4(colour*lens*edge, 1.0);
 }

@@ -32,6 +32,14 @@ if (args.Length > 0 && args[0] == "--site-flight")
     return SiteFlight.Run(scene, frames);
 }
 
+// `--stereo [SCENE] [FRAMES]` times frames with stereo rendering on against off, alternating.
+if (args.Length > 0 && args[0] == "--stereo")
+{
+    string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json");
+    int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
+    return StereoCost.Run(scene, frames);
+}
+
 // `--fog-pass` times one sun-and-fog pass over the window against a plain copy of the same image.
 if (args.Length > 0 && args[0] == "--fog-pass") return FogPassCost.Run();
 
