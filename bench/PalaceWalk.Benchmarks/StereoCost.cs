@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
@@ -27,6 +28,7 @@ public static class StereoCost
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var scene = SceneFileLoader.Load(Path.GetFullPath(scenePath), assets, TourBehaviours.All, Console.Error);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        scene.App = new ViewerApp();
         var player = scene.Find(SceneCatalogue.Objects.Player);
         // The benchmark turns the player itself; the walking and look components would fight it.
         foreach (var part in player.Parts)
@@ -83,6 +85,12 @@ public static class StereoCost
     }
 
     private static double Median(double[] values) => Percentile(values, 0.5);
+
+    /// <summary>App services with the phone viewer loaded, as after the VR button.</summary>
+    private sealed class ViewerApp : AppServices, IStereoDeviceSource
+    {
+        public StereoDevice? LoadedDevice => StereoDevice.Cardboard;
+    }
 
     private static double Percentile(double[] values, double p)
     {

@@ -1,13 +1,19 @@
 using System.Diagnostics;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Hosting;
 
-/// <summary>Quit, open an address in the system's browser, the screen sleep setting and the pointer held for stereo, for the desktop.</summary>
-internal sealed class DesktopAppServices(TextWriter errors) : AppServices
+/// <summary>Quit, open an address in the system's browser, the screen sleep setting, the stereo device and the pointer held for stereo, for the desktop.</summary>
+internal sealed class DesktopAppServices(TextWriter errors) : AppServices, IStereoDeviceSource
 {
+    public StereoDevice? LoadedDevice { get; private set; }
+
     /// <summary>Whether the window holds the mouse pointer (hidden, turning the head) while stereo is on.</summary>
     public bool PointerCaptured { get; set; }
+
+    // An unknown name loads nothing and is no error; a device once loaded stays loaded.
+    protected override void OnLoadStereoDevice(string deviceName) => LoadedDevice = StereoDevice.Named(deviceName) ?? LoadedDevice;
 
     protected override void OnOpenUrl(string address)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Core;
@@ -40,7 +41,8 @@ internal sealed class StereoHead(Action<bool> capturePointer)
     /// <param name="dt">The frame's delta time in seconds, for the stick's turning rate.</param>
     public void Update(Scene scene, Vector2 pointerMovement, bool pointerHeld, Vector2 rightStick, float dt)
     {
-        bool stereo = scene.App.StereoEnabled;
+        // The head turns only while the stereo view shows: stereo switched on and a device loaded for it.
+        bool stereo = scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is not null;
         if (stereo && !Tracking) Begin(scene);
         else if (!stereo && Tracking) End();
         if (!Tracking || _head is null) return;

@@ -5,24 +5,12 @@ namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
 /// Draws an eye's picture into its half of the window through the lens shader (assets/shaders/lens):
-/// the barrel bend and colour correction of a phone viewer, the lens rim and the walking vignette.
+/// the barrel bend and colour correction of the loaded viewer's lens, the lens rim and the walking vignette.
 /// Uniform locations are looked up once at load. Without the shader (files missing or not compiling)
 /// the pictures are drawn straight, with one warning.
 /// </summary>
 internal sealed class LensPass : IDisposable
 {
-    /// <summary>The bend of the lens, k1 and k2.</summary>
-    public static readonly Vector2 Distortion = new(0.22f, 0.24f);
-
-    /// <summary>Red, green and blue radii relative to green: the lens spreads blue the most.</summary>
-    public static readonly Vector3 Chroma = new(0.994f, 1f, 1.014f);
-
-    /// <summary>How far the bent picture is pulled in.</summary>
-    public const float Zoom = 1.22f;
-
-    /// <summary>The lens radius, in half eye heights.</summary>
-    public const float Rim = 1.02f;
-
     private readonly Shader _shader;
     private readonly bool _loaded;
     private readonly int _aspect;
@@ -54,17 +42,14 @@ internal sealed class LensPass : IDisposable
         _chroma = Raylib.GetShaderLocation(_shader, "chroma");
         _rim = Raylib.GetShaderLocation(_shader, "rim");
         _vignette = Raylib.GetShaderLocation(_shader, "vignette");
-        Raylib.SetShaderValue(_shader, _distortion, Distortion, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _zoom, Zoom, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _chroma, Chroma, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _rim, Rim, ShaderUniformDataType.Float);
     }
 
     /// <summary>Draws <paramref name="eye"/> over <paramref name="destination"/> of the window, replacing what is there.</summary>
+    /// <param name="device">The viewer whose lens the picture is bent for.</param>
     /// <param name="eye">The eye's picture.</param>
     /// <param name="destination">Its half of the window, in window pixels.</param>
     /// <param name="vignette">0 for the full lens, up to 1 for the narrowed view of gaze walking.</param>
-    public void Draw(RenderTexture2D eye, Rectangle destination, float vignette)
+    public void Draw(StereoDevice device, RenderTexture2D eye, Rectangle destination, float vignette)
     {
         // Render textures keep the bottom row first: a negative source height turns them upright.
         var source = new Rectangle(0f, 0f, eye.Texture.Width, -eye.Texture.Height);
@@ -73,6 +58,10 @@ internal sealed class LensPass : IDisposable
         if (_loaded)
         {
             Raylib.SetShaderValue(_shader, _aspect, destination.Width / MathF.Max(1f, destination.Height), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _distortion, device.Distortion, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_shader, _zoom, device.Zoom, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _chroma, device.Chroma, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _rim, device.Rim, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_shader, _vignette, Math.Clamp(vignette, 0f, 1f), ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(_shader);
         }

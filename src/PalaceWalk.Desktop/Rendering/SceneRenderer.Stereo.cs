@@ -24,11 +24,11 @@ public sealed partial class SceneRenderer
     public StereoComfort Comfort { get; } = new();
 
     /// <summary>
-    /// The stereo frame: the canvases once into a picture of their own; then for each eye every camera
+    /// The stereo frame for <paramref name="device"/>: the canvases once into a picture of their own; then for each eye every camera
     /// from that eye's place at half the window's width, with the canvases and the reticle floating at
     /// <see cref="StereoGeometry.HudDepth"/>; then both eyes through the lens pass side by side.
     /// </summary>
-    private void RenderStereo(Scene scene, BehaviourHost host, int width, int height)
+    private void RenderStereo(Scene scene, BehaviourHost host, StereoDevice device, int width, int height)
     {
         int eyeWidth = StereoGeometry.EyeWidth(width);
         FitStereoTargets(eyeWidth, width, height);
@@ -52,9 +52,9 @@ public sealed partial class SceneRenderer
             var target = _eyes[eye]!;
             // Each eye sees its own half: the cameras take its shape for the frame (the next update fits them to the window again).
             foreach (var camera in scene.PartsOf<Camera>()) camera.Aspect = eyeAspect;
-            DrawCameras(scene, host, _eyeCameraImages, target, eyeWidth, height, StereoGeometry.EyeOffset(eye));
+            DrawCameras(scene, host, _eyeCameraImages, target, eyeWidth, height, StereoGeometry.EyeOffset(eye, device.EyeSeparation));
 
-            float shift = StereoGeometry.Disparity(eye, height, fieldOfView, StereoGeometry.HudDepth);
+            float shift = StereoGeometry.Disparity(eye, device.EyeSeparation, height, fieldOfView, StereoGeometry.HudDepth);
             Raylib.BeginTextureMode(target.Target);
             DrawFloatingHud(eyeWidth, height, width, shift);
             DrawReticle(new Vector2(eyeWidth * 0.5f + shift, height * 0.5f), height);
@@ -66,7 +66,7 @@ public sealed partial class SceneRenderer
         for (int eye = 0; eye < StereoGeometry.EyeCount; eye++)
         {
             var destination = new Rectangle(StereoGeometry.EyeLeft(eye, width), 0f, eyeWidth, height);
-            _lens.Draw(_eyes[eye]!.Target, destination, Comfort.Vignette);
+            _lens.Draw(device, _eyes[eye]!.Target, destination, Comfort.Vignette);
         }
         Rlgl.DrawRenderBatchActive();
     }

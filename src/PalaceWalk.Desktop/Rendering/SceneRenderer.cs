@@ -74,9 +74,10 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         Stats.Reset();
         if (!_texturesPreloaded) PreloadTextures(scene);
 
-        if (scene.App.StereoEnabled)
+        // Stereo on with no device loaded draws the normal view, as a phone with no viewer would.
+        if (scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is { } device)
         {
-            RenderStereo(scene, host, width, height);
+            RenderStereo(scene, host, device, width, height);
             return;
         }
         DrawCameras(scene, host, _cameraImages, _screen, width, height, eyeOffset: 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Desktop.Hosting;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Core;
 
@@ -21,6 +22,16 @@ public sealed class StereoHeadTests
             var player = Scene.Add(new SceneObject(SceneCatalogue.Objects.Player) { LocalEulerAngles = new Vector3(0f, 30f, 0f) });
             Head = Scene.Add(new SceneObject(SceneCatalogue.Objects.MainCamera), player);
             Tracker = new StereoHead(Captures.Add);
+            Scene.App = App;
+        }
+
+        public readonly DesktopAppServices App = new(TextWriter.Null);
+
+        /// <summary>What the VR switch asks for: the device, then stereo rendering.</summary>
+        public void EnterStereo(string device = "Cardboard")
+        {
+            App.LoadStereoDevice(device);
+            App.StereoEnabled = true;
         }
 
         public void Frame(Vector2 mouse = default, bool held = false, Vector2 stick = default)
@@ -39,6 +50,34 @@ public sealed class StereoHeadTests
     }
 
     [Theory]
+    [InlineData("Cardboard", true)]
+    [InlineData("cardboard", false)]
+    [InlineData("Visor", false)]
+    public void Only_a_known_device_makes_the_stereo_view_and_an_unknown_name_is_no_error(string device, bool stereo)
+    {
+        var rig = new Rig();
+
+        rig.EnterStereo(device);
+        rig.Frame(new Vector2(100f, 0f));
+
+        Assert.Equal(stereo ? "Cardboard" : null, rig.App.LoadedDevice?.Name);
+        Assert.Equal(stereo, rig.Tracker.Tracking);
+        Assert.Equal(stereo ? [true] : [], rig.Captures);
+        Assert.Equal([device], rig.App.RequestedDevices);
+    }
+
+    [Fact]
+    public void A_loaded_device_stays_loaded_when_an_unknown_one_is_asked_for()
+    {
+        var rig = new Rig();
+        rig.EnterStereo();
+
+        rig.App.LoadStereoDevice("Visor");
+
+        Assert.Same(StereoDevice.Cardboard, rig.App.LoadedDevice);
+    }
+
+    [Theory]
     // mouse movement (pixels, y down), button held, right stick → head pitch and yaw in degrees after one frame
     [InlineData(100f, 0f, false, 0f, 0f, 0f, 15f)]
     [InlineData(0f, 200f, false, 0f, 0f, 30f, 0f)]     // the mouse moved down looks down
@@ -50,7 +89,7 @@ public sealed class StereoHeadTests
     public void In_stereo_the_mouse_without_a_button_and_the_right_stick_turn_the_head(float dx, float dy, bool held, float sx, float sy, float pitch, float yaw)
     {
         var rig = new Rig();
-        rig.Scene.App.StereoEnabled = true;
+        rig.EnterStereo();
         rig.Frame();
 
         rig.Frame(new Vector2(dx, dy), held, new Vector2(sx, sy));
@@ -66,7 +105,7 @@ public sealed class StereoHeadTests
         var rig = new Rig();
         var before = Engine.Mathematics.EulerAngles.ToQuaternion(new Vector3(-10f, 5f, 0f));
         rig.Head.LocalRotation = before;
-        rig.Scene.App.StereoEnabled = true;
+        rig.EnterStereo();
         rig.Frame();
         rig.Frame(new Vector2(300f, 300f));
 

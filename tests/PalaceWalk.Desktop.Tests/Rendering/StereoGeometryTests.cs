@@ -17,8 +17,8 @@ public sealed class StereoGeometryTests
         var head = scene.Add(new SceneObject("Main Camera") { LocalPosition = new Vector3(3f, 1.7f, -2f), LocalEulerAngles = new Vector3(20f, yaw, 0f) });
         var camera = head.AddPart(new Camera());
 
-        var left = EyeInWorld(new ViewVolume(camera, StereoGeometry.EyeOffset(0)));
-        var right = EyeInWorld(new ViewVolume(camera, StereoGeometry.EyeOffset(1)));
+        var left = EyeInWorld(new ViewVolume(camera, StereoGeometry.EyeOffset(0, StereoDevice.Cardboard.EyeSeparation)));
+        var right = EyeInWorld(new ViewVolume(camera, StereoGeometry.EyeOffset(1, StereoDevice.Cardboard.EyeSeparation)));
 
         Assert.Equal(0.064f, Vector3.Distance(left, right), 5);
         Assert.Equal(0.064f, Vector3.Dot(right - left, head.Right), 5);
@@ -28,9 +28,9 @@ public sealed class StereoGeometryTests
     [Fact]
     public void A_point_ahead_lies_inward_of_each_eyes_centre_and_nearer_points_lie_further_in()
     {
-        float leftFar = StereoGeometry.Disparity(0, 720f, 60f, 10f);
-        float leftNear = StereoGeometry.Disparity(0, 720f, 60f, 2.5f);
-        float rightNear = StereoGeometry.Disparity(1, 720f, 60f, 2.5f);
+        float leftFar = StereoGeometry.Disparity(0, 0.064f, 720f, 60f, 10f);
+        float leftNear = StereoGeometry.Disparity(0, 0.064f, 720f, 60f, 2.5f);
+        float rightNear = StereoGeometry.Disparity(1, 0.064f, 720f, 60f, 2.5f);
 
         Assert.True(leftNear > leftFar && leftFar > 0f);
         Assert.Equal(-leftNear, rightNear);

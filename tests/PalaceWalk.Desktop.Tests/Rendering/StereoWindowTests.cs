@@ -27,6 +27,7 @@ public sealed class StereoWindowTests
 
         Assert.True(App(dump).GetProperty("stereo").GetBoolean());
         Assert.True(App(dump).GetProperty("pointerCaptured").GetBoolean());
+        Assert.Equal("Cardboard", App(dump).GetProperty("stereoDevice").GetString());
         Assert.Equal([false, false, true], Controllers(dump));
 
         // Black outside each lens: the window's corners and the seam between the eyes.
@@ -39,7 +40,7 @@ public sealed class StereoWindowTests
             int centre = StereoGeometry.EyeLeft(eye, Width) + Width / 4;
             Assert.True(shot.MeanBrightness(centre - 100, Height / 2 - 100, 200, 200) > 60, $"eye {eye} shows nothing");
             // The white ring floats a little inward of each eye's centre, as a point a few metres ahead does.
-            int shift = (int)MathF.Round(StereoGeometry.Disparity(eye, Height, 60f, StereoGeometry.HudDepth));
+            int shift = (int)MathF.Round(StereoGeometry.Disparity(eye, StereoDevice.Cardboard.EyeSeparation, Height, 60f, StereoGeometry.HudDepth));
             Assert.True(WhitePixels(shot, centre + shift, Height / 2, 10) >= 12, $"no reticle in eye {eye}");
             Assert.Equal(0, WhitePixels(shot, centre + shift - 120, Height / 2, 10));
         }
