@@ -16,7 +16,6 @@ public sealed partial class SceneRenderer
 
     private readonly RaylibRenderImage?[] _eyes = new RaylibRenderImage?[StereoGeometry.EyeCount];
     private readonly CameraImages _eyeCameraImages = new();
-    private RenderTexture2D _hud;
     private Scene? _stereoScene;
     private Camera? _stereoMain;
 
@@ -24,26 +23,20 @@ public sealed partial class SceneRenderer
     public StereoComfort Comfort { get; } = new();
 
     /// <summary>
-    /// The stereo frame for <paramref name="device"/>: the canvases once into a picture of their own; then for each eye every camera
-    /// from that eye's place at half the window's width, with the canvases and the reticle floating at
+    /// The stereo frame for <paramref name="device"/>: for each eye every camera from that eye's place
+    /// at half the window's width, with the canvases and the reticle floating at
     /// <see cref="StereoGeometry.HudDepth"/>; then both eyes through the lens pass side by side.
     /// </summary>
     private void RenderStereo(Scene scene, BehaviourHost host, StereoDevice device, int width, int height)
     {
         int eyeWidth = StereoGeometry.EyeWidth(width);
-        FitStereoTargets(eyeWidth, width, height);
+        FitStereoTargets(eyeWidth, height);
         Comfort.Update(scene, scene.Time.DeltaTime);
         if (!ReferenceEquals(scene, _stereoScene))
         {
             _stereoScene = scene;
             _stereoMain = scene.TryFind(SceneCatalogue.Objects.MainCamera)?.TryGetPart<Camera>();
         }
-
-        Raylib.BeginTextureMode(_hud);
-        Raylib.ClearBackground(Color.Blank);
-        _canvases.Draw(scene, width, height);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
 
         float eyeAspect = (float)eyeWidth / height;
         float fieldOfView = _stereoMain?.FieldOfView ?? 60f;
@@ -56,7 +49,7 @@ public sealed partial class SceneRenderer
 
             float shift = StereoGeometry.Disparity(eye, device.EyeSeparation, height, fieldOfView, StereoGeometry.HudDepth);
             Raylib.BeginTextureMode(target.Target);
-            DrawFloatingHud(eyeWidth, height, width, shift);
+            DrawFloatingCanvases(scene, eyeWidth, height, width, shift);
             DrawReticle(new Vector2(eyeWidth * 0.5f + shift, height * 0.5f), height);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
@@ -71,14 +64,18 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>The canvases' picture, shrunk to <see cref="StereoGeometry.HudWidth"/> of the eye and moved sideways by the eye's disparity.</summary>
-    private void DrawFloatingHud(int eyeWidth, int height, int width, float shift)
+    /// <summary>
+    /// The canvases as the window lays them out, shrunk to <see cref="StereoGeometry.HudWidth"/> of the
+    /// eye and moved sideways by the eye's disparity, drawn straight into the eye's picture.
+    /// </summary>
+    private void DrawFloatingCanvases(Scene scene, int eyeWidth, int height, int width, float shift)
     {
-        float w = eyeWidth * StereoGeometry.HudWidth;
-        float h = w * height / width;
-        var destination = new Rectangle((eyeWidth - w) * 0.5f + shift, (height - h) * 0.5f, w, h);
-        var source = new Rectangle(0f, 0f, _hud.Texture.Width, -_hud.Texture.Height);
-        Raylib.DrawTexturePro(_hud.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        float zoom = eyeWidth * StereoGeometry.HudWidth / width;
+        var corner = new Vector2((eyeWidth - width * zoom) * 0.5f + shift, (height - height * zoom) * 0.5f);
+        Raylib.BeginMode2D(new Camera2D(corner, Vector2.Zero, 0f, zoom));
+        _canvases.Draw(scene, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode2D();
     }
 
     private void DrawReticle(Vector2 centre, int height)
@@ -91,8 +88,8 @@ public sealed partial class SceneRenderer
         Raylib.DrawRing(centre, inner, outer, 0f, 360f, 32, Color.White);
     }
 
-    /// <summary>The eye pictures and the canvases' picture at the window's current size, made anew when it changes.</summary>
-    private void FitStereoTargets(int eyeWidth, int width, int height)
+    /// <summary>The eye pictures at the window's current size, made anew when it changes.</summary>
+    private void FitStereoTargets(int eyeWidth, int height)
     {
         for (int eye = 0; eye < StereoGeometry.EyeCount; eye++)
         {
@@ -100,9 +97,6 @@ public sealed partial class SceneRenderer
             _eyes[eye]?.Unload();
             _eyes[eye] = RaylibRenderImage.Create(eyeWidth, height, depthTexture: false);
         }
-        if (_hud.Id != 0 && _hud.Texture.Width == width && _hud.Texture.Height == height) return;
-        if (_hud.Id != 0) Raylib.UnloadRenderTexture(_hud);
-        _hud = Raylib.LoadRenderTexture(width, height);
     }
 
     private void DisposeStereo()
@@ -113,7 +107,5 @@ public sealed partial class SceneRenderer
             _eyes[eye]?.Unload();
             _eyes[eye] = null;
         }
-        if (_hud.Id != 0) Raylib.UnloadRenderTexture(_hud);
-        _hud = default;
     }
 }
