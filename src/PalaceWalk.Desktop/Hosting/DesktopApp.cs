@@ -135,6 +135,7 @@ internal sealed class DesktopApp
             var frame = input.Read(scene.Time.Now + dt);
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
             loop.Update(frame, dt);
+            head.Follow(scene);
             audio.Update(dt);
             frameStats.EndUpdate();
 

@@ -41,10 +41,7 @@ internal sealed class StereoHead(Action<bool> capturePointer)
     /// <param name="dt">The frame's delta time in seconds, for the stick's turning rate.</param>
     public void Update(Scene scene, Vector2 pointerMovement, bool pointerHeld, Vector2 rightStick, float dt)
     {
-        // The head turns only while the stereo view shows: stereo switched on and a device loaded for it.
-        bool stereo = scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is not null;
-        if (stereo && !Tracking) Begin(scene);
-        else if (!stereo && Tracking) End();
+        Follow(scene);
         if (!Tracking || _head is null) return;
 
         var turn = pointerHeld ? Vector2.Zero : pointerMovement * DegreesPerPixel;
@@ -54,6 +51,18 @@ internal sealed class StereoHead(Action<bool> capturePointer)
         _yaw = (_yaw + turn.X) % 360f;
         _pitch = Math.Clamp(_pitch + turn.Y, -PitchLimit, PitchLimit);
         _head.LocalRotation = EulerAngles.ToQuaternion(new Vector3(_pitch, _yaw, 0f));
+    }
+
+    /// <summary>
+    /// Starts or ends following the mouse as the stereo view comes and goes. Also called after the
+    /// frame's update, so that a frame that left stereo already draws the camera as it was before.
+    /// </summary>
+    public void Follow(Scene scene)
+    {
+        // The head turns only while the stereo view shows: stereo switched on and a device loaded for it.
+        bool stereo = scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is not null;
+        if (stereo && !Tracking) Begin(scene);
+        else if (!stereo && Tracking) End();
     }
 
     private void Begin(Scene scene)

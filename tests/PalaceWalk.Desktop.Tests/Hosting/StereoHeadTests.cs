@@ -109,8 +109,8 @@ public sealed class StereoHeadTests
         rig.Frame();
         rig.Frame(new Vector2(300f, 300f));
 
-        rig.Scene.App.StereoEnabled = false;
-        rig.Frame(new Vector2(50f, 0f));
+        rig.Scene.App.StereoEnabled = false; // as the back key does, inside the frame's update
+        rig.Tracker.Follow(rig.Scene);
 
         Assert.Equal(before, rig.Head.LocalRotation);
         Assert.Equal([true, false], rig.Captures);

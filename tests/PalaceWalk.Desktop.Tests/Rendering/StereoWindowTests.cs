@@ -61,11 +61,14 @@ public sealed class StereoWindowTests
     [WindowFact]
     public void Escape_brings_back_the_normal_view_and_releases_the_pointer()
     {
-        var (dump, shot) = Run(Enter + LookDown + "2.0 key Escape\n", frames: 150, screenshot: true);
+        // Escape lands in frame 121; the picture is of the frame after.
+        var (dump, shot) = Run(Enter + LookDown + "2.0 key Escape\n", frames: 122, screenshot: true);
 
         Assert.False(App(dump).GetProperty("stereo").GetBoolean());
         Assert.False(App(dump).GetProperty("pointerCaptured").GetBoolean());
         Assert.Equal([true, true, false], Controllers(dump));
+        // The head looked down at the shoe; the camera faces the way the player does again.
+        Assert.Equal([0.0, 0.0, 0.0], AppRunner.DumpedObject(dump, "Main Camera").GetProperty("eulerAngles").EnumerateArray().Select(a => Math.Round(a.GetDouble(), 3)));
         // The whole window shows the scene again, the seam and the corners included.
         Assert.True(shot!.MeanBrightness(Width / 2 - 8, 0, 16, 16) > 60, "the middle of the top edge is still dark");
         Assert.True(shot.MeanBrightness(Width - 16, 150, 16, 16) > 60, "the right edge is still dark");
