@@ -1,7 +1,8 @@
 #version 330
 
-// The texture times the material colour gives the albedo and the alpha; the light comes from the
-// vertex stage (see lit.vs).
+// Opaque surfaces: the texture times the material colour, under the light from the vertex stage
+// (see lit.vs). It never discards, so hidden pixels fail the depth test before they are shaded;
+// see-through textures take lit-cutout.fs.
 in vec2 fragTexCoord;
 in vec3 fragLight;
 
@@ -13,6 +14,5 @@ out vec4 finalColor;
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-    if (albedo.a < 0.004) discard;
     finalColor = vec4(albedo.rgb * fragLight, albedo.a);
 }

@@ -46,7 +46,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _primitives = new PrimitiveMeshes();
         _font = new UiFont(assetsRoot, warnings);
         _textures = new TextureCache(assetsRoot, warnings);
-        _models = new ModelCache(assetsRoot, _shader.Shader, warnings);
+        _models = new ModelCache(assetsRoot, _shader.Opaque, warnings);
         _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings, Stats);
         _canvases = new CanvasPainter(_font, _textures);
         _graphics = new RaylibGraphicsDevice(assetsRoot, Lighting, warnings);
