@@ -21,7 +21,39 @@ if (args.Length > 0 && args[0] == "--alloc")
     long tourBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     Console.WriteLine($"frames of {tours.ZoneCount} zones and a running tour: {tourBytes} bytes over {frames} frames ({(double)tourBytes / frames:F2} per frame)");
     Console.WriteLine($"zone entries and leavings {tours.Transitions - transitions}, clip playing {tours.Tour!.CameraTarget!.Owner.GetPart<PalaceWalk.Engine.Animation.ClipPlayer>().Current?.Name}, scene errors {tours.Scene.Errors.TotalFaults}");
-    return bytes == 0 && tourBytes == 0 ? 0 : 1;
+
+    // Gaze walking in the starter scene, the head turning down to the shoe and up again, so that the walker toggles.
+    var vr = PalaceWalk.Desktop.SceneFile.SceneFileLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json"),
+        Path.Combine(AppContext.BaseDirectory, "assets"), PalaceWalk.Tour.TourBehaviours.All, TextWriter.Null);
+    vr.Input.DefineAxes(PalaceWalk.Engine.Input.InputSettings.Default(PalaceWalk.Tour.Core.SceneCatalogue.Axes.Horizontal, PalaceWalk.Tour.Core.SceneCatalogue.Axes.Vertical));
+    var vrLoop = new PalaceWalk.Engine.Host.FrameLoop(vr);
+    var vrInput = new PalaceWalk.Engine.Input.InputFrame();
+    var head = vr.Find(PalaceWalk.Tour.Core.SceneCatalogue.Objects.MainCamera);
+    var vrMode = vr.Find(PalaceWalk.Tour.Core.SceneCatalogue.Objects.Player).GetPart<PalaceWalk.Tour.Vr.VRMode>();
+    var gazeWalker = vr.Find(PalaceWalk.Tour.Core.SceneCatalogue.Objects.Player).GetPart<PalaceWalk.Tour.Vr.VRWalker>();
+    vrLoop.RunFrame(vrInput, 1f / 60f);
+    vrMode.ClickVR();
+    // Warmed up with the same glances, so that the physics' sets of overlapping pairs have grown once.
+    for (int i = 0; i < 240; i++)
+    {
+        head.LocalEulerAngles = new System.Numerics.Vector3(i / 30 % 2 == 0 ? 0f : 85f, 0f, 0f);
+        vrLoop.RunFrame(vrInput, 1f / 60f);
+    }
+    int toggles = 0;
+    bool wasWalking = gazeWalker.Enabled;
+    before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < frames; i++)
+    {
+        // Half a second level, half a second down at the feet.
+        head.LocalEulerAngles = new System.Numerics.Vector3(i / 30 % 2 == 0 ? 0f : 85f, 0f, 0f);
+        vrLoop.RunFrame(vrInput, 1f / 60f);
+        if (gazeWalker.Enabled != wasWalking) toggles++;
+        wasWalking = gazeWalker.Enabled;
+    }
+    long vrBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"gaze walking frames in the starter scene: {vrBytes} bytes over {frames} frames ({(double)vrBytes / frames:F2} per frame)");
+    Console.WriteLine($"walker toggled {toggles} times, scene errors {vr.Errors.TotalFaults}");
+    return bytes == 0 && tourBytes == 0 && vrBytes == 0 ? 0 : 1;
 }
 
 // `--site-flight [SCENE] [FRAMES]` flies the camera over the site against bare raylib drawing the same meshes.
@@ -30,6 +62,14 @@ if (args.Length > 0 && args[0] == "--site-flight")
     string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");
     int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
     return SiteFlight.Run(scene, frames);
+}
+
+// `--stereo [SCENE] [FRAMES]` times frames with stereo rendering on against off, alternating.
+if (args.Length > 0 && args[0] == "--stereo")
+{
+    string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json");
+    int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
+    return StereoCost.Run(scene, frames);
 }
 
 // `--fog-pass` times one sun-and-fog pass over the window against a plain copy of the same image.

@@ -2,6 +2,7 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Vr;
 
 namespace PalaceWalk.Tour;
 
@@ -34,5 +35,9 @@ public static class TourBehaviours
         typeof(CommentBazar),
         typeof(ExitApp),
         typeof(MenuPanel),
+        typeof(VRMode),
+        typeof(VRWalker),
+        typeof(VRColliderWalk),
+        typeof(VRKey),
     ];
 }

@@ -130,6 +130,7 @@ internal sealed class DesktopApp
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
         bool screenshotTaken = false;
+        var head = new StereoHead(capture => CapturePointer(app, capture));
         while (true)
         {
             if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
@@ -138,7 +139,9 @@ internal sealed class DesktopApp
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt);
+            head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
             loop.Update(frame, dt);
+            head.Follow(scene);
             audio.Update(dt);
             storeNotice.Advance(dt);
             frameStats.EndUpdate();
@@ -168,6 +171,13 @@ internal sealed class DesktopApp
             TakeScreenshot(path);
             Raylib.EndDrawing();
         }
+    }
+
+    private static void CapturePointer(DesktopAppServices app, bool capture)
+    {
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        app.PointerCaptured = capture;
     }
 
     private void TakeScreenshot(string path)

@@ -1,14 +1,23 @@
 using System.Diagnostics;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Hosting;
 
-/// <summary>Quit, open an address in the system's browser, and the screen sleep setting, for the desktop.</summary>
+/// <summary>Quit, open an address in the system's browser, the screen sleep setting, the stereo device and the pointer held for stereo, for the desktop.</summary>
 /// <param name="errors">Where a refused or failed address is reported, one line each.</param>
 /// <param name="start">Starts the opener's process; the system's process start unless a test gives its own.</param>
-internal sealed class DesktopAppServices(TextWriter errors, Action<ProcessStartInfo>? start = null) : AppServices
+internal sealed class DesktopAppServices(TextWriter errors, Action<ProcessStartInfo>? start = null) : AppServices, IStereoDeviceSource
 {
     private readonly Action<ProcessStartInfo> _start = start ?? StartProcess;
+
+    public StereoDevice? LoadedDevice { get; private set; }
+
+    /// <summary>Whether the window holds the mouse pointer (hidden, turning the head) while stereo is on.</summary>
+    public bool PointerCaptured { get; set; }
+
+    // An unknown name loads nothing and is no error; a device once loaded stays loaded.
+    protected override void OnLoadStereoDevice(string deviceName) => LoadedDevice = StereoDevice.Named(deviceName) ?? LoadedDevice;
 
     protected override void OnOpenUrl(string address)
     {

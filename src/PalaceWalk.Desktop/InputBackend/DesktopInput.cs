@@ -10,8 +10,18 @@ namespace PalaceWalk.Desktop.InputBackend;
 public sealed class DesktopInput(ScriptPlayer? script)
 {
     private readonly PointerTracker _pointer = new();
+    private System.Numerics.Vector2? _lastPointer;
 
     public InputFrame Frame { get; } = new();
+
+    /// <summary>How far the pointer moved since the last frame, in window pixels (y down), button held or not.</summary>
+    public System.Numerics.Vector2 PointerMovement { get; private set; }
+
+    /// <summary>Whether the left mouse button (the finger) is held in this frame.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
+    public System.Numerics.Vector2 RightStick { get; private set; }
 
     /// <summary>Reads this frame's input; <paramref name="gameTime"/> is the game time the frame will have.</summary>
     public InputFrame Read(double gameTime)
@@ -39,12 +49,22 @@ public sealed class DesktopInput(ScriptPlayer? script)
             Frame.LeftStick = new(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            RightStick = new(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        }
+        else
+        {
+            RightStick = default;
         }
 
         bool scripted = script is { OwnsPointer: true };
         bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
         if (_pointer.Update(down, position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
+        PointerMovement = _lastPointer is { } last ? position - last : default;
+        _lastPointer = position;
+        PointerHeld = down;
         // Hovering needs the pointer with the button up too; a script's pointer is always in the window.
         if (scripted || Raylib.IsCursorOnScreen()) Frame.Pointer = PointerTracker.ToEngine(position, Frame.ScreenHeight);
         return Frame;

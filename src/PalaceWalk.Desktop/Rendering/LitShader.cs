@@ -4,71 +4,52 @@ using Raylib_cs;
 namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shader (assets/shaders/lit.vs, lit.fs) with its uniform locations, looked up
-/// once at load. Where the files are missing, raylib's default shader stands in after one warning:
-/// surfaces then show their plain colour.
+/// The lit surface shader (assets/shaders/lit.vs with lit.fs, and with lit-cutout.fs) in its two
+/// programs. Opaque surfaces take the one that never discards a pixel: on a software rasteriser a
+/// program that may discard must shade every pixel before its depth test, so hidden surfaces cost
+/// as much as seen ones. Only a surface whose texture can be see-through takes the cutout program.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _toSun;
-    private readonly int _sunColor;
-    private readonly int _skyAmbient;
-    private readonly int _groundAmbient;
-    private readonly int _litAmount;
-    private float _currentLit = -1f;
+    private readonly LitProgram _opaque;
+    private readonly LitProgram _cutout;
 
     public LitShader(string assetsRoot, TextWriter warnings)
     {
-        string vertex = Path.Combine(assetsRoot, "shaders", "lit.vs");
-        string fragment = Path.Combine(assetsRoot, "shaders", "lit.fs");
-        if (File.Exists(vertex) && File.Exists(fragment))
-        {
-            Shader = Raylib.LoadShader(vertex, fragment);
-        }
-        else
-        {
-            warnings.WriteLine($"warning: the lit shader is missing ({vertex}, {fragment}); surfaces are drawn unlit");
-            unsafe { Shader = Raylib.LoadShaderFromMemory((sbyte*)null, (sbyte*)null); }
-        }
-
-        var shader = Shader;
-        unsafe
-        {
-            // raylib finds most default names itself; these two are set here so the normal matrix always arrives.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
-        }
-        _toSun = Raylib.GetShaderLocation(shader, "toSun");
-        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
-        _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
-        _litAmount = Raylib.GetShaderLocation(shader, "litAmount");
+        string folder = Path.Combine(assetsRoot, "shaders");
+        string vertex = Path.Combine(folder, "lit.vs");
+        _opaque = new LitProgram(vertex, Path.Combine(folder, "lit.fs"), warnings);
+        _cutout = new LitProgram(vertex, Path.Combine(folder, "lit-cutout.fs"), warnings);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program of opaque surfaces.</summary>
+    public Shader Opaque => _opaque.Shader;
 
-    /// <summary>Sends the sun and the ambient colours; once per frame.</summary>
+    /// <summary>Sends the sun and the ambient colours to both programs; once per frame.</summary>
     public void Apply(SceneLighting lighting)
     {
         var direction = lighting.SunDirection;
         var toSun = direction.LengthSquared() > 1e-12f ? -Vector3.Normalize(direction) : Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, _toSun, toSun, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _skyAmbient, Rgb(lighting.SkyAmbient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _groundAmbient, Rgb(lighting.GroundAmbient), ShaderUniformDataType.Vec3);
-        _currentLit = -1f;
+        var sun = Rgb(lighting.SunColor);
+        var sky = Rgb(lighting.SkyAmbient);
+        var ground = Rgb(lighting.GroundAmbient);
+        _opaque.Apply(toSun, sun, sky, ground);
+        _cutout.Apply(toSun, sun, sky, ground);
     }
 
-    /// <summary>Switches between lit and plain colour for the draws that follow; sends only a change.</summary>
-    public void SetLit(bool lit)
+    /// <summary>The program for the draws that follow, lit or in plain colour.</summary>
+    public Shader For(bool cutout, bool lit)
     {
-        float value = lit ? 1f : 0f;
-        if (value == _currentLit) return;
-        _currentLit = value;
-        Raylib.SetShaderValue(Shader, _litAmount, value, ShaderUniformDataType.Float);
+        var program = cutout ? _cutout : _opaque;
+        program.SetLit(lit);
+        return program.Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        _cutout.Dispose();
+        _opaque.Dispose();
+    }
 
     private static Vector3 Rgb(Engine.Mathematics.Color c) => new(c.R, c.G, c.B);
 }

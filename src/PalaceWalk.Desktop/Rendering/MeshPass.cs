@@ -48,7 +48,7 @@ internal sealed class MeshPass : IDisposable
         _warnings = warnings;
         _material = Raylib.LoadMaterialDefault();
         _defaultShader = _material.Shader;
-        _material.Shader = shader.Shader;
+        _material.Shader = shader.Opaque;
     }
 
     /// <summary>How the view starts: cleared to the camera's sky colour, or only its depth cleared so it draws over what is there.</summary>
@@ -121,7 +121,7 @@ internal sealed class MeshPass : IDisposable
 
             bool far = resources.FarModel is not null && renderer.FarDistance > 0f && inView.Z > renderer.FarDistance;
             if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(resources, inView.Z, far));
-            else DrawRenderer(resources, far);
+            else DrawRenderer(resources, far, seeThroughPass: false);
         }
     }
 
@@ -133,17 +133,16 @@ internal sealed class MeshPass : IDisposable
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent) DrawRenderer(item.Resources, item.Far);
+        foreach (var item in _transparent) DrawRenderer(item.Resources, item.Far, seeThroughPass: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         _transparent.Clear();
     }
 
-    private unsafe void DrawRenderer(RendererResources resources, bool far)
+    private unsafe void DrawRenderer(RendererResources resources, bool far, bool seeThroughPass)
     {
         var renderer = resources.Renderer;
-        _shader.SetLit(renderer.Lit);
         var color = ScreenSpace.ToRaylib(renderer.Color);
         var matrix = resources.DrawMatrix(far);
         // A negative scale mirrors the object and turns its winding over once more.
@@ -158,6 +157,7 @@ internal sealed class MeshPass : IDisposable
                 var map = &model.Materials[index].Maps[(int)MaterialMapIndex.Diffuse];
                 map->Color = Multiply(loaded.BaseColors[index], color);
                 map->Texture = resources.HasTexture ? resources.Texture : loaded.BaseTextures[index];
+                model.Materials[index].Shader = _shader.For(seeThroughPass || SeeThrough.May(map->Texture), renderer.Lit);
                 Raylib.DrawMesh(model.Meshes[m], model.Materials[index], matrix);
                 _stats.Count(model.Meshes[m], model.Materials[index], matrix);
             }
@@ -166,6 +166,7 @@ internal sealed class MeshPass : IDisposable
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
+            _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
             var mesh = _primitives.MeshOf(resources.Shape);
             Raylib.DrawMesh(mesh, _material, matrix);
             _stats.Count(mesh, _material, matrix);

@@ -11,9 +11,10 @@ namespace PalaceWalk.Desktop.Rendering;
 /// camera in ascending depth — through its object's image step when it has one — and then the live
 /// canvases in sort order. Create it after the window is open; it loads the lit shader, the unit
 /// shapes and the UI font at once, models, textures and effect shaders on first use, and unloads all
-/// of it, in reverse order, when disposed.
+/// of it, in reverse order, when disposed. While the app renders in stereo it draws the view once
+/// per eye instead (SceneRenderer.Stereo.cs).
 /// </summary>
-public sealed class SceneRenderer : ISceneDevice, IDisposable
+public sealed partial class SceneRenderer : ISceneDevice, IDisposable
 {
     private static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
     private readonly RaylibRenderImage _screen = RaylibRenderImage.ForScreen(0, 0);
     private readonly List<Camera> _cameras = [];
     private bool _disposed;
+    private readonly LensPass _lens;
     private bool _texturesPreloaded;
 
     /// <param name="assetsRoot">The folder that holds shaders/, fonts/, textures/ and models/.</param>
@@ -44,10 +46,11 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _primitives = new PrimitiveMeshes();
         _font = new UiFont(assetsRoot, warnings);
         _textures = new TextureCache(assetsRoot, warnings);
-        _models = new ModelCache(assetsRoot, _shader.Shader, warnings);
+        _models = new ModelCache(assetsRoot, _shader.Opaque, warnings);
         _meshes = new MeshPass(_shader, _primitives, _models, _textures, warnings, Stats);
         _canvases = new CanvasPainter(_font, _textures);
         _graphics = new RaylibGraphicsDevice(assetsRoot, Lighting, warnings);
+        _lens = new LensPass(assetsRoot, warnings);
     }
 
     /// <summary>The device the image steps draw with; give it to the scene as <c>Scene.Graphics</c>.</summary>
@@ -71,26 +74,13 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         Stats.Reset();
         if (!_texturesPreloaded) PreloadTextures(scene);
 
-        _cameras.Clear();
-        foreach (var camera in scene.PartsOf<Camera>())
-            if (camera.IsActiveAndEnabled) _cameras.Add(camera);
-        StableSort.Sort(_cameras, ByDepth);
-
-        if (_cameras.Count == 0)
+        // Stereo on with no device loaded draws the normal view, as a phone with no viewer would.
+        if (scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is { } device)
         {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.ClearBackground(Color.Black);
+            RenderStereo(scene, host, device, width, height);
+            return;
         }
-        for (int i = 0; i < _cameras.Count; i++)
-        {
-            var camera = _cameras[i];
-            // The first camera always starts from a clear image; a later one may draw over the ones before.
-            bool clear = i == 0 || camera.ClearToSky;
-            var view = new ViewVolume(camera);
-            if (ImageStepOf(camera.Owner) is { } step) RenderThroughImageStep(scene, host, camera, view, step, clear, width, height);
-            else _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
-        }
-        _cameras.Clear();
+        DrawCameras(scene, host, _cameraImages, _screen, width, height, eyeOffset: 0f);
 
         _canvases.Draw(scene, width, height);
         // Flushed here, so that a screenshot taken before EndDrawing holds the canvases too.
@@ -103,6 +93,8 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _disposed = true;
         // Closing the window took the GL context and everything in it along.
         if (!Raylib.IsWindowReady()) return;
+        DisposeStereo();
+        _lens.Dispose();
         _graphics.Dispose();
         _cameraImages.Dispose();
         _meshes.Dispose();
@@ -123,9 +115,47 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         _textures.Preload(paths);
     }
 
-    private void RenderThroughImageStep(Scene scene, BehaviourHost host, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
+    /// <summary>
+    /// Every enabled camera in ascending depth into <paramref name="target"/> (the window, or an eye's
+    /// picture), seen from <paramref name="eyeOffset"/> units along each camera's right axis.
+    /// </summary>
+    private void DrawCameras(Scene scene, BehaviourHost host, CameraImages images, RaylibRenderImage target, int width, int height, float eyeOffset)
     {
-        var source = _cameraImages.For(camera, width, height);
+        _cameras.Clear();
+        foreach (var camera in scene.PartsOf<Camera>())
+            if (camera.IsActiveAndEnabled) _cameras.Add(camera);
+        StableSort.Sort(_cameras, ByDepth);
+
+        if (_cameras.Count == 0)
+        {
+            BeginTarget(target);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Color.Black);
+            EndTarget(target);
+        }
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            // The first camera always starts from a clear image; a later one may draw over the ones before.
+            bool clear = i == 0 || camera.ClearToSky;
+            var view = new ViewVolume(camera, eyeOffset);
+            if (ImageStepOf(camera.Owner) is { } step)
+            {
+                RenderThroughImageStep(scene, host, images, target, camera, view, step, clear, width, height);
+            }
+            else
+            {
+                BeginTarget(target);
+                _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
+                EndTarget(target);
+            }
+        }
+        _cameras.Clear();
+    }
+
+    private void RenderThroughImageStep(Scene scene, BehaviourHost host, CameraImages images, RaylibRenderImage target, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
+    {
+        var source = images.For(camera, width, height);
         Raylib.BeginTextureMode(source.Target);
         // A camera that does not clear starts see-through, so what it did not draw shows the cameras before it.
         if (!clear) Raylib.ClearBackground(Color.Blank);
@@ -133,9 +163,22 @@ public sealed class SceneRenderer : ISceneDevice, IDisposable
         Raylib.EndTextureMode();
 
         _graphics.BeginImageStep(camera, source, opaque: clear);
-        bool ran = host.RunImageStep(step, source, _screen);
+        bool ran = host.RunImageStep(step, source, target);
         _graphics.EndImageStep();
-        if (!ran) DrawToScreen(source, opaque: clear);
+        if (ran) return;
+        BeginTarget(target);
+        DrawToScreen(source, opaque: clear);
+        EndTarget(target);
+    }
+
+    private static void BeginTarget(RaylibRenderImage target)
+    {
+        if (!target.IsScreen) Raylib.BeginTextureMode(target.Target);
+    }
+
+    private static void EndTarget(RaylibRenderImage target)
+    {
+        if (!target.IsScreen) Raylib.EndTextureMode();
     }
 
     /// <summary>The camera's image as it is, when its image step failed.</summary>

@@ -15,11 +15,14 @@ public readonly struct ViewVolume
     private readonly float _halfHeight;
 
     /// <summary>The volume of <paramref name="camera"/> at its object's current placement and its current aspect.</summary>
-    public ViewVolume(Camera camera)
+    /// <param name="camera">The camera.</param>
+    /// <param name="eyeOffset">Where the eye sits along the camera's right axis, in scene units: 0, or half the eye separation either way for stereo.</param>
+    public ViewVolume(Camera camera, float eyeOffset = 0f)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var placement = camera.Owner;
-        WorldToView = Visibility.WorldToView(placement.Position, placement.Rotation);
+        var eye = eyeOffset == 0f ? placement.Position : placement.Position + placement.Right * eyeOffset;
+        WorldToView = Visibility.WorldToView(eye, placement.Rotation);
         Near = camera.NearClipPlane;
         Far = camera.FarClipPlane;
         Orthographic = camera.Projection == CameraProjection.Orthographic;

@@ -11,6 +11,11 @@ internal static class AppState
     {
         json.WriteStartObject("app");
         json.WriteBoolean("stereo", app.StereoEnabled);
+        if (app is Hosting.DesktopAppServices desktop)
+        {
+            json.WriteString("stereoDevice", desktop.LoadedDevice?.Name);
+            json.WriteBoolean("pointerCaptured", desktop.PointerCaptured);
+        }
         WriteStrings(json, "devicesRequested", app.RequestedDevices);
         WriteStrings(json, "addressesOpened", app.OpenedAddresses);
         WriteStrings(json, "bridgeCalls", app.Bridge.Calls);

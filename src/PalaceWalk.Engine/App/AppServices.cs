@@ -32,7 +32,11 @@ public class AppServices : IAppServices
     {
         ArgumentNullException.ThrowIfNull(deviceName);
         _devices.Add(deviceName);
+        OnLoadStereoDevice(deviceName);
     }
+
+    /// <summary>What the device does with a stereo device request; nothing here.</summary>
+    protected virtual void OnLoadStereoDevice(string deviceName) { }
 
     /// <summary>What the device does with an address; nothing here.</summary>
     protected virtual void OnOpenUrl(string address) { }

@@ -65,9 +65,11 @@ public sealed class BehaviourHost
     /// <summary>Trigger-entry steps of the live components on the object of the entered trigger.</summary>
     public void RunTriggerEntry(TriggerEntry entry)
     {
-        foreach (var part in entry.Trigger.Owner.Parts)
+        // Indexed, not foreach: the read-only list's enumerator would be boxed at every entry.
+        var parts = entry.Trigger.Owner.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (part is not Behaviour b || !b.Started || !b.IsActiveAndEnabled) continue;
+            if (parts[i] is not Behaviour b || !b.Started || !b.IsActiveAndEnabled) continue;
             try { b.OnTriggerEnter(entry.Body); }
             catch (Exception fault) { _scene.Errors.Report(b, "trigger-entry step", fault); }
         }

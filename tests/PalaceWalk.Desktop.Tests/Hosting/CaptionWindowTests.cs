@@ -29,17 +29,18 @@ public sealed class CaptionWindowTests
         File.WriteAllText(scene, starter.Insert(objects, Narration));
         File.WriteAllText(input, script);
 
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--input-script", input, "--frames", "120",
+        // Without a sound device the narration keeps the game's time, so two seconds in is the same on every run.
+        var run = AppRunner.RunSilent(Timeout, "--scene", scene, "--input-script", input, "--frames", "120",
             "--fixed-dt", "0.016666", "--dump-state", dump, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);
-        // The line shows the chunk being spoken at the narration's time. With a sound device that time is
-        // the device's, in real time, which a run with a fixed delta under load need not keep up with.
+        // The line shows the chunk being spoken at the narration's time.
         var state = AppRunner.ReadDump(dump);
         var track = CaptionTrack.Parse(File.ReadAllText(Path.Combine(Assets, "narration", "trigger-stair.captions")));
         var chunks = CaptionChunker.Chunk(track);
         float time = PartOf(AppRunner.DumpedObject(state, "trigger-stair"), "AudioSource").GetProperty("time").GetSingle();
+        Assert.InRange(time, 1.9f, 2.1f);
         string? line = PartOf(AppRunner.DumpedObject(state, "TextCaption"), "Text").GetProperty("text").GetString();
         // The line was set in the last frame's update, a frame before the time the dump shows.
         string[] spoken = [.. chunks.Where(c => c.Start <= time && time - 0.1f < c.Until).Select(c => c.Text)];

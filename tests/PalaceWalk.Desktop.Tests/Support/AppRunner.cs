@@ -31,7 +31,13 @@ public static class AppRunner
     /// </summary>
     public static Result RunOnDisplay(string? display, TimeSpan timeout, params string[] args) => Start(display, timeout, null, args);
 
-    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args)
+    /// <summary>
+    /// Runs the program in a window with no sound device, as on a machine without sound: every sound
+    /// then keeps the game's time, which a fixed delta makes the same on every run.
+    /// </summary>
+    public static Result RunSilent(TimeSpan timeout, params string[] args) => Start(TestDisplay.Require(), timeout, null, args, silent: true);
+
+    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,6 +52,12 @@ public static class AppRunner
         start.Environment.Remove("WAYLAND_DISPLAY");
         // Software GL: the same on every machine, GPU or not.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (silent)
+        {
+            // No sound server, and a sound library configuration without a single device.
+            start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(Path.GetTempPath(), "palacewalk-no-sound-server");
+            start.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         var output = process.StandardOutput.ReadToEndAsync();
