@@ -48,7 +48,8 @@ internal static class Shots
             float b = b0 + degrees * MathF.PI / 180f * u;
             float y = Lerp(from.Eye.Y, height ?? from.Eye.Y, u);
             var eye = new Vector3(centre.X + MathF.Sin(b) * r, y, centre.Z + MathF.Cos(b) * r);
-            return Pose(from, eye, targetAt(eye, b), u);
+            // A target that moves with the camera carries the view over from the shot before as it goes.
+            return Pose(from, eye, targetAt(eye, b), targetAt(from.Eye, b0), u);
         });
 
     /// <summary>Flies a smooth curve through <paramref name="through"/>, ending at its last point, looking at <paramref name="target"/>.</summary>
@@ -70,18 +71,19 @@ internal static class Shots
         });
 
     /// <summary>
-    /// Where the camera looks on its way from the shot's first target to its own: the view turns at
-    /// an even pace from the one direction to the other (about the vertical when they are opposite),
-    /// eased, and is over by four fifths of the shot.
+    /// Where the camera looks on its way from the target of the shot before to its own: the view
+    /// turns at an even pace from the one direction to the other (about the vertical when they are
+    /// opposite), eased, and is over by four fifths of the shot. For a target that moves during the
+    /// shot the earlier target moves along with it, so two shots that follow one target run on as one.
     /// </summary>
-    private static Vector3 Look(CameraPose from, Vector3 eye, Vector3 target, float u)
+    private static Vector3 Look(CameraPose from, Vector3 eye, Vector3 target, Vector3 firstTarget, float u)
     {
         float t = Math.Clamp(u / 0.8f, 0f, 1f);
         t = t * t * (3f - 2f * t);
-        var d0 = from.Target - eye;
+        var d0 = from.Target + (target - firstTarget) - eye;
         var d1 = target - eye;
         float l0 = d0.Length(), l1 = d1.Length();
-        if (l0 < 1e-4f || l1 < 1e-4f) return Vector3.Lerp(from.Target, target, t);
+        if (l0 < 1e-4f || l1 < 1e-4f) return Vector3.Lerp(from.Target + (target - firstTarget), target, t);
         var a = d0 / l0;
         var b = d1 / l1;
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
@@ -92,7 +94,9 @@ internal static class Shots
         return eye + direction * (l0 + (l1 - l0) * t);
     }
 
-    private static CameraPose Pose(CameraPose from, Vector3 eye, Vector3 target, float u) => new(eye, Look(from, eye, target, u));
+    private static CameraPose Pose(CameraPose from, Vector3 eye, Vector3 target, float u) => Pose(from, eye, target, target, u);
+
+    private static CameraPose Pose(CameraPose from, Vector3 eye, Vector3 target, Vector3 firstTarget, float u) => new(eye, Look(from, eye, target, firstTarget, u));
 
     private static float Lerp(float a, float b, float u) => a + (b - a) * u;
 
