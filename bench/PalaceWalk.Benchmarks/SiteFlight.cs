@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering;
-using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using Rotations = PalaceWalk.Engine.Mathematics.Rotations;
 using PalaceWalk.Engine.Scenes;
-using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using Raylib_cs;
 
@@ -25,13 +23,8 @@ public static class SiteFlight
 
     public static int Run(string scenePath, int frames)
     {
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var scene = SceneFileLoader.Load(Path.GetFullPath(scenePath), assets, TourBehaviours.All, Console.Error);
-        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
-        var player = scene.Find(SceneCatalogue.Objects.Player);
-        // The path moves the player; the walking and look components would fight it.
-        foreach (var part in player.Parts)
-            if (part is Behaviour behaviour) behaviour.Enabled = false;
+        string assets = HeldPlayerScene.Assets;
+        var (scene, player) = HeldPlayerScene.Load(scenePath);
 
         return BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
         {

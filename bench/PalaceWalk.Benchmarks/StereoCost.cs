@@ -1,13 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering;
-using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
-using PalaceWalk.Tour;
-using PalaceWalk.Tour.Core;
 using Raylib_cs;
 
 namespace PalaceWalk.Benchmarks;
@@ -25,14 +22,9 @@ public static class StereoCost
 
     public static int Run(string scenePath, int frames)
     {
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        var scene = SceneFileLoader.Load(Path.GetFullPath(scenePath), assets, TourBehaviours.All, Console.Error);
-        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        string assets = HeldPlayerScene.Assets;
+        var (scene, player) = HeldPlayerScene.Load(scenePath);
         scene.App = new ViewerApp();
-        var player = scene.Find(SceneCatalogue.Objects.Player);
-        // The benchmark turns the player itself; the walking and look components would fight it.
-        foreach (var part in player.Parts)
-            if (part is Behaviour behaviour) behaviour.Enabled = false;
 
         return BenchmarkWindow.Run(Width, Height, "PalaceWalk stereo", () =>
         {
