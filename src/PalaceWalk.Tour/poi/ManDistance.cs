@@ -29,15 +29,8 @@ public sealed class ManDistance : Behaviour
     protected override void Update()
     {
         distance = Vector3.Distance(Player!.Position, Owner.Position);
-        if (distance < Radius && !inside)
-        {
-            Owner.GetPart<Renderer>().Enabled = false;
-            inside = true;
-        }
-        if (distance > Radius && inside)
-        {
-            Owner.GetPart<Renderer>().Enabled = true;
-            inside = false;
-        }
+        // The figure steps out of sight while the walker is inside.
+        if (ZoneEdge.Cross(distance, Radius, ref inside) != ZoneCrossing.None)
+            Owner.GetPart<Renderer>().Enabled = !inside;
     }
 }

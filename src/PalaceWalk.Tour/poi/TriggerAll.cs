@@ -69,17 +69,15 @@ public sealed class TriggerAll : Behaviour
     protected override void Update()
     {
         distance = Vector3.Distance(player!.Position, Owner.Position);
-        // Strict both ways: at exactly the radius, and for NaN, neither test fires.
-        if (distance < Radius && !inside)
+        switch (ZoneEdge.Cross(distance, Radius, ref inside))
         {
-            canvasExplane!.GetPart<Canvas>().Enabled = true;
-            triggerName = Owner.Name;
-            inside = true;
-        }
-        if (distance > Radius && inside)
-        {
-            canvasExplane!.GetPart<Canvas>().Enabled = false;
-            inside = false;
+            case ZoneCrossing.Entered:
+                canvasExplane!.GetPart<Canvas>().Enabled = true;
+                triggerName = Owner.Name;
+                break;
+            case ZoneCrossing.Left:
+                canvasExplane!.GetPart<Canvas>().Enabled = false;
+                break;
         }
     }
 

@@ -74,16 +74,15 @@ public sealed class TriggerPanorama : Behaviour
     protected override void Update()
     {
         distance = Vector3.Distance(Player!.Position, Owner.Position);
-        if (distance < Radius && !inside)
+        switch (ZoneEdge.Cross(distance, Radius, ref inside))
         {
-            Canvaser!.GetPart<Canvas>().Enabled = true;
-            named = Owner.Name;
-            inside = true;
-        }
-        if (distance > Radius && inside)
-        {
-            Canvaser!.GetPart<Canvas>().Enabled = false;
-            inside = false;
+            case ZoneCrossing.Entered:
+                Canvaser!.GetPart<Canvas>().Enabled = true;
+                named = Owner.Name;
+                break;
+            case ZoneCrossing.Left:
+                Canvaser!.GetPart<Canvas>().Enabled = false;
+                break;
         }
     }
 

@@ -70,16 +70,15 @@ public sealed class TriggerText : Behaviour
     protected override void Update()
     {
         distance = Vector3.Distance(player!.Position, Owner.Position);
-        if (distance < Radius && !inside)
+        switch (ZoneEdge.Cross(distance, Radius, ref inside))
         {
-            canvasExplane!.GetPart<Canvas>().Enabled = true;
-            triggerNameTxt = Owner.Name;
-            inside = true;
-        }
-        if (distance > Radius && inside)
-        {
-            canvasExplane!.GetPart<Canvas>().Enabled = false;
-            inside = false;
+            case ZoneCrossing.Entered:
+                canvasExplane!.GetPart<Canvas>().Enabled = true;
+                triggerNameTxt = Owner.Name;
+                break;
+            case ZoneCrossing.Left:
+                canvasExplane!.GetPart<Canvas>().Enabled = false;
+                break;
         }
     }
 
