@@ -6,8 +6,8 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The stereo viewer mode of the real executable on the starter scene: the VR button, the two eye
-/// views through the lens, the head turned by the mouse down to the shoe and up again, and Escape.
+/// The stereo viewer mode of the real executable on the site: the VR button, the two eye views
+/// through the lens, the head turned by the mouse down to the shoe and up again, and Escape.
 /// </summary>
 public sealed class StereoWindowTests
 {
@@ -84,7 +84,6 @@ public sealed class StereoWindowTests
         File.WriteAllText(input, script);
         var args = new List<string>
         {
-            "--scene", Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json"),
             "--size", $"{Width}x{Height}", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--fixed-dt", "0.016666", "--dump-state", dump,
         };
