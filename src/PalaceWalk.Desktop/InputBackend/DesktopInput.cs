@@ -24,7 +24,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public System.Numerics.Vector2 RightStick { get; private set; }
 
-    /// <summary>Reads this frame's input; <paramref name="gameTime"/> is the game time the frame will have.</summary>
+    /// <summary>Reads this frame's input.</summary>
     /// <param name="gameTime">The game time the frame will have, for the input script.</param>
     /// <param name="stereo">The stereo frame shown last, whose eyes the pointer's touches point into; null for the normal view.</param>
     public InputFrame Read(double gameTime, Rendering.StereoView? stereo = null)
