@@ -8,7 +8,9 @@
 // colours meet. Outside the picture and the lens's round rim the eye sees black. While the visitor
 // walks by gaze the view narrows with a soft dark edge, which eases the feeling of motion.
 //
-// Radii are measured in units of half the eye's height, from the eye's centre.
+// Radii are measured in units of half the eye's height, from the eye's centre. StereoView (in the
+// desktop renderer) runs the same bend and rim backwards to find the control under a click: keep the
+// two alike.
 //
 // Uniforms:
 //   sampler2D texture0    the eye's picture

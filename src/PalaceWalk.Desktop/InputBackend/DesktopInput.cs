@@ -10,6 +10,7 @@ namespace PalaceWalk.Desktop.InputBackend;
 public sealed class DesktopInput(ScriptPlayer? script)
 {
     private readonly PointerTracker _pointer = new();
+    private readonly StereoPointer _stereoPointer = new();
     private System.Numerics.Vector2? _lastPointer;
 
     public InputFrame Frame { get; } = new();
@@ -23,8 +24,10 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public System.Numerics.Vector2 RightStick { get; private set; }
 
-    /// <summary>Reads this frame's input; <paramref name="gameTime"/> is the game time the frame will have.</summary>
-    public InputFrame Read(double gameTime)
+    /// <summary>Reads this frame's input.</summary>
+    /// <param name="gameTime">The game time the frame will have, for the input script.</param>
+    /// <param name="stereo">The stereo frame shown last, whose eyes the pointer's touches point into; null for the normal view.</param>
+    public InputFrame Read(double gameTime, Rendering.StereoView? stereo = null)
     {
         script?.Advance(gameTime);
         Frame.Clear();
@@ -61,12 +64,14 @@ public sealed class DesktopInput(ScriptPlayer? script)
         bool scripted = script is { OwnsPointer: true };
         bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
-        if (_pointer.Update(down, position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
+        // The finger lands where the control is drawn: in stereo, inside an eye's lens.
+        var reading = _stereoPointer.Read(stereo, position, down);
+        if (_pointer.Update(reading.Down, reading.Position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
         PointerMovement = _lastPointer is { } last ? position - last : default;
         _lastPointer = position;
         PointerHeld = down;
         // Hovering needs the pointer with the button up too; a script's pointer is always in the window.
-        if (scripted || Raylib.IsCursorOnScreen()) Frame.Pointer = PointerTracker.ToEngine(position, Frame.ScreenHeight);
+        if (reading.OverView && (scripted || Raylib.IsCursorOnScreen())) Frame.Pointer = PointerTracker.ToEngine(reading.Position, Frame.ScreenHeight);
         return Frame;
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class SceneRenderer
     /// <summary>The reticle and the walking vignette of the stereo view.</summary>
     public StereoComfort Comfort { get; } = new();
 
+    /// <summary>The stereo frame drawn last, for finding what a click on it points at; null after a normal frame.</summary>
+    public StereoView? StereoView { get; private set; }
+
     /// <summary>
     /// The stereo frame for <paramref name="device"/>: for each eye every camera from that eye's place
     /// at half the window's width, with the canvases and the reticle floating at
@@ -62,6 +65,7 @@ public sealed partial class SceneRenderer
             _lens.Draw(device, _eyes[eye]!.Target, destination, Comfort.Vignette);
         }
         Rlgl.DrawRenderBatchActive();
+        StereoView = new StereoView(device, width, height, fieldOfView, Comfort.Vignette);
     }
 
     /// <summary>
@@ -70,9 +74,8 @@ public sealed partial class SceneRenderer
     /// </summary>
     private void DrawFloatingCanvases(Scene scene, int eyeWidth, int height, int width, float shift)
     {
-        float zoom = eyeWidth * StereoGeometry.HudWidth / width;
-        var corner = new Vector2((eyeWidth - width * zoom) * 0.5f + shift, (height - height * zoom) * 0.5f);
-        Raylib.BeginMode2D(new Camera2D(corner, Vector2.Zero, 0f, zoom));
+        var corner = StereoGeometry.HudCorner(eyeWidth, width, height, shift);
+        Raylib.BeginMode2D(new Camera2D(corner, Vector2.Zero, 0f, StereoGeometry.HudZoom(eyeWidth, width)));
         _canvases.Draw(scene, width, height);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode2D();

@@ -80,6 +80,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
             RenderStereo(scene, host, device, width, height);
             return;
         }
+        StereoView = null;
         DrawCameras(scene, host, _cameraImages, _screen, width, height, eyeOffset: 0f);
 
         _canvases.Draw(scene, width, height);

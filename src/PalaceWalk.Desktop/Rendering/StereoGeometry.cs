@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
@@ -23,6 +25,19 @@ public static class StereoGeometry
 
     /// <summary>Where an eye's half starts, in window pixels from the left.</summary>
     public static int EyeLeft(int eye, int windowWidth) => eye == 0 ? 0 : windowWidth - EyeWidth(windowWidth);
+
+    /// <summary>How much the window's canvas layout is shrunk to fit an eye <paramref name="eyeWidth"/> pixels wide.</summary>
+    public static float HudZoom(int eyeWidth, int windowWidth) => eyeWidth * HudWidth / Math.Max(1, windowWidth);
+
+    /// <summary>
+    /// Where the shrunk canvas layout's top-left corner lies in an eye's picture (pixels, y down): centred,
+    /// then moved sideways by the eye's disparity <paramref name="shift"/>.
+    /// </summary>
+    public static Vector2 HudCorner(int eyeWidth, int windowWidth, int height, float shift)
+    {
+        float zoom = HudZoom(eyeWidth, windowWidth);
+        return new Vector2((eyeWidth - windowWidth * zoom) * 0.5f + shift, (height - height * zoom) * 0.5f);
+    }
 
     /// <summary>
     /// How far, in pixels of an eye <paramref name="eyeHeight"/> pixels tall, a point straight ahead at

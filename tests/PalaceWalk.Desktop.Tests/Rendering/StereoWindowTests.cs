@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.Tests.Support;
@@ -6,8 +7,8 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The stereo viewer mode of the real executable on the starter scene: the VR button, the two eye
-/// views through the lens, the head turned by the mouse down to the shoe and up again, and Escape.
+/// The stereo viewer mode of the real executable on the site: the VR button, the two eye views
+/// through the lens, the head turned by the mouse down to the shoe and up again, and Escape.
 /// </summary>
 public sealed class StereoWindowTests
 {
@@ -59,6 +60,25 @@ public sealed class StereoWindowTests
     }
 
     [WindowFact]
+    public void A_click_on_a_control_where_either_eye_shows_it_presses_it_and_one_where_it_sits_in_the_window_does_not()
+    {
+        // The VR button and the captions button, at their centres in the site's 1280×720 layout (window pixels, y down).
+        var vrButton = new Vector2(1220f, 55f);
+        var captionsButton = new Vector2(1228f, 674f);
+        string script = Enter
+            + Click(1.0, captionsButton)                  // there the right eye's lens shows black
+            + Click(1.5, DrawnAt(vrButton, eye: 0))       // in VR already: a second device request
+            + Click(2.0, DrawnAt(captionsButton, eye: 1)); // captions off, once
+
+        var (dump, _) = Run(script, frames: 150);
+
+        Assert.Equal(["Cardboard", "Cardboard"], App(dump).GetProperty("devicesRequested").EnumerateArray().Select(d => d.GetString()));
+        var captions = Part(AppRunner.DumpedObject(dump, "CanvasCaptions"), "Captions");
+        Assert.False(captions.GetProperty("fields").GetProperty("captionsOn").GetBoolean());
+        Assert.True(App(dump).GetProperty("stereo").GetBoolean());
+    }
+
+    [WindowFact]
     public void Escape_brings_back_the_normal_view_and_releases_the_pointer()
     {
         // Escape lands in frame 121; the picture is of the frame after.
@@ -84,7 +104,6 @@ public sealed class StereoWindowTests
         File.WriteAllText(input, script);
         var args = new List<string>
         {
-            "--scene", Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json"),
             "--size", $"{Width}x{Height}", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--fixed-dt", "0.016666", "--dump-state", dump,
         };
@@ -95,6 +114,34 @@ public sealed class StereoWindowTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);
         return (AppRunner.ReadDump(dump), screenshot ? Screenshot.Load(shot) : null);
+    }
+
+    private static string Click(double time, Vector2 window)
+        => string.Create(CultureInfo.InvariantCulture, $"{time} mousedown {MathF.Round(window.X)} {MathF.Round(window.Y)}\n{time + 0.1} mouseup\n");
+
+    /// <summary>
+    /// Where in the window eye <paramref name="eye"/> shows a point of the canvas layout: placed as the
+    /// floating canvases are, then through the lens, whose bend is undone by searching its radius.
+    /// </summary>
+    private static Vector2 DrawnAt(Vector2 canvas, int eye)
+    {
+        var lens = StereoDevice.Cardboard;
+        int eyeWidth = StereoGeometry.EyeWidth(Width);
+        float aspect = (float)eyeWidth / Height;
+        float shift = StereoGeometry.Disparity(eye, lens.EyeSeparation, Height, 60f, StereoGeometry.HudDepth);
+        var picture = StereoGeometry.HudCorner(eyeWidth, Width, Height, shift) + canvas * StereoGeometry.HudZoom(eyeWidth, Width);
+        // In half eye heights from the eye's centre: the lens shows, at radius r, the picture at r (1 + k1 r² + k2 r⁴) / zoom.
+        var wanted = new Vector2((picture.X / eyeWidth * 2f - 1f) * aspect, picture.Y / Height * 2f - 1f);
+        float low = 0f, high = 2f;
+        for (int i = 0; i < 40; i++)
+        {
+            float r = (low + high) / 2f;
+            float bent = r * (1f + lens.Distortion.X * r * r + lens.Distortion.Y * r * r * r * r) / lens.Zoom;
+            if (bent < wanted.Length()) low = r;
+            else high = r;
+        }
+        var seen = wanted * (low / wanted.Length());
+        return new Vector2(StereoGeometry.EyeLeft(eye, Width) + (seen.X / aspect + 1f) * 0.5f * eyeWidth, (seen.Y + 1f) * 0.5f * Height);
     }
 
     private static JsonElement App(JsonElement dump) => dump.GetProperty("app");

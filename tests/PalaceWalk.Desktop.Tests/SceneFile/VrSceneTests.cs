@@ -9,15 +9,17 @@ using PalaceWalk.Tour.Vr;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 
-/// <summary>The VR parts of the starter scene: the button, the shoe at the feet and the gaze collider that reaches it.</summary>
-public sealed class StarterVrSceneTests
+/// <summary>The VR parts of the scenes: the button, the shoe at the feet and the gaze collider that reaches it.</summary>
+public sealed class VrSceneTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    [Fact]
-    public void The_VR_button_starts_gaze_walking_and_looking_down_at_the_shoe_stops_it()
+    [Theory]
+    [InlineData("site.json")]
+    [InlineData("starter.json")]
+    public void The_VR_button_starts_gaze_walking_and_looking_down_at_the_shoe_stops_it(string sceneFile)
     {
-        var scene = SceneFileLoader.Load(Path.Combine(Assets, "scenes", "starter.json"), Assets, TourBehaviours.All, TextWriter.Null);
+        var scene = SceneFileLoader.Load(Path.Combine(Assets, "scenes", sceneFile), Assets, TourBehaviours.All, TextWriter.Null);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
         var loop = new FrameLoop(scene);
         var input = new InputFrame();
