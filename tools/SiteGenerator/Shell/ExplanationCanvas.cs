@@ -113,9 +113,9 @@ internal static class ExplanationCanvas
         double[] cap = [0.9, 0.86, 0.78, 1];
         double[] glyph = [0.12, 0.1, 0.08];
         JsonObject Key(string name, string arrow, double x, double y)
-            => Panel(name, Rect(Centre, x, y, 30, 28), cap, Text(name + "Glyph", Stretch(), arrow, 20, glyph));
+            => Panel(name, Rect(Centre, x, y, 32, 32), cap, Text(name + "Glyph", Stretch(), arrow, 24, glyph));
         return Panel("Icon", Rect(Left, 16, 0, 104, 86), [0.16, 0.12, 0.08, 1],
-            Key("KeyUp", "↑", 0, 16), Key("KeyLeft", "←", -33, -16), Key("KeyDown", "↓", 0, -16), Key("KeyRight", "→", 33, -16));
+            Key("KeyUp", "↑", 0, 18), Key("KeyLeft", "←", -35, -18), Key("KeyDown", "↓", 0, -18), Key("KeyRight", "→", 35, -18));
     }
 
     /// <summary>A continue button on a canvas of its own above the card: inactive until its page is complete.</summary>
