@@ -420,4 +420,11 @@ public static class SceneCatalogue
         /// <summary>The review address is this followed by the app's own package identifier.</summary>
         public const string ReviewAddressPrefix = "bazaar://details?id=";
     }
+
+    /// <summary>Timed sequences that the scene starts by name once it has started.</summary>
+    public static class SceneStarts
+    {
+        /// <summary>Page one of the first-run explanation, on <c>UiInitExp</c> of <see cref="Objects.CanvasInitExp"/>.</summary>
+        public const string InitExp = "InitExp";
+    }
 }

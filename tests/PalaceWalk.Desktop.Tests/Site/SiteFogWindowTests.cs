@@ -33,7 +33,7 @@ public sealed class SiteFogWindowTests
     private static Screenshot Render(string folder, string name, string scene)
     {
         string shot = Path.Combine(folder, name + ".png");
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--frames", "10", "--fixed-dt", "0.016666", "--screenshot", shot);
+        var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--frames", "10", "--fixed-dt", "0.016666", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         return Screenshot.Load(shot);
     }

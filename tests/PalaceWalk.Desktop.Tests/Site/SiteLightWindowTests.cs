@@ -46,7 +46,7 @@ public sealed class SiteLightWindowTests
         try
         {
             string shot = Path.Combine(folder, name + ".png");
-            var run = AppRunner.Run(Timeout, "--scene", file, "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
+            var run = AppRunner.Run(Timeout, "--scene", file, "--skip-intro", "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
             return Screenshot.Load(shot);
         }

@@ -51,8 +51,11 @@ internal static class SiteBuilder
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
         foreach (var part in copied) objects.Add(part);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
+        var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 
-        string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
+        var sceneRoot = new JsonObject { ["objects"] = objects };
+        if (starts is not null) sceneRoot["onSceneStart"] = starts;
+        string scene = SceneJson.Write(sceneRoot);
         return new SiteResult(scene, site.Models, SiteTextures.All(), site);
     }
 

@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Shell;
+using static PalaceWalk.SiteGenerator.Shell.UiJson;
+using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
+using Parameters = PalaceWalk.Tour.Core.SceneCatalogue.Parameters;
+
+namespace PalaceWalk.SiteGenerator.Shell;
+
+/// <summary>
+/// The first-run explanation: "CanvasInitExp", shown from the start, dims the view and holds a card
+/// with a title and two rows. Page one brings in the map note "ExpMap" and the review note
+/// "ExpComment"; page two the movement icon "ExpMoveIcon" in the first row and, in the second, the
+/// swipe hint of "CanvasSwip", a canvas of its own that the panorama viewer shows as well. Each
+/// continue button sits on a small canvas of its own, so that it takes the keyboard focus the
+/// moment it appears and Enter presses it.
+/// </summary>
+internal static class ExplanationCanvas
+{
+    public const string ContinueButton1 = "ButtonContinue1";
+    public const string ContinueButton2 = "ButtonContinue2";
+    public const string FirstButton = nameof(UiInitExp.BtnConti1);
+    public const string SecondButton = nameof(UiInitExp.BtnConti2);
+
+    public const int SortOrder = 10;
+
+    // The card, in reference pixels from the screen's middle: its rows and, under them, the buttons.
+    private const double CardY = 30;
+    private const double CardWidth = 800;
+    private const double CardHeight = 460;
+    private const double RowWidth = 740;
+    private const double RowHeight = 118;
+    private const double FirstRowTop = -124;
+    private const double SecondRowTop = -256;
+
+    /// <summary>The middle of the card's second row, from the screen's middle: where the swipe hint shows.</summary>
+    private const double SecondRowMiddle = CardY + CardHeight / 2 + SecondRowTop - RowHeight / 2;
+
+    private const double ButtonY = CardY - CardHeight / 2 + 44;
+
+    public static JsonObject Canvas()
+    {
+        var json = new JsonObject
+        {
+            ["name"] = Objects.CanvasInitExp,
+            ["canvas"] = UiJson.Canvas(SortOrder, enabled: true, touches: true),
+            ["behaviours"] = new JsonArray(
+                new JsonObject
+                {
+                    ["class"] = nameof(UiInitExp),
+                    ["fields"] = new JsonObject
+                    {
+                        [nameof(UiInitExp.BtnConti1)] = FirstButton,
+                        [nameof(UiInitExp.BtnConti2)] = SecondButton,
+                        [nameof(UiInitExp.ExpComment)] = Objects.ExpComment,
+                        [nameof(UiInitExp.ExpMap)] = Objects.ExpMap,
+                        [nameof(UiInitExp.ExpMoveIcon)] = Objects.ExpMoveIcon,
+                    },
+                },
+                new JsonObject { ["class"] = nameof(UIAnimation) }),
+        };
+        // The backdrop dims the view a little and keeps the HUD below from being pressed meanwhile.
+        json["children"] = new JsonArray(
+            Panel("ExpBackdrop", Stretch(), [0, 0, 0, 0.35]),
+            Panel("ExpCard", Rect(Centre, 0, CardY, CardWidth, CardHeight), PanelColour,
+                Text("ExpTitle", Rect(Top, 0, -22, RowWidth, 52), "Welcome to the palace", 40, Heading),
+                Text("ExpIntro", Rect(Top, 0, -76, RowWidth, 34), "A short guide to finding your way. The controls are yours when it ends.", 23, Body),
+                Note(Objects.ExpMap, Parameters.ExpMap, FirstRowTop, WordIcon("MAP", [0.25, 0.45, 0.7, 1]),
+                    "The map shows the whole terrace from above. Click a marker on it and you stand beside that place at once."),
+                Note(Objects.ExpComment, Parameters.ExplaneComment, SecondRowTop, WordIcon("RATE", [0.62, 0.42, 0.12, 1]),
+                    "Enjoying the walk? Rate the tour from the Menu at the top right: on a phone it opens the store's review page."),
+                Note(Objects.ExpMoveIcon, Parameters.ExpMoveIcon, FirstRowTop, ArrowKeysIcon(),
+                    "Walk with the arrow keys or W A S D, or hold the arrows at the bottom left of the screen.")),
+            ContinueCanvas(FirstButton, ContinueButton1, "Continue (Enter)", nameof(UiInitExp.BtnContinue1)),
+            ContinueCanvas(SecondButton, ContinueButton2, "Start walking (Enter)", nameof(UiInitExp.BtnContinue2)));
+        return json;
+    }
+
+    /// <summary>"CanvasSwip": the swipe hint "ImageSwipe", hidden until page two (or a panorama) shows it; it pulses while shown.</summary>
+    public static JsonObject SwipeCanvas()
+    {
+        var hint = Row(Objects.ImageSwipe, Rect(Centre, 0, SecondRowMiddle, RowWidth, RowHeight),
+            WordIcon("◀  ▶", [0.3, 0.5, 0.32, 1]),
+            "Drag with the mouse across the view to look around (on a phone, swipe with a finger).");
+        hint["animator"] = Animator(Parameters.SwipeEnable, "fadeIn", whileTrue: "pulse");
+        return new JsonObject
+        {
+            ["name"] = Objects.CanvasSwip,
+            ["canvas"] = UiJson.Canvas(SortOrder + 2, enabled: false, touches: false),
+            ["children"] = new JsonArray(hint),
+        };
+    }
+
+    /// <summary>A note of the card: inactive until its page brings it in with its animator.</summary>
+    private static JsonObject Note(string name, string parameter, double top, JsonObject icon, string text)
+    {
+        var note = Row(name, Rect(Top, 0, top, RowWidth, RowHeight), icon, text);
+        note["active"] = false;
+        note["animator"] = ComingIn(parameter);
+        return note;
+    }
+
+    private static JsonObject Row(string name, JsonObject rect, JsonObject icon, string text) => Panel(name, rect, RowColour,
+        icon,
+        Text(name + "Text", Rect(Left, 134, 0, RowWidth - 150, RowHeight - 16), text, 24, Body, "left"));
+
+    private static JsonObject WordIcon(string word, double[] colour)
+        => Panel("Icon", Rect(Left, 16, 0, 104, 86), colour, Text("IconText", Stretch(), word, 26, [1, 1, 1]));
+
+    /// <summary>Four key caps, as the arrow keys lie on a keyboard.</summary>
+    private static JsonObject ArrowKeysIcon()
+    {
+        double[] cap = [0.9, 0.86, 0.78, 1];
+        double[] glyph = [0.12, 0.1, 0.08];
+        JsonObject Key(string name, string arrow, double x, double y)
+            => Panel(name, Rect(Centre, x, y, 32, 32), cap, Text(name + "Glyph", Stretch(), arrow, 24, glyph));
+        return Panel("Icon", Rect(Left, 16, 0, 104, 86), [0.16, 0.12, 0.08, 1],
+            Key("KeyUp", "↑", 0, 18), Key("KeyLeft", "←", -35, -18), Key("KeyDown", "↓", 0, -18), Key("KeyRight", "→", 35, -18));
+    }
+
+    /// <summary>A continue button on a canvas of its own above the card: inactive until its page is complete.</summary>
+    private static JsonObject ContinueCanvas(string name, string button, string label, string handler) => new()
+    {
+        ["name"] = name,
+        ["active"] = false,
+        ["canvas"] = UiJson.Canvas(SortOrder + 1, enabled: true, touches: true, defaultControl: button),
+        ["children"] = new JsonArray(Button(button, Rect(Centre, 0, ButtonY, 360, 58), label, ButtonColour,
+            Objects.CanvasInitExp, nameof(UiInitExp), handler)),
+    };
+}
