@@ -104,7 +104,8 @@ public sealed class StereoWindowTests
         File.WriteAllText(input, script);
         var args = new List<string>
         {
-            "--size", $"{Width}x{Height}", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            // The first-run explanation would hold the walk and cover the view.
+            "--skip-intro", "--size", $"{Width}x{Height}", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--fixed-dt", "0.016666", "--dump-state", dump,
         };
         if (screenshot) args.AddRange(["--screenshot", shot]);
