@@ -7,8 +7,9 @@ namespace PalaceWalk.SiteGenerator.Map;
 /// <summary>
 /// The map's controls: "CanvasMap", hidden until the map opens, with a band across the top that
 /// holds the title and the back button (also the canvas's cancel control, so Backspace closes the
-/// map), and "RawImageMap", the comment on how to use the map, which rests below the window and
-/// slides up while its animator's "mapComment" is true; and the map button of the exploration HUD.
+/// map), a legend of the markers' colours, and "RawImageMap", the comment on how to use the map,
+/// which rests above the window and slides down under the band while its animator's "mapComment"
+/// is true; and the map button of the exploration HUD.
 /// </summary>
 internal static class MapCanvas
 {
@@ -22,10 +23,12 @@ internal static class MapCanvas
 
     private const string CommentIn = "mapCommentIn";
     private const string CommentOut = "mapCommentOut";
-    private const double CommentShown = 24;
-    private const double CommentHidden = -110;
+    // Below the band across the top, and above the window's top edge while hidden.
+    private const double CommentShown = -96;
+    private const double CommentHidden = 120;
 
-    public static JsonObject Canvas(string mapCamera) => new()
+    /// <summary>The map canvas, with a legend of <paramref name="legend"/>: a label and its colour a row.</summary>
+    public static JsonObject Canvas(string mapCamera, IReadOnlyList<(string Label, JsonArray Colour)> legend) => new()
     {
         ["name"] = SceneCatalogue.Objects.CanvasMap,
         ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["cancelControl"] = BackButton },
@@ -53,10 +56,11 @@ internal static class MapCanvas
                     ["onClick"] = Handler(mapCamera, nameof(MapBehaviour.BackMap)),
                 },
             },
+            Legend(legend),
             new JsonObject
             {
                 ["name"] = SceneCatalogue.Objects.RawImageMap,
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [0, CommentHidden], [820, 70]),
+                ["rect"] = Rect([0.5, 1], [0.5, 1], [0, CommentHidden], [720, 56]),
                 ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.85) },
                 ["animator"] = new JsonObject
                 {
@@ -67,7 +71,7 @@ internal static class MapCanvas
                 {
                     ["name"] = "TextMapComment",
                     ["rect"] = new JsonObject { ["stretch"] = true },
-                    ["text"] = new JsonObject { ["content"] = Comment, ["fontSize"] = 30, ["color"] = new JsonArray(1, 0.95, 0.85) },
+                    ["text"] = new JsonObject { ["content"] = Comment, ["fontSize"] = 26, ["color"] = new JsonArray(1, 0.95, 0.85) },
                 }),
             }),
     };
@@ -85,6 +89,36 @@ internal static class MapCanvas
             ["onClick"] = Handler(mapCamera, nameof(MapBehaviour.map)),
         },
     };
+
+    private static JsonObject Legend(IReadOnlyList<(string Label, JsonArray Colour)> entries)
+    {
+        const double row = 38;
+        var rows = new JsonArray();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (label, colour) = entries[i];
+            double y = -14 - i * row;
+            rows.Add(new JsonObject
+            {
+                ["name"] = "LegendSwatch" + (i + 1),
+                ["rect"] = Rect([0, 1], [0, 1], [14, y - 4], [22, 22]),
+                ["panel"] = new JsonObject { ["color"] = colour.DeepClone() },
+            });
+            rows.Add(new JsonObject
+            {
+                ["name"] = "LegendText" + (i + 1),
+                ["rect"] = Rect([0, 1], [0, 1], [48, y], [160, 30]),
+                ["text"] = new JsonObject { ["content"] = label, ["fontSize"] = 24, ["color"] = new JsonArray(1, 0.95, 0.85), ["alignment"] = "left" },
+            });
+        }
+        return new JsonObject
+        {
+            ["name"] = "PanelMapLegend",
+            ["rect"] = Rect([1, 1], [1, 1], [-16, -100], [220, 20 + entries.Count * row]),
+            ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.78) },
+            ["children"] = rows,
+        };
+    }
 
     private static JsonObject Slide(string name, double from, double to, string ease) => new()
     {

@@ -70,9 +70,45 @@ internal static class MapScene
 
         objects.Add(Plan(site));
         foreach (var marker in PlayerMarkers(site)) objects.Add(marker);
-        objects.Add(MapCanvas.Canvas(CameraName));
+        objects.Add(MapCanvas.Canvas(CameraName, Legend(objects)));
         objects.Add(Camera());
     }
+
+    /// <summary>
+    /// What the colours of the map mean: the trigger markers of the scene, found by their tag,
+    /// grouped by colour and named by the kind of point they hang under; then the walker's own colour.
+    /// </summary>
+    private static List<(string Label, JsonArray Colour)> Legend(JsonArray objects)
+    {
+        var legend = new List<(string Label, JsonArray Colour)>();
+        void Visit(JsonObject obj, string? parent)
+        {
+            if ((string?)obj["tag"] == SceneCatalogue.Tags.HideTrigger && obj["renderer"]?["color"] is JsonArray colour)
+            {
+                string label = KindOf(parent, (string?)obj["name"]);
+                if (!legend.Any(e => e.Label == label)) legend.Add((label, (JsonArray)colour.DeepClone()));
+            }
+            if (obj["children"] is JsonArray children)
+                foreach (var child in children.OfType<JsonObject>()) Visit(child, (string?)obj["name"]);
+        }
+        foreach (var root in objects.OfType<JsonObject>()) Visit(root, null);
+        legend.Sort((a, b) => Order(a.Label).CompareTo(Order(b.Label)));
+        legend.Add(("You", new JsonArray(Math.Round(WalkerColour.X, 3), Math.Round(WalkerColour.Y, 3), Math.Round(WalkerColour.Z, 3))));
+        return legend;
+    }
+
+    private const string TourKind = "Guided tour";
+    private const string InscriptionKind = "Inscription";
+    private const string PanoramaKind = "Panorama";
+
+    private static string KindOf(string? parent, string? name)
+    {
+        if (SceneCatalogue.TourPoints.All.Contains(parent)) return TourKind;
+        if (SceneCatalogue.InscriptionPoints.All.Contains(parent) || (name ?? "").Contains("nscription", StringComparison.Ordinal)) return InscriptionKind;
+        return PanoramaKind;
+    }
+
+    private static int Order(string label) => label switch { TourKind => 0, InscriptionKind => 1, _ => 2 };
 
     private static JsonArray AllLayersBut(int layer) => [.. Enumerable.Range(0, 32).Where(l => l != layer).Select(l => (JsonNode)l)];
 
