@@ -18,8 +18,9 @@ public sealed class MapWindowTests
     private const float OrthographicSize = 110f;
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    // M at once; a drag of 200 pixels down the window, which pulls the map south, so the camera goes north.
-    private const string OpenAndDrag = "0.3 key M\n0.8 mousedown 640 300\n0.8 mousemove 640 500 0.6\n1.6 mouseup\n";
+    // M at once; a drag of 200 pixels down the window, which pulls the map south, so the camera goes
+    // north; meanwhile the walker walks north on the plain, into the stairway marker's enlarged box.
+    private const string OpenAndDrag = "0.3 key M\n0.5 keydown Up\n0.8 mousedown 640 300\n0.8 mousemove 640 500 0.6\n1.5 keyup Up\n1.6 mouseup\n";
 
     [WindowFact]
     public void A_click_on_a_tour_marker_of_the_dragged_map_puts_the_walker_before_it_and_its_prompt_comes_with_the_zone()
@@ -36,6 +37,10 @@ public sealed class MapWindowTests
         Assert.Equal(16, AppRunner.DumpedObject(opened, Marker).GetProperty("layer").GetInt32());
         // The drag went north by about the 61 metres its 200 pixels show, less the first frame's.
         Assert.InRange(camera.Z, 30f + 50f, 30f + 62f);
+        // The walker, still walking with the map open, went on through the marker's box and stayed on the plain.
+        var walked = Position(opened, "Player");
+        Assert.True(walked.Z > -60f, $"the walker stopped at {walked}");
+        Assert.Equal(0.91f, walked.Y, 1);
 
         // The plan is drawn (many colours, the walls dark on the pale terrace) and the marker is a gold patch where it should be.
         Assert.True(map.DistinctColours() > 40, $"only {map.DistinctColours()} colours on the map");
