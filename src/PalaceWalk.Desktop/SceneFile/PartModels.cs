@@ -35,6 +35,7 @@ internal sealed class CapsuleMoverModel
     public float[]? Center { get; init; }
     public float? StepHeight { get; init; }
     public float? SlopeLimit { get; init; }
+    public List<int>? CollisionMask { get; init; }
     public bool? Enabled { get; init; }
 }
 

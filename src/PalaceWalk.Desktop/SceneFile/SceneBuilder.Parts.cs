@@ -155,7 +155,16 @@ internal sealed partial class SceneBuilder
         mover.Center = Vector3(model.Center, path + ".center", System.Numerics.Vector3.Zero);
         if (model.StepHeight is { } step) mover.StepHeight = InRange(step, 0f, mover.Height, path + ".stepHeight", "the step height");
         if (model.SlopeLimit is { } slope) mover.SlopeLimit = InRange(slope, 0f, 90f, path + ".slopeLimit", "the slope limit in degrees");
+        if (model.CollisionMask is { } layers) mover.CollisionMask = LayerMask(layers, path + ".collisionMask");
         obj.AddPart(Enable(mover, model.Enabled));
+    }
+
+    /// <summary>A list of layers as a mask of one bit a layer.</summary>
+    private uint LayerMask(List<int> layers, JsonPlace path)
+    {
+        uint mask = 0;
+        for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], path[i]);
+        return mask;
     }
 
     private void AddCamera(SceneObject obj, CameraModel model, JsonPlace path)
@@ -171,12 +180,7 @@ internal sealed partial class SceneBuilder
         if (model.Depth is { } depth) camera.Depth = Finite(depth, path + ".depth");
         if (model.ClearToSky is { } clear) camera.ClearToSky = clear;
         camera.BackgroundColor = Color(model.BackgroundColor, path + ".backgroundColor", camera.BackgroundColor);
-        if (model.CullingMask is { } layers)
-        {
-            uint mask = 0;
-            for (int i = 0; i < layers.Count; i++) mask |= 1u << LayerNumber(layers[i], (path + ".cullingMask")[i]);
-            camera.CullingMask = mask;
-        }
+        if (model.CullingMask is { } layers) camera.CullingMask = LayerMask(layers, path + ".cullingMask");
         if (model.LayerCullDistances is { } distances)
         {
             foreach (var (key, distance) in distances)

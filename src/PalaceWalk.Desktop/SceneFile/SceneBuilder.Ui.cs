@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
@@ -98,11 +99,26 @@ internal sealed partial class SceneBuilder
         obj.AddPart(Enable(text, model.Enabled));
     }
 
+    /// <summary>Keys that already mean something everywhere: walking, the back key, the keyboard focus.</summary>
+    private static readonly HashSet<Engine.Input.Key> ReservedKeys =
+    [
+        Engine.Input.Key.Escape, Engine.Input.Key.Enter, Engine.Input.Key.Space, Engine.Input.Key.Tab, Engine.Input.Key.Backspace,
+        Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right,
+        Engine.Input.Key.W, Engine.Input.Key.A, Engine.Input.Key.S, Engine.Input.Key.D,
+        Engine.Input.Key.LeftShift, Engine.Input.Key.RightShift, Engine.Input.Key.LeftControl, Engine.Input.Key.RightControl,
+        Engine.Input.Key.PageUp, Engine.Input.Key.PageDown, Engine.Input.Key.Home, Engine.Input.Key.End,
+        Diagnostics.FrameStatsOverlay.ToggleKey,
+    ];
+
     private void AddButton(SceneObject obj, ButtonModel model, JsonPlace path)
     {
         var button = new Button { Label = model.Label ?? "" };
         button.Color = Color(model.Color, path + ".color", button.Color);
         button.LabelColor = Color(model.LabelColor, path + ".labelColor", button.LabelColor);
+        if (model.Key is { } key)
+            button.Key = KeyMap.FromName(key) is { } named && !ReservedKeys.Contains(named)
+                ? named
+                : throw Refuse(path + ".key", $"{JsonWords.Quote(key)} is not a key a button can take: a letter other than W, A, S and D, a digit, or a function key other than F3");
         obj.AddPart(Enable(button, model.Enabled));
         BindLater(model.OnPressStart, path + ".onPressStart", button.OnPressStart);
         BindLater(model.OnPressEnd, path + ".onPressEnd", button.OnPressEnd);

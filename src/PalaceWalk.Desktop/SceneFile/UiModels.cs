@@ -59,6 +59,7 @@ internal sealed class ButtonModel
     public string? Label { get; init; }
     public float[]? Color { get; init; }
     public float[]? LabelColor { get; init; }
+    public string? Key { get; init; }
     public List<HandlerModel?>? OnPressStart { get; init; }
     public List<HandlerModel?>? OnPressEnd { get; init; }
     public List<HandlerModel?>? OnClick { get; init; }

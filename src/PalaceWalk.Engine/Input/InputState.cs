@@ -44,6 +44,9 @@ public sealed class InputState
     /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
+    /// <summary>How many keys went down in this frame.</summary>
+    public int KeysPressedCount => _pressed.Count;
+
     /// <summary>Whether <paramref name="key"/> is held in this frame.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
 

@@ -45,7 +45,7 @@ public sealed partial class CapsuleMover
         var box = Aabb.OfPoints(Bottom(middle), Top(middle)).Grow(_radius + reach + MathF.Max(StepHeight, 0f) + 4f * _skin);
         foreach (var collider in scene.PartsOf<Collider>())
         {
-            if (collider.IsTrigger || !collider.IsActiveAndEnabled || Carries(collider.Owner)) continue;
+            if (collider.IsTrigger || !collider.IsActiveAndEnabled || (CollisionMask & (1u << collider.Owner.Layer)) == 0 || Carries(collider.Owner)) continue;
             ref readonly var shape = ref collider.World;
             if (shape.Kind == ShapeKind.None || !shape.Bounds.Overlaps(box)) continue;
             if (shape.Kind == ShapeKind.Mesh) ((MeshCollider)collider).Index.Collect(box, collider, _shapes);

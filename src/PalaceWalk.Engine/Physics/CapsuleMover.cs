@@ -40,6 +40,12 @@ public sealed partial class CapsuleMover : Part
     /// <summary>The steepest slope, in degrees from level, that the mover walks up.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
+    /// <summary>
+    /// The layers whose colliders the capsule meets, one bit a layer; colliders on the others it
+    /// passes through (all layers by default).
+    /// </summary>
+    public uint CollisionMask { get; set; } = uint.MaxValue;
+
     /// <summary>The gap the capsule keeps to what it touches.</summary>
     public float SkinWidth { get; set; } = 0.01f;
 

@@ -1,3 +1,4 @@
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Scenes;
 
@@ -12,6 +13,9 @@ public sealed class Button : Selectable
     public string Label { get; set; } = "";
     public Color Color { get; set; } = new(0.15f, 0.13f, 0.1f, 0.75f);
     public Color LabelColor { get; set; } = Color.White;
+
+    /// <summary>A key that taps the button while a finger could reach it (<see cref="Key.None"/> for none).</summary>
+    public Key Key { get; set; }
 
     public List<BoundHandler> OnPressStart { get; } = [];
     public List<BoundHandler> OnPressEnd { get; } = [];

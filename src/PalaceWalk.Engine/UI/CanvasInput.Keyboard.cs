@@ -7,7 +7,7 @@ namespace PalaceWalk.Engine.UI;
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
 /// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
-/// that has one. A canvas that is shown gives the focus to its default control. The arrows walk and
+/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default control. The arrows walk and
 /// Escape is the back key: the UI takes neither.
 /// </summary>
 public sealed partial class CanvasInput
@@ -37,6 +37,33 @@ public sealed partial class CanvasInput
             StepSlider(slider, input);
         }
         if (input.GetKeyDown(Key.Backspace) && TopCancelControl() is { } cancel) StartGesture(cancel, slideTo: null, visible: false, input);
+        // The trees are walked only in a frame in which a key went down.
+        if (input.KeysPressedCount > 0 && TopKeyedButton(input) is { } keyed) StartGesture(keyed, slideTo: null, visible: false, input);
+    }
+
+    /// <summary>The button, on the highest shown canvas that has one, whose own key went down in this frame and that a finger could use.</summary>
+    private Button? TopKeyedButton(InputState input)
+    {
+        for (int i = _shown.Count - 1; i >= 0; i--)
+        {
+            var canvas = _shown[i];
+            if (!TakesTouches(canvas)) continue;
+            if (KeyedButtonUnder(canvas.Owner, canvas.Owner, input) is { } button) return button;
+        }
+        return null;
+    }
+
+    private Button? KeyedButtonUnder(SceneObject obj, SceneObject canvasObject, InputState input)
+    {
+        if (!obj.ActiveSelf) return null;
+        if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return null;
+        var parts = obj.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Button { Key: not Key.None } button && input.GetKeyDown(button.Key) && WhyNotReachable(button) is null) return button;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (KeyedButtonUnder(children[i], canvasObject, input) is { } found) return found;
+        return null;
     }
 
     private void FocusDefaultsOfShownCanvases()

@@ -53,6 +53,10 @@ public sealed class SceneFileRefusalTests : IDisposable
             "$.objects[0].canvas.cancelControl", "this canvas holds no button named \"Back\"; it names one of its own controls" },
         { """{ "objects": [ { "name": "Pano", "canvas": { "cancelControl": "Level" }, "children": [ { "name": "Level", "slider": {} } ] } ] }""",
             "$.objects[0].canvas.cancelControl", "this canvas holds no button named \"Level\"" },
+        { """{ "objects": [ { "name": "Hud", "canvas": {}, "children": [ { "name": "Map", "button": { "key": "Escape" } } ] } ] }""",
+            "$.objects[0].children[0].button.key", "\"Escape\" is not a key a button can take" },
+        { """{ "objects": [ { "name": "Hud", "canvas": {}, "children": [ { "name": "Map", "button": { "key": "Mm" } } ] } ] }""",
+            "$.objects[0].children[0].button.key", "\"Mm\" is not a key a button can take" },
         // asset files
         { """{ "objects": [ { "name": "Gate", "renderer": { "shape": "box", "texture": "textures/none.png" } } ] }""", "$.objects[0].renderer.texture", "the file \"textures/none.png\" does not exist" },
         { """{ "objects": [ { "name": "Gate", "renderer": { "model": "../secret.glb" } } ] }""", "$.objects[0].renderer.model", "the file \"../secret.glb\" reaches outside the assets folder" },

@@ -176,6 +176,7 @@ public class CapsuleMoverTests
     [InlineData("trigger")]
     [InlineData("inactive")]
     [InlineData("carried")]
+    [InlineData("on a layer the mover passes through")]
     public void Colliders_that_take_no_contacts_do_not_block(string kind)
     {
         var site = new Site();
@@ -190,10 +191,17 @@ public class CapsuleMoverTests
             wall.SetParent(walker.Owner);
             wall.LocalPosition = new Vector3(1f, 0f, 0f);
         }
+        if (kind.StartsWith("on a layer", StringComparison.Ordinal))
+        {
+            wall.Layer = 16;
+            walker.CollisionMask = ~(1u << 16);
+        }
 
         Site.Walk(walker, new Vector3(5f, 0f, 0f), 1f);
 
         Assert.Equal(5f, walker.Owner.Position.X, 3);
+        // The ground, on layer 0, still holds it up.
+        Assert.InRange(Site.Feet(walker).Y, 0f, 2f * Skin);
     }
 
     [Fact]

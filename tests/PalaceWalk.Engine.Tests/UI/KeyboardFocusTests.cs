@@ -148,6 +148,31 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_buttons_own_key_taps_it_only_while_a_finger_could_reach_it()
+    {
+        var ui = new UiRig();
+        var hud = ui.AddCanvas("Hud");
+        ui.AddButton(hud, "Map", 100f, 600f).Key = Key.M;
+        ui.AddButton(hud, "Other", 300f, 600f).Key = Key.N;
+        var dialog = ui.AddCanvas("Dialog", sortOrder: 1);
+        ui.Place(dialog, "Shade", 0f, 0f, 1280f, 720f).AddPart(new Panel());
+
+        // Under the dialog's backdrop no finger reaches the button, so neither does its key.
+        ui.Keys(Key.M);
+        Assert.Empty(ui.Log);
+
+        dialog.GetPart<Canvas>().Enabled = false;
+        ui.Keys(Key.M);
+        Assert.Equal("Map start", ui.Joined);
+        ui.Frame();
+        Assert.Equal("Map end, Map click", ui.Joined);
+
+        hud.GetPart<Canvas>().Enabled = false;
+        ui.Keys(Key.M);
+        Assert.Empty(ui.Log);
+    }
+
+    [Fact]
     public void The_mouse_over_a_button_highlights_it_unless_something_above_covers_it()
     {
         var ui = new UiRig();

@@ -2,6 +2,7 @@ using System.Numerics;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Tour.Tests.Map;
 
@@ -221,6 +222,10 @@ public sealed class MapNavigationTests
     {
         var rig = new MapRig(gravity: 20);
         rig.AddGround();
+        // Enlarged on the map's layer its box reaches from z = 15 to 65 and below the ground; the
+        // walker's mover, as the site sets it, passes through that layer.
+        rig.AddMarker(new Vector3(0f, 4.2f, 40f));
+        rig.Player.GetPart<CapsuleMover>().CollisionMask = ~(1u << SceneCatalogue.Layers.MapMarkers);
         rig.Player.Position = new Vector3(0f, 0.91f, 0f);
         rig.Run(10);
         float standing = rig.Player.Position.Y;
@@ -229,7 +234,7 @@ public sealed class MapNavigationTests
         rig.Input.KeysHeld.Add(Key.Up);
         rig.Run(300);
 
-        // Five seconds of walking north: past both walls, whose colliders are off, and still on the ground.
+        // Five seconds of walking north: past both walls, whose colliders are off, into the marker, and still on the ground.
         Assert.InRange(rig.Player.Position.Z, 20.5f, 30f);
         Assert.Equal(standing, rig.Player.Position.Y, 2);
 

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PalaceWalk.Desktop.Tests.Support;
+
+namespace PalaceWalk.Desktop.Tests.Site;
+
+/// <summary>
+/// A visitor on the generated site opens the map with M, drags it, clicks the East palace's tour
+/// marker and lands before it, facing it; stepping back out of its zone and in again brings the
+/// tour's prompt back.
+/// </summary>
+public sealed class MapWindowTests
+{
+    private const string Point = "trigger-bozorgan";
+    private const string Marker = Point + " marker";
+    private const float Dt = 0.016666f;
+    private const float OrthographicSize = 110f;
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // M at once; a drag of 200 pixels down the window, which pulls the map south, so the camera goes
+    // north; meanwhile the walker walks north on the plain, into the stairway marker's enlarged box.
+    private const string OpenAndDrag = "0.3 key M\n0.5 keydown Up\n0.8 mousedown 640 300\n0.8 mousemove 640 500 0.6\n1.5 keyup Up\n1.6 mouseup\n";
+
+    [WindowFact]
+    public void A_click_on_a_tour_marker_of_the_dragged_map_puts_the_walker_before_it_and_its_prompt_comes_with_the_zone()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+        string scene = SiteWithPrompts(folder);
+
+        var (opened, map) = Run(folder, scene, "opened", OpenAndDrag, seconds: 2.2f);
+        Assert.True(Part(opened, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(opened, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        var camera = Position(opened, "Map Camera");
+        var marker = Position(opened, Marker);
+        Assert.Equal(16, AppRunner.DumpedObject(opened, Marker).GetProperty("layer").GetInt32());
+        // The drag went north by about the 61 metres its 200 pixels show, less the first frame's.
+        Assert.InRange(camera.Z, 30f + 50f, 30f + 62f);
+        // The walker, still walking with the map open, went on through the marker's box and stayed on the plain.
+        var walked = Position(opened, "Player");
+        Assert.True(walked.Z > -60f, $"the walker stopped at {walked}");
+        Assert.Equal(0.91f, walked.Y, 1);
+
+        // The plan is drawn (many colours, the walls dark on the pale terrace) and the marker is a gold patch where it should be.
+        Assert.True(map.DistinctColours() > 40, $"only {map.DistinctColours()} colours on the map");
+        var (mx, my) = OnScreen(camera, marker);
+        var (r, g, b) = map.Pixel(mx, my);
+        Assert.True(r > 220 && g > 160 && b < 120, $"the marker at ({mx}, {my}) shows as ({r}, {g}, {b})");
+        Assert.True(GoldPixels(map, mx - 40, my - 50, 80, 100) > 800, "the marker is not enlarged on the map");
+
+        string click = OpenAndDrag + string.Create(CultureInfo.InvariantCulture, $"2.0 mousedown {mx} {my}\n2.05 mouseup\n");
+        var (landed, _) = Run(folder, scene, "landed", click, seconds: 2.6f);
+        var walker = Position(landed, "Player");
+        Assert.Equal(marker.X - 5f, walker.X, 2);
+        Assert.Equal(marker.Z, walker.Z, 2);
+        Assert.Equal(90f, Vector(AppRunner.DumpedObject(landed, "Player"), "eulerAngles").Y, 1);
+        Assert.True(Part(landed, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(landed, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(landed, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(landed, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(landed, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(landed, "CanvasMap", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(landed, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.Equal((0, 4.383), (AppRunner.DumpedObject(landed, Marker).GetProperty("layer").GetInt32(),
+            Math.Round(Vector(AppRunner.DumpedObject(landed, Marker), "localScale").X, 3)));
+
+        // Back a few metres, then forward past the landing place, into the point's zone.
+        string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
+        var (back, _) = Run(folder, scene, "back", walk, seconds: 7f);
+        Assert.True(Position(back, "Player").X > walker.X + 1f, "the walker did not walk toward the point");
+        Assert.True(Part(back, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean(), "the tour prompt did not come back in the zone");
+    }
+
+    /// <summary>Where a world point shows in the window (pixels from the top-left) through the map camera at <paramref name="camera"/>.</summary>
+    private static (int X, int Y) OnScreen(System.Numerics.Vector3 camera, System.Numerics.Vector3 world)
+    {
+        float perMetre = 720f / (2f * OrthographicSize);
+        return ((int)MathF.Round(640f + (world.X - camera.X) * perMetre), (int)MathF.Round(360f - (world.Z - camera.Z) * perMetre));
+    }
+
+    private static int GoldPixels(Screenshot shot, int x0, int y0, int width, int height)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(shot.Height, y0 + height); y++)
+        for (int x = Math.Max(0, x0); x < Math.Min(shot.Width, x0 + width); x++)
+        {
+            var (r, g, b) = shot.Pixel(x, y);
+            if (r > 220 && g > 160 && b < 120) count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// The generated site, with a hidden stand-in for each of the three point-of-interest prompts it
+    /// does not hold yet: the closing after a tap hides all three, and stops at one that is missing.
+    /// </summary>
+    private static string SiteWithPrompts(string folder)
+    {
+        var site = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json")))!.AsObject();
+        var objects = site["objects"]!.AsArray();
+        foreach (string prompt in new[] { "Canvas", "CanvasExplane", "CanvasExplaneTxt" })
+            if (!objects.Any(o => (string?)o!["name"] == prompt))
+                objects.Add(new JsonObject { ["name"] = prompt, ["canvas"] = new JsonObject { ["enabled"] = false } });
+        string path = Path.Combine(folder, "site.json");
+        File.WriteAllText(path, site.ToJsonString());
+        return path;
+    }
+
+    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string scene, string name, string script, float seconds)
+    {
+        string input = Path.Combine(folder, name + ".txt");
+        string dump = Path.Combine(folder, name + ".json");
+        string png = Path.Combine(folder, name + ".png");
+        File.WriteAllText(input, script);
+        int frames = (int)MathF.Round(seconds / Dt);
+        var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", Dt.ToString(CultureInfo.InvariantCulture), "--screenshot", png, "--dump-state", dump);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("scene error", run.Errors);
+        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
+    }
+
+    private static System.Numerics.Vector3 Position(JsonElement dump, string name) => Vector(AppRunner.DumpedObject(dump, name), "position");
+
+    private static System.Numerics.Vector3 Vector(JsonElement obj, string property)
+    {
+        var v = obj.GetProperty(property);
+        return new(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle());
+    }
+
+    private static JsonElement Part(JsonElement dump, string objectName, string kind)
+        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PalaceWalk.SiteGenerator.Scene;
+using PalaceWalk.SiteGenerator.Site;
+using PalaceWalk.Tour.Core;
+using MapBehaviour = PalaceWalk.Tour.Map.Map;
+
+namespace PalaceWalk.SiteGenerator.Map;
+
+/// <summary>
+/// The overview map of the site: the map camera, orthographic and looking straight down, carrying
+/// the <see cref="MapBehaviour"/>; the plan it shows, laid below the ground where no other camera
+/// sees it; the three player markers; the map canvas and the HUD's map button. The trigger markers
+/// are the tours' own, found by their tag: the map enlarges them and moves them to its layer.
+/// </summary>
+internal static class MapScene
+{
+    public const string MapClass = nameof(PalaceWalk.Tour.Map.Map);
+    public const string CameraName = "Map Camera";
+
+    /// <summary>The layer of the plan and the player markers: the map camera's alone.</summary>
+    public const int PlanLayer = 17;
+
+    /// <summary>Half the view's height in metres: at 1280 × 720 the view is 391 m wide, within the 450 m the margins leave.</summary>
+    public const float OrthographicSize = 110f;
+
+    /// <summary>
+    /// Metres per pixel of drag and second of frame time: at 60 frames a second a drag of one pixel
+    /// moves the map by the metres one pixel shows on the 720-pixel reference height.
+    /// </summary>
+    public const float Speed = 2f * OrthographicSize / 720f * 60f;
+
+    public const float CameraHeight = 400f;
+
+    /// <summary>How far below the ground the plan lies: under the plain and the terrace, out of every other camera's sight.</summary>
+    public const float PlanDepth = -30f;
+
+    /// <summary>How far above the walker the player markers float, over every trigger marker as the map enlarges them.</summary>
+    public const float MarkerLift = 45f;
+
+    public static readonly Vector3 Plain = new(0.80f, 0.74f, 0.6f);
+    public static readonly Vector3 TerraceColour = new(0.93f, 0.89f, 0.8f);
+    public static readonly Vector3 GardenColour = new(0.62f, 0.73f, 0.48f);
+    public static readonly Vector3 FootprintColour = new(0.82f, 0.72f, 0.58f);
+    public static readonly Vector3 BarrierColour = new(0.55f, 0.45f, 0.34f);
+    public static readonly Vector3 BuildingColour = new(0.36f, 0.27f, 0.2f);
+    public static readonly Vector3 LabelColour = new(0.2f, 0.12f, 0.06f);
+    public static readonly Vector3 WalkerColour = new(0.85f, 0.12f, 0.1f);
+
+    private static readonly string[] NotOutlined = ["Terrace", "Fortification line", "Low walls"];
+
+    /// <summary>
+    /// Adds the map to <paramref name="objects"/> and its button to the copied HUD; keeps the plan's
+    /// layer out of the main camera and the map's marker layer out of the walker's way.
+    /// </summary>
+    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied)
+    {
+        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
+            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
+        ((JsonObject)mainCamera["camera"]!)["cullingMask"] = AllLayersBut(PlanLayer);
+
+        // The walker keeps walking while the map is open; the markers the map enlarges on its layer must not stand in its way.
+        var mover = (JsonObject)copied.First(o => (string?)o["name"] == SceneCatalogue.Objects.Player)["capsuleMover"]!;
+        mover["collisionMask"] = AllLayersBut(SceneCatalogue.Layers.MapMarkers);
+
+        var hud = copied.First(o => (string?)o["name"] == SceneCatalogue.Objects.CanvasExplaneAll);
+        var bar = ((JsonArray)hud["children"]!).OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == "ButtonBar") ?? hud;
+        if (bar["children"] is not JsonArray barChildren) bar["children"] = barChildren = [];
+        barChildren.Add(MapCanvas.Button(CameraName));
+
+        objects.Add(Plan(site));
+        foreach (var marker in PlayerMarkers(site)) objects.Add(marker);
+        objects.Add(MapCanvas.Canvas(CameraName, Legend(objects)));
+        objects.Add(Camera());
+    }
+
+    /// <summary>
+    /// What the colours of the map mean: the trigger markers of the scene, found by their tag,
+    /// grouped by colour and named by the kind of point they hang under; then the walker's own colour.
+    /// </summary>
+    private static List<(string Label, JsonArray Colour)> Legend(JsonArray objects)
+    {
+        var legend = new List<(string Label, JsonArray Colour)>();
+        void Visit(JsonObject obj, string? parent)
+        {
+            if ((string?)obj["tag"] == SceneCatalogue.Tags.HideTrigger && obj["renderer"]?["color"] is JsonArray colour)
+            {
+                string label = KindOf(parent, (string?)obj["name"]);
+                if (!legend.Any(e => e.Label == label)) legend.Add((label, (JsonArray)colour.DeepClone()));
+            }
+            if (obj["children"] is JsonArray children)
+                foreach (var child in children.OfType<JsonObject>()) Visit(child, (string?)obj["name"]);
+        }
+        foreach (var root in objects.OfType<JsonObject>()) Visit(root, null);
+        legend.Sort((a, b) => Order(a.Label).CompareTo(Order(b.Label)));
+        legend.Add(("You", new JsonArray(Math.Round(WalkerColour.X, 3), Math.Round(WalkerColour.Y, 3), Math.Round(WalkerColour.Z, 3))));
+        return legend;
+    }
+
+    private const string TourKind = "Guided tour";
+    private const string InscriptionKind = "Inscription";
+    private const string PanoramaKind = "Panorama";
+
+    private static string KindOf(string? parent, string? name)
+    {
+        if (SceneCatalogue.TourPoints.All.Contains(parent)) return TourKind;
+        if (SceneCatalogue.InscriptionPoints.All.Contains(parent) || (name ?? "").Contains("nscription", StringComparison.Ordinal)) return InscriptionKind;
+        return PanoramaKind;
+    }
+
+    private static int Order(string label) => label switch { TourKind => 0, InscriptionKind => 1, _ => 2 };
+
+    private static JsonArray AllLayersBut(int layer) => [.. Enumerable.Range(0, 32).Where(l => l != layer).Select(l => (JsonNode)l)];
+
+    private static JsonObject Camera() => new()
+    {
+        ["name"] = CameraName,
+        ["position"] = Node.Vector(new Vector3(-55f, CameraHeight, 160f)),
+        ["rotation"] = Node.Vector(new Vector3(90f, 0f, 0f)),
+        ["camera"] = new JsonObject
+        {
+            ["enabled"] = false,
+            ["projection"] = "orthographic",
+            ["orthographicSize"] = OrthographicSize,
+            ["near"] = 1,
+            ["far"] = 1000,
+            ["backgroundColor"] = Node.Vector(Plain),
+            ["cullingMask"] = new JsonArray(SceneCatalogue.Layers.MapMarkers, PlanLayer),
+        },
+        ["behaviours"] = new JsonArray(new JsonObject
+        {
+            ["class"] = MapClass,
+            ["fields"] = new JsonObject
+            {
+                [nameof(MapBehaviour.camera1)] = SceneCatalogue.Objects.MainCamera,
+                [nameof(MapBehaviour.camera2)] = CameraName,
+                [nameof(MapBehaviour.mapWidth)] = SiteLayout.MapWidth,
+                [nameof(MapBehaviour.mapHeight)] = SiteLayout.MapHeight,
+                [nameof(MapBehaviour.speed)] = Math.Round(Speed, 4),
+            },
+        }),
+    };
+
+    /// <summary>The plan, in coats from the bottom up a few centimetres apart: terrace, gardens, footprints, barriers, buildings, then the names over a pale halo.</summary>
+    private static JsonObject Plan(SiteContext site)
+    {
+        var monuments = site.Monuments;
+        var terrace = monuments.Where(m => m.Name == "Terrace").Select(m => (m.Min, m.Max));
+        var gardens = monuments.Where(m => m.Name.EndsWith("garden", StringComparison.Ordinal)).ToList();
+        var footprints = monuments.Where(m => !NotOutlined.Contains(m.Name) && !gardens.Contains(m)).Select(m => (m.Min, m.Max));
+        var labelled = monuments.Where(m => !NotOutlined.Contains(m.Name)).ToList();
+        const float letter = 5f;
+
+        var coats = new (string Name, Func<float, Meshes.MeshBuilder> Mesh, Vector3 Colour)[]
+        {
+            ("terrace", h => MapMeshes.Fills(terrace, h), TerraceColour),
+            ("gardens", h => MapMeshes.Fills(gardens.Select(m => (m.Min, m.Max)), h), GardenColour),
+            ("footprints", h => MapMeshes.Fills(footprints, h), FootprintColour),
+            ("barriers", h => MapMeshes.BoxTops(site.Barriers.Triangles, h), BarrierColour),
+            ("buildings", h => MapMeshes.BoxTops(site.Buildings.Triangles, h), BuildingColour),
+            ("halo", h => MapMeshes.Labels(labelled, letter, 2.6f, h), TerraceColour),
+            ("labels", h => MapMeshes.Labels(labelled, letter, 0.9f, h), LabelColour),
+        };
+        var children = new JsonArray();
+        for (int i = 0; i < coats.Length; i++)
+        {
+            var (name, mesh, colour) = coats[i];
+            string model = site.Model("map-plan-" + name, mesh(i * 0.05f));
+            children.Add(Flat("Map plan " + name, model, colour, 1f, enabled: true));
+        }
+        return new JsonObject
+        {
+            ["name"] = "Map plan",
+            ["layer"] = PlanLayer,
+            ["position"] = Node.Vector(new Vector3(0f, PlanDepth, 0f)),
+            ["children"] = children,
+        };
+    }
+
+    /// <summary>"playerPosition", "playerPosText" and "arrow": hidden until the map opens and places them over the walker.</summary>
+    private static IEnumerable<JsonObject> PlayerMarkers(SiteContext site)
+    {
+        yield return Flat(SceneCatalogue.Objects.PlayerPosition, site.Model("map-player-dot", MapMeshes.Dot(3.2f, MarkerLift + 0.2f)), WalkerColour, 1f, enabled: false);
+        yield return Flat(SceneCatalogue.Objects.PlayerPosText, site.Model("map-player-label", MapMeshes.Word("You", 6f, 1.2f, MarkerLift + 0.2f)), WalkerColour, 1f, enabled: false);
+        // A quarter turn either side: the horizontal field of view of a 16:9 window.
+        yield return Flat(SceneCatalogue.Objects.Arrow, site.Model("map-player-view", MapMeshes.ViewCone(45f, 26f, MarkerLift)), WalkerColour, 0.55f, enabled: false);
+    }
+
+    private static JsonObject Flat(string name, string model, Vector3 colour, double alpha, bool enabled)
+    {
+        var renderer = new JsonObject { ["model"] = model, ["color"] = new JsonArray(Math.Round(colour.X, 3), Math.Round(colour.Y, 3), Math.Round(colour.Z, 3), alpha), ["lit"] = false };
+        if (!enabled) renderer["enabled"] = false;
+        return new JsonObject { ["name"] = name, ["layer"] = PlanLayer, ["renderer"] = renderer };
+    }
+}
