@@ -80,7 +80,8 @@ internal static class MapCanvas
     public static JsonObject Button(string mapCamera) => new()
     {
         ["name"] = MapButton,
-        ["rect"] = Rect([1, 0.5], [1, 0.5], [-100, 0], [140, 60]),
+        // Left of the menu button, which stands left of the VR button on the same bar.
+        ["rect"] = Rect([1, 0.5], [1, 0.5], [-214, 0], [140, 60]),
         ["button"] = new JsonObject
         {
             ["label"] = "Map (M)",
