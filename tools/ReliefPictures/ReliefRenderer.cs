@@ -26,6 +26,7 @@ internal static class ReliefRenderer
     /// <summary>The picture's field of view against the camera's own: a closer look than the view behind the panel.</summary>
     private const float Narrowing = 0.8f;
 
+    /// <summary>Where the site generator looks for the pictures, under the assets folder, each named after its message object.</summary>
     private const string Folder = "textures/inscriptions";
 
     public static int Run(string assets, TextWriter output, TextWriter errors)
@@ -56,6 +57,7 @@ internal static class ReliefRenderer
             var loop = new FrameLoop(scene);
             loop.Update(new InputFrame(), 1f / 60f);   // the start-up steps, as the app's first frame
             Directory.CreateDirectory(Path.Combine(assets, Folder));
+            int failed = 0;
             foreach (var entry in InscriptionTable.All)
             {
                 var camera = scene.Find(entry.Viewpoint).GetPart<TriggerText>().camera2!;
@@ -63,16 +65,20 @@ internal static class ReliefRenderer
                 float field = camera.FieldOfView;
                 camera.FieldOfView = field * Narrowing;
                 string path = Path.Combine(assets, Folder, entry.Message + ".png");
-                if (!Draw(loop, renderer, path)) errors.WriteLine($"could not write \"{path}\"");
-                else output.WriteLine($"  {entry.Viewpoint}: {path}");
+                if (Draw(loop, renderer, path)) output.WriteLine($"  {entry.Viewpoint}: {path}");
+                else
+                {
+                    errors.WriteLine($"could not write \"{path}\"");
+                    failed++;
+                }
                 camera.FieldOfView = field;
             }
+            return failed == 0 ? 0 : 1;
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
     /// <summary>Leaves <paramref name="camera"/> the one camera on, where its viewpoint's flight ends, with nothing drawn over it.</summary>
@@ -101,26 +107,29 @@ internal static class ReliefRenderer
     /// <summary>Draws a few frames (the first ones load textures and models) and keeps the last as the picture.</summary>
     private static bool Draw(FrameLoop loop, SceneRenderer renderer, string path)
     {
-        for (int frame = 0; frame < 3; frame++)
+        const int frames = 3;
+        bool written = false;
+        for (int frame = 1; frame <= frames; frame++)
         {
             Raylib.BeginDrawing();
             loop.Draw(renderer);
-            if (frame == 2)
-            {
-                var image = Raylib.LoadImageFromScreen();
-                try
-                {
-                    bool written = Raylib.ExportImage(image, path);
-                    Raylib.EndDrawing();
-                    return written;
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
+            // Read the back buffer before it is swapped away, as the app's screenshot does.
+            if (frame == frames) written = Save(path);
             Raylib.EndDrawing();
         }
-        return false;
+        return written;
+    }
+
+    private static bool Save(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }
