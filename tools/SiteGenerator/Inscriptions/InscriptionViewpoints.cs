@@ -41,7 +41,7 @@ internal static class InscriptionViewpoints
             + "The bearers behind them carry bowls, held high so that nothing would spill on the way up. "
             + "Above, the guards march on without looking down, as a guard should. "
             + "Together the two landings show the gifts coming up the stairway from east and west."),
-        new(Points.NationOld, 4, 10f, "The guardians of the gate",
+        new(Points.NationOld, 4, 8f, "The guardians of the gate",
             "Two winged bulls with human heads stand at the gateway's south doorway, one on each side. "
             + "They face the visitor who has just climbed the stairway, the first figures seen at the top. "
             + "Each wears a tall crown, and its wings sweep back along its body in rows of carved feathers. "
@@ -49,7 +49,7 @@ internal static class InscriptionViewpoints
             + "They were meant to keep harm out of the palace and to greet those who came in peace. "
             + "The stone is the grey limestone of the hill behind the terrace, left unpainted so that it would shine in the sun.")
         {
-            Aim = new Vector3(2.2f, -1f, 0f),
+            Aim = new Vector3(2.2f, -0.6f, 0f),
         },
         new(Points.ApaStairNorth, 5, 3.4f, "The panel of the north stairway",
             "Between the two flights of the audience hall's north stairway sits a carved block, set at the height of a visitor's eye. "
