@@ -77,27 +77,16 @@ public sealed class InscriptionSceneTests
         Assert.True(Vector3.Distance(start, zone + new Vector3(0f, 0.8f, 0f)) < 0.01f, $"{viewpoint} starts at {start}");
         Assert.InRange(clip.Length, WaitTrigger.Seconds - 0.05f, WaitTrigger.Seconds + 0.05f);
 
-        // Square in front: level, along an axis of the plan, and the middle of the view (or, between a
-        // pair of guardians, one side of it) meets a carved surface head on, close enough to read it.
-        var (end, endTurn) = Pose(clip, clip.Length);
-        var forward = Vector3.Transform(Vector3.UnitZ, endTurn);
-        Assert.True(MathF.Abs(forward.Y) < 0.01f, $"{viewpoint} ends looking {forward}");
-        Assert.True(MathF.Max(MathF.Abs(forward.X), MathF.Abs(forward.Z)) > 0.9999f, $"{viewpoint} ends looking {forward}");
-        var physics = new PhysicsWorld(scene);
-        var across = Vector3.Cross(Vector3.UnitY, forward);
-        RaycastHit? facing = null;
-        foreach (float side in new[] { 0f, -2.2f, 2.2f })
-            if (physics.Raycast(new Ray(end + across * side, forward), 15f, PhysicsWorld.AllLayers, out var hit) && (facing is null || hit.Distance < facing.Value.Distance))
-                facing = hit;
-        Assert.True(facing is { Distance: >= 2f and <= 12f }, $"{viewpoint} ends looking at nothing within 12 m");
-        Assert.True(Vector3.Dot(facing.Value.Normal, forward) < -0.99f, $"{viewpoint} meets {facing.Value.Collider.Owner.Name} at a slant ({facing.Value.Normal})");
-
-        // Swept as the tours' flights are: each step cast along the path and four lines round it as
-        // wide as the near plane; the markers are hidden during an inscription.
+        // The markers are hidden during an inscription: the camera sees past them and may pass them.
         var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Select(m => m.GetPart<Collider>()).ToList();
         foreach (var marker in markers) marker.Enabled = false;
         try
         {
+            var physics = new PhysicsWorld(scene);
+            AssertSquareInFront(physics, viewpoint, Pose(clip, clip.Length));
+
+            // Swept as the tours' flights are: each step cast along the path and four lines round it
+            // as wide as the near plane.
             const float step = 0.05f;
             var (before, turnBefore) = (start, startTurn);
             for (float t = step; t < clip.Length + step; t += step)
@@ -217,6 +206,24 @@ public sealed class InscriptionSceneTests
     {
         float dot = Vector3.Dot(Vector3.Transform(Vector3.UnitZ, a), Vector3.Transform(Vector3.UnitZ, b));
         return MathF.Acos(Math.Clamp(dot, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// Level, along an axis of the plan, and the middle of the view (or, between a pair of
+    /// guardians, one side of it) meets a carved surface head on, close enough to read it.
+    /// </summary>
+    private static void AssertSquareInFront(PhysicsWorld physics, string viewpoint, (Vector3 Position, Quaternion Rotation) end)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, end.Rotation);
+        Assert.True(MathF.Abs(forward.Y) < 0.01f, $"{viewpoint} ends looking {forward}");
+        Assert.True(MathF.Max(MathF.Abs(forward.X), MathF.Abs(forward.Z)) > 0.9999f, $"{viewpoint} ends looking {forward}");
+        var across = Vector3.Cross(Vector3.UnitY, forward);
+        RaycastHit? facing = null;
+        foreach (float side in new[] { 0f, -2.2f, 2.2f })
+            if (physics.Raycast(new Ray(end.Position + across * side, forward), 15f, PhysicsWorld.AllLayers, out var hit) && (facing is null || hit.Distance < facing.Value.Distance))
+                facing = hit;
+        Assert.True(facing is { Distance: >= 2f and <= 12f }, $"{viewpoint} ends at {end.Position} looking at {(facing is { } f ? $"{f.Collider.Owner.Name} {f.Distance:0.0} m away" : "nothing")}, not at a carving within 12 m");
+        Assert.True(Vector3.Dot(facing.Value.Normal, forward) < -0.99f, $"{viewpoint} meets {facing.Value.Collider.Owner.Name} at a slant ({facing.Value.Normal})");
     }
 
     private static void AssertClear(PhysicsWorld physics, string viewpoint, float time, Vector3 from, Vector3 to)
