@@ -119,6 +119,18 @@ public sealed class InscriptionSceneTests
         Assert.Same(handler, close.Target);
         Assert.Same(InscriptionCamera(scene), handler.camera2);
         Assert.Equal(11, scene.PartsOf<TriggerText>().Count);
+
+        // The prompt, which takes touches, leaves the arrow keys free and the tour prompt readable beside it.
+        var others = Under(scene.Find(SceneCatalogue.Objects.CanvasArrowKey)).Where(o => o.TryGetPart<Button>() is not null)
+            .Concat(Under(scene.Find(SceneCatalogue.Objects.CanvasExplane))).ToList();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+            foreach (var part in Under(prompt.Owner))
+                foreach (var other in others)
+                {
+                    var (a, b) = (CanvasLayout.RectOf(part, width, height), CanvasLayout.RectOf(other, width, height));
+                    bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                    Assert.False(overlap, $"at {width}×{height} {part.Name} {a} lies over {other.Name} {b}");
+                }
     }
 
     [Fact]

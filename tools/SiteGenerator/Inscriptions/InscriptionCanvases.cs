@@ -7,7 +7,8 @@ namespace PalaceWalk.SiteGenerator.Inscriptions;
 /// <summary>
 /// The inscriptions' canvases: the prompt "CanvasExplaneTxt", whose button (pressed by Enter while
 /// it shows) opens the viewpoint the walker is at; the message panel "CanvasShowTxt", a dark board
-/// over the view with the close button that Backspace presses; and one message canvas per
+/// over the view with the close button that Backspace presses, and Enter too while the panel
+/// shows, since the board covers the prompt's button and the focus moves to it; and one message canvas per
 /// viewpoint with its title, the picture of its relief and its text, laid out on that board.
 /// Every button calls the one handling viewpoint. All of them start hidden.
 /// </summary>
@@ -30,21 +31,22 @@ internal static class InscriptionCanvases
         ["children"] = new JsonArray(
             new JsonObject
             {
-                // Above the tour prompt's place, so that both read where a tour point and a relief meet.
+                // Above the tour prompt's place, so that both read where a tour point and a relief
+                // meet, and right of the arrow keys, which it would otherwise cover.
                 ["name"] = "PanelExplaneTxt",
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [0, 116], [760, 96]),
+                ["rect"] = Rect([0.5, 0], [0.5, 0], [50, 116], [700, 96]),
                 ["panel"] = new JsonObject { ["color"] = new JsonArray(0.04, 0.07, 0.11, 0.72) },
                 ["children"] = new JsonArray(new JsonObject
                 {
                     ["name"] = "TextExplaneTxtPrompt",
-                    ["rect"] = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
+                    ["rect"] = Rect([0, 0.5], [0, 0.5], [20, 0], [320, 44]),
                     ["text"] = new JsonObject { ["content"] = "A carved relief is here", ["fontSize"] = 30, ["color"] = new JsonArray(0.88, 0.94, 1) },
                 }),
             },
             new JsonObject
             {
                 ["name"] = PromptButton,
-                ["rect"] = Rect([0.5, 0], [0, 0], [10, 132], [350, 64]),
+                ["rect"] = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
                 ["button"] = new JsonObject
                 {
                     ["label"] = "Look closer (Enter)",
@@ -57,13 +59,14 @@ internal static class InscriptionCanvases
     public static JsonObject Panel() => new()
     {
         ["name"] = SceneCatalogue.Objects.CanvasShowTxt,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["cancelControl"] = CloseButton },
+        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["defaultControl"] = CloseButton, ["cancelControl"] = CloseButton },
         ["children"] = new JsonArray(
             new JsonObject
             {
+                // Opaque: the prompt, still shown under it, must not show through behind the text.
                 ["name"] = "PanelShowTxt",
                 ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [0, 0], [BoardWidth, BoardHeight]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.06, 0.05, 0.035, 0.93) },
+                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.06, 0.05, 0.035, 1) },
             },
             new JsonObject
             {
