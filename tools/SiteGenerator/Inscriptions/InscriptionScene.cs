@@ -51,8 +51,9 @@ internal static class InscriptionScene
         foreach (var viewpoint in InscriptionViewpoints.All)
         {
             var spot = spots[viewpoint.Spot];
-            var entry = InscriptionTable.All[InscriptionTable.IndexOf(viewpoint.Name) is int i and >= 0 ? i
-                : throw new InvalidOperationException($"{viewpoint.Name} is not in the inscription table")];
+            int row = InscriptionTable.IndexOf(viewpoint.Name);
+            if (row < 0) throw new InvalidOperationException($"{viewpoint.Name} is not in the inscription table");
+            var entry = InscriptionTable.All[row];
             objects.Add(Zone(viewpoint.Name, spot, ground, marker));
             clips.Add(InscriptionFlights.Build(viewpoint, entry.Clip, spot, report));
             string picture = PicturePath(entry.Message);
