@@ -15,6 +15,8 @@ namespace PalaceWalk.Desktop.Tests.SceneFile;
 /// An inscription viewpoint and a panorama point written in a scene file: their cameras set by name,
 /// their prompts', back and slider controls bound to their handlers and used through the UI routing.
 /// </summary>
+// The inscription zones share their recorded name and message across every instance.
+[Collection("inscription names")]
 public sealed class InscriptionPanoramaSceneTests : IDisposable
 {
     private const string Scene = """

@@ -51,6 +51,7 @@ internal static class SiteBuilder
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
         foreach (var part in copied) objects.Add(part);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
+        if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Map.MapScene.Add(site, objects, copied);
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 

@@ -10,8 +10,7 @@ namespace PalaceWalk.SiteGenerator.Tours;
 
 /// <summary>
 /// The guided tours of the site: the seventeen tour points with their narrations, point cameras
-/// and flights; the markers of every point of interest, the later inscription and panorama points
-/// included; the tour prompt, the tour's back canvas with its title, the plan "Plane06", the
+/// and flights; their markers and those of the panorama points; the tour prompt, the tour's back canvas with its title, the plan "Plane06", the
 /// ambient sound on the main camera and a few figures that step aside when the walker comes near.
 /// </summary>
 internal static class TourScene
@@ -42,7 +41,6 @@ internal static class TourScene
     private const float Eye = 1.7f;
 
     private static readonly Vector3 TourColour = new(1f, 0.78f, 0.25f);
-    private static readonly Vector3 InscriptionColour = new(0.45f, 0.75f, 1f);
     private static readonly Vector3 PanoramaColour = new(0.5f, 0.95f, 0.55f);
 
     public static string CameraName(string point) => "Tour camera " + point;
@@ -73,9 +71,6 @@ internal static class TourScene
         Console.WriteLine("  " + report);
 
         int n = 0;
-        foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
-            objects.Add(MarkerJson(Marker($"Inscription marker {++n}", Over(spot.Position - new Vector3(0f, Eye, 0f)), marker, InscriptionColour)));
-        n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
             objects.Add(MarkerJson(Marker($"Panorama marker {++n}", Over(spot.Position), marker, PanoramaColour)));
 
@@ -149,7 +144,7 @@ internal static class TourScene
     private static Vector3 StartTarget(string point, SuggestedSpot spot)
         => point == Points.Harem ? new Vector3(52f, SiteLayout.TerraceTop + 3f, 112f) : spot.LooksAt;
 
-    private static JsonObject ClipJson(FlightClip clip) => new()
+    public static JsonObject ClipJson(FlightClip clip) => new()
     {
         ["name"] = clip.Name,
         ["keys"] = new JsonArray([.. clip.Keys.Select(k => (JsonNode)new JsonObject
@@ -160,7 +155,7 @@ internal static class TourScene
         })]),
     };
 
-    private static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
+    public static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
     {
         Tag = SceneCatalogue.Tags.HideTrigger,
         Position = position,
@@ -170,7 +165,7 @@ internal static class TourScene
     };
 
     /// <summary>A marker's JSON with its scale written in full, since the map's return sets exactly this scale.</summary>
-    private static JsonObject MarkerJson(Node marker)
+    public static JsonObject MarkerJson(Node marker)
     {
         var json = marker.ToJson();
         const double scale = 4.382663; // MarkerScale, as written: a float would come out as 4.382662773…

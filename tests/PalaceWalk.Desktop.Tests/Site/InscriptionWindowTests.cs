@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text.Json;
+using PalaceWalk.Desktop.Tests.Support;
+
+namespace PalaceWalk.Desktop.Tests.Site;
+
+/// <summary>
+/// A visitor on the generated site, driven by keys only: walks from the start past the stairway's
+/// tour point to the guards on the middle landing, opens the inscription with Enter, reads the
+/// message that shows 4 s later and closes it with Backspace.
+/// </summary>
+public sealed class InscriptionWindowTests
+{
+    private const string Point = "SoldierPicTrig";
+    private const string Message = "SoldierPicMsg";
+    private const string Camera = "Inscription camera";
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // North for 4.4 s, about 22 m, up to the middle landing's front; then Enter on the prompt's
+    // button, which has the focus while the prompt shows. The message shows 4 s later, at 9.2 s.
+    private const string ToTheGuards = "0.2 keydown Up\n4.6 keyup Up\n5.2 key Enter\n";
+
+    [WindowFact]
+    public void Enter_at_the_guards_shows_their_message_over_the_relief_after_the_flight_and_Backspace_brings_the_walker_back()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+
+        var (before, _) = Run(folder, "before", ToTheGuards, seconds: 9.0f);
+        Assert.False(Part(before, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(before, Camera, "Camera").GetProperty("enabled").GetBoolean());
+
+        var (shown, panel) = Run(folder, "panel", ToTheGuards, seconds: 9.5f);
+        Assert.True(Part(shown, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(shown, Message, "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(shown, Camera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(shown, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(shown, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(shown, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(shown, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
+        Assert.Equal(0.1, Part(shown, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
+
+        // The board is dark; on it the title and the text are light letters, and the picture is the painted relief.
+        Assert.True(panel.MeanBrightness(70, 620, 600, 30) < 60, "no dark board under the message");
+        Assert.True(LightPixels(panel, 300, 80, 680, 60) > 800, "no title on the board");
+        Assert.True(LightPixels(panel, 640, 200, 560, 300) > 4000, "no text on the board");
+        Assert.True(BluePixels(panel, 90, 200, 512, 320) > 20000, "no picture of the painted relief on the board");
+
+        var (back, view) = Run(folder, "back", ToTheGuards + "10.0 key Backspace\n", seconds: 10.5f);
+        Assert.False(Part(back, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(back, Message, "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(Part(back, Camera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(back, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(back, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(back, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(back, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(Part(back, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
+        Assert.Equal(0.16, Part(back, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
+        Assert.Empty(Part(back, Camera, "ClipPlayer").GetProperty("queue").EnumerateArray());
+        Assert.True(view.MeanBrightness(70, 620, 600, 30) > 60, "the board still darkens the walker's view");
+    }
+
+    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
+    {
+        string input = Path.Combine(folder, name + ".txt");
+        string dump = Path.Combine(folder, name + ".json");
+        string png = Path.Combine(folder, name + ".png");
+        File.WriteAllText(input, script);
+        int frames = (int)MathF.Round(seconds / 0.016666f);
+        var run = AppRunner.Run(Timeout, "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("scene error", run.Errors);
+        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
+    }
+
+    private static JsonElement Part(JsonElement dump, string objectName, string kind)
+        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+
+    private static int LightPixels(Screenshot shot, int x0, int y0, int width, int height)
+        => Count(shot, x0, y0, width, height, (r, g, b) => r > 180 && g > 170 && b > 140);
+
+    private static int BluePixels(Screenshot shot, int x0, int y0, int width, int height)
+        => Count(shot, x0, y0, width, height, (r, g, b) => b > 90 && b > r + 40 && b > g + 20);
+
+    private static int Count(Screenshot shot, int x0, int y0, int width, int height, Func<int, int, int, bool> counts)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+        for (int x = x0; x < x0 + width; x++)
+        {
+            var (r, g, b) = shot.Pixel(x, y);
+            if (counts(r, g, b)) count++;
+        }
+        return count;
+    }
+}
