@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Host;
@@ -139,6 +140,8 @@ public sealed class InscriptionSceneTests
         TriggerText.triggerNameTxt = "";
         TriggerText.thisCanvas = null;
         var scene = Load();
+        // The first-run explanation dims the whole view and takes its taps until it ends.
+        Intro.Skip(scene);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
         var loop = new FrameLoop(scene);
         var point = SceneCatalogue.InscriptionPoints.SoldierPic;

@@ -67,7 +67,7 @@ public sealed class InscriptionWindowTests
         string png = Path.Combine(folder, name + ".png");
         File.WriteAllText(input, script);
         int frames = (int)MathF.Round(seconds / 0.016666f);
-        var run = AppRunner.Run(Timeout, "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+        var run = AppRunner.Run(Timeout, "--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);
