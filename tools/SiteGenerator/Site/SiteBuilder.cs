@@ -51,6 +51,7 @@ internal static class SiteBuilder
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
         foreach (var part in copied) objects.Add(part);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
+        if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
 
         string scene = SceneJson.Write(new JsonObject { ["objects"] = objects });
         return new SiteResult(scene, site.Models, SiteTextures.All(), site);

@@ -10,9 +10,9 @@ namespace PalaceWalk.SiteGenerator.Tours;
 
 /// <summary>
 /// The guided tours of the site: the seventeen tour points with their narrations, point cameras
-/// and flights; the markers of every point of interest, the later inscription and panorama points
-/// included; the tour prompt, the tour's back canvas with its title, the plan "Plane06", the
-/// ambient sound on the main camera and a few figures that step aside when the walker comes near.
+/// and flights; the markers of the tour points and of the inscription viewpoints; the tour prompt,
+/// the tour's back canvas with its title, the plan "Plane06", the ambient sound on the main camera
+/// and a few figures that step aside when the walker comes near.
 /// </summary>
 internal static class TourScene
 {
@@ -43,9 +43,11 @@ internal static class TourScene
 
     private static readonly Vector3 TourColour = new(1f, 0.78f, 0.25f);
     private static readonly Vector3 InscriptionColour = new(0.45f, 0.75f, 1f);
-    private static readonly Vector3 PanoramaColour = new(0.5f, 0.95f, 0.55f);
 
     public static string CameraName(string point) => "Tour camera " + point;
+
+    /// <summary>The markers' model, shared by every point of interest.</summary>
+    internal static string MarkerModel(SiteContext site) => site.Model("poi-marker", TourMeshes.Marker);
 
     /// <summary>Adds the tours to <paramref name="objects"/> and gives the copied main camera its ambient sound.</summary>
     public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
@@ -55,7 +57,7 @@ internal static class TourScene
             .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
         mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
 
-        string marker = site.Model("poi-marker", TourMeshes.Marker);
+        string marker = MarkerModel(site);
         var ground = new GroundLevel(site);
         // A marker floats over the highest ground near its spot's own: the top of a podium the spot stands against.
         Vector3 Over(Vector3 spotGround) => spotGround with { Y = ground.At(spotGround.X, spotGround.Z, spotGround.Y + 3.5f) + MarkerHeight };
@@ -75,9 +77,6 @@ internal static class TourScene
         int n = 0;
         foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription))
             objects.Add(MarkerJson(Marker($"Inscription marker {++n}", Over(spot.Position - new Vector3(0f, Eye, 0f)), marker, InscriptionColour)));
-        n = 0;
-        foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
-            objects.Add(MarkerJson(Marker($"Panorama marker {++n}", Over(spot.Position), marker, PanoramaColour)));
 
         objects.Add(TourCanvases.Prompt());
         objects.Add(TourCanvases.Back());
@@ -160,7 +159,7 @@ internal static class TourScene
         })]),
     };
 
-    private static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
+    internal static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
     {
         Tag = SceneCatalogue.Tags.HideTrigger,
         Position = position,
@@ -170,7 +169,7 @@ internal static class TourScene
     };
 
     /// <summary>A marker's JSON with its scale written in full, since the map's return sets exactly this scale.</summary>
-    private static JsonObject MarkerJson(Node marker)
+    internal static JsonObject MarkerJson(Node marker)
     {
         var json = marker.ToJson();
         const double scale = 4.382663; // MarkerScale, as written: a float would come out as 4.382662773…
