@@ -7,8 +7,8 @@ namespace PalaceWalk.PanoramaPhotos;
 /// What makes a rendering read as a photograph taken on the spot with a two-lens 360° camera:
 /// a touch more exposure and contrast, colour a little warmer and fuller, the soft falloff of light
 /// where the two lenses' pictures meet (a ring at right angles to the lenses' axis, here along
-/// z), and a fine luminance grain that thins out toward the poles, where the picture's pixels
-/// crowd together. Everything depends on the direction or on the pixel alone, so nothing seams.
+/// z), a glow round bright light (<see cref="Halation"/>), and a fine grain that thins out toward
+/// the poles, where the picture's pixels crowd together. Everything depends on the direction or on the pixel alone, so nothing seams.
 /// Kept mild: the sky and far hills must still match the reconstruction's when the slider fades.
 /// </summary>
 internal static class PhotoLook
@@ -18,7 +18,8 @@ internal static class PhotoLook
     private const float Saturation = 1.07f;
     private static readonly Vector3 WhiteBalance = new(1.025f, 1f, 0.97f);
     private const float LensFalloff = 0.1f;
-    private const float Grain = 0.014f;
+    private const float Grain = 0.02f;
+    private const float ColourGrain = 0.006f;
 
     private static readonly Vector3 Luma = new(0.2126f, 0.7152f, 0.0722f);
 
@@ -26,6 +27,7 @@ internal static class PhotoLook
     public static byte[] Develop(Vector3[] pixels, int width, int seed)
     {
         int height = pixels.Length / width;
+        Halation.Apply(pixels, width);
         var rgb = new byte[pixels.Length * 3];
         Parallel.For(0, height, y =>
         {
@@ -41,6 +43,7 @@ internal static class PhotoLook
                 // Grain shows most in the mid-tones, least in deep shadow and bright sky.
                 float strength = Grain * MathF.Sqrt(across) * (0.5f + 2f * luma * (1f - luma));
                 c += new Vector3(Gaussian(random) * strength);
+                c += new Vector3(Gaussian(random), Gaussian(random), Gaussian(random)) * (ColourGrain * MathF.Sqrt(across));
                 int i = (y * width + x) * 3;
                 rgb[i] = Byte(c.X);
                 rgb[i + 1] = Byte(c.Y);
