@@ -28,7 +28,7 @@ public sealed class PanoramaSceneTests
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void Each_sphere_has_its_zone_marker_and_a_photograph_of_today_at_least_4096_by_2048(string name)
+    public void Each_sphere_has_its_zone_marker_and_a_seamless_photograph_of_today_at_least_4096_by_2048(string name)
     {
         var scene = Site.Value;
         var sphere = scene.Find(name);
@@ -54,12 +54,34 @@ public sealed class PanoramaSceneTests
         {
             Assert.True(image.Width >= 4096, $"{photo} is {image.Width} wide");
             Assert.Equal(image.Width, 2 * image.Height);
+
+            // No seam where the picture's edges meet behind, compared with two neighbouring columns in front.
+            int w = image.Width, h = image.Height;
+            double seam = 0, inFront = 0;
+            for (int y = 0; y < h; y++)
+            {
+                seam += Difference(Raylib.GetImageColor(image, 0, y), Raylib.GetImageColor(image, w - 1, y));
+                inFront += Difference(Raylib.GetImageColor(image, w / 2, y), Raylib.GetImageColor(image, w / 2 - 1, y));
+            }
+            Assert.True(seam / h < 2 * inFront / h + 2, $"the 0°/360° line differs by {seam / h:0.0} a row, neighbours in front by {inFront / h:0.0}");
+
+            // Each pole is one direction: the top and bottom rows are all but one colour.
+            foreach (int row in new[] { 0, h - 1 })
+            {
+                var first = Raylib.GetImageColor(image, 0, row);
+                double spread = 0;
+                for (int x = 0; x < w; x += 4) spread = Math.Max(spread, Difference(first, Raylib.GetImageColor(image, x, row)));
+                Assert.True(spread < 12, $"row {row} varies by {spread:0.0} across the pole");
+            }
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
     }
+
+    private static double Difference(Raylib_cs.Color a, Raylib_cs.Color b)
+        => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0;
 
     [Fact]
     public void The_sphere_model_faces_its_centre_and_is_wrapped_the_way_the_photographs_are_taken()
