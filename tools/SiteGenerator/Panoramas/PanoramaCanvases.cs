@@ -100,7 +100,7 @@ internal static class PanoramaCanvases
                     ["onClick"] = Handler(handlingPoint, nameof(TriggerPanorama.BackFromPanorama)),
                 },
             },
-            Hand(SceneCatalogue.Objects.ImageSliderAnim, SliderPicture, Rect([0, 0], [0.5, 0], [160, 84], [110, 110]),
+            Hand(SceneCatalogue.Objects.ImageSliderAnim, SliderPicture, Rect([0, 0], [0.5, 0], [160, 58], [110, 110]),
                 SceneCatalogue.Parameters.SliderExpEnable, Catalogue.SliderClip,
                 // Along the slider from its middle to the right end and to the left end, and back.
                 [(0, 0), (1, 110), (3, -110), (4, 0)])),
