@@ -41,9 +41,9 @@ internal static class PhotoLook
                 float across = MathF.Sqrt(MathF.Max(0f, 1f - direction.Y * direction.Y));
                 float luma = Vector3.Dot(c, Luma);
                 // Grain shows most in the mid-tones, least in deep shadow and bright sky.
-                float strength = Grain * MathF.Sqrt(across) * (0.5f + 2f * luma * (1f - luma));
+                float strength = Grain * across * (0.5f + 2f * luma * (1f - luma));
                 c += new Vector3(Gaussian(random) * strength);
-                c += new Vector3(Gaussian(random), Gaussian(random), Gaussian(random)) * (ColourGrain * MathF.Sqrt(across));
+                c += new Vector3(Gaussian(random), Gaussian(random), Gaussian(random)) * (ColourGrain * across);
                 int i = (y * width + x) * 3;
                 rgb[i] = Byte(c.X);
                 rgb[i + 1] = Byte(c.Y);

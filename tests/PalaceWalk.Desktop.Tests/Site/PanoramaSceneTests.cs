@@ -37,6 +37,7 @@ public sealed class PanoramaSceneTests
         var renderer = sphere.GetPart<Renderer>();
         Assert.False(renderer.Enabled);
         Assert.False(renderer.Lit);
+        Assert.False(renderer.TextureMipmaps);
         Assert.Equal(Color.White, renderer.Color);
 
         // The zone is a child where the walker's middle stands on the spot, under the sphere's centre.

@@ -63,7 +63,9 @@ internal static class PanoramaScene
             Position = centre,
             Renderer = new RendererPart(sphereModel, PhotoOf(name), Vector3.One, Lit: false),
         }.ToJson();
-        ((JsonObject)sphere["renderer"]!)["enabled"] = false;
+        var renderer = (JsonObject)sphere["renderer"]!;
+        renderer["mipmaps"] = false;
+        renderer["enabled"] = false;
 
         var zone = new Node(Catalogue.ZoneOf(name)) { Position = new Vector3(0f, WalkerMiddle - Eye, 0f) }.ToJson();
         zone["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(TriggerPanorama) });
