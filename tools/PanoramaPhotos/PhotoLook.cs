@@ -4,12 +4,14 @@ using PalaceWalk.Engine.Mathematics;
 namespace PalaceWalk.PanoramaPhotos;
 
 /// <summary>
-/// What makes a rendering read as a photograph taken on the spot with a two-lens 360° camera:
-/// a touch more exposure and contrast, colour a little warmer and fuller, the soft falloff of light
-/// where the two lenses' pictures meet (a ring at right angles to the lenses' axis, here along
-/// z), a glow round bright light (<see cref="Halation"/>), and a fine grain that thins out toward
-/// the poles, where the picture's pixels crowd together. Everything depends on the direction or on the pixel alone, so nothing seams.
-/// Kept mild: the sky and far hills must still match the reconstruction's when the slider fades.
+/// What makes a rendering read as a photograph taken on the spot with a two-lens 360° camera
+/// (after the lens's colour fringes, <see cref="Equirectangular360"/>): a touch more exposure and
+/// contrast, colour a little warmer and fuller, the soft falloff of light where the two lenses'
+/// pictures meet (a ring at right angles to the lenses' axis, here along z), a glow round bright
+/// light (<see cref="Halation"/>), and a fine grain that thins out toward the poles, where the
+/// picture's pixels crowd together. Everything depends on the direction or on the pixel alone, so
+/// nothing seams. Kept mild: the sky and far hills must still match the reconstruction's when the
+/// slider fades.
 /// </summary>
 internal static class PhotoLook
 {
