@@ -20,6 +20,7 @@ public static class TourBehaviours
         typeof(EndCamera),
         typeof(TriggerText),
         typeof(TriggerPanorama),
+        typeof(PanoramaLook),
         // Spelt out: inside this namespace the bare name is the folder's namespace.
         typeof(Map.Map),
         typeof(ManDistance),

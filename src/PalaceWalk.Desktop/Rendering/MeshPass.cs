@@ -190,7 +190,7 @@ internal sealed class MeshPass : IDisposable
     {
         if (_resources.TryGetValue(renderer, out var known)) return known;
 
-        var texture = _textures.Get(renderer.TexturePath);
+        var texture = _textures.Get(renderer.TexturePath, renderer.TextureMipmaps);
         bool hasTexture = texture.Id != Rlgl.GetTextureIdDefault();
         RendererResources resources;
         var model = renderer.Shape == MeshShape.Model ? LoadModel(renderer) : null;

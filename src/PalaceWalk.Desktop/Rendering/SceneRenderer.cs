@@ -111,9 +111,11 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
     {
         _texturesPreloaded = true;
         var paths = new List<string?>();
-        foreach (var renderer in scene.PartsOf<Renderer>()) paths.Add(renderer.TexturePath);
+        var withoutMipmaps = new List<string?>();
+        foreach (var renderer in scene.PartsOf<Renderer>()) (renderer.TextureMipmaps ? paths : withoutMipmaps).Add(renderer.TexturePath);
         foreach (var image in scene.PartsOf<PalaceWalk.Engine.UI.Image>()) paths.Add(image.TexturePath);
         _textures.Preload(paths);
+        _textures.Preload(withoutMipmaps, mipmaps: false);
     }
 
     /// <summary>

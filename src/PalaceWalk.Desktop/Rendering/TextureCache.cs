@@ -4,12 +4,14 @@ namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
 /// Textures by their path relative to the assets folder, loaded on first use with mipmaps, trilinear
-/// filtering and repeat wrap. A file that is missing or unreadable gives one warning and then the
-/// plain white texture, so its surface shows its colour.
+/// filtering and repeat wrap — or, asked so, without mipmaps and with bilinear filtering (a second
+/// texture when the same file is wanted both ways). A file that is missing or unreadable gives one
+/// warning and then the plain white texture, so its surface shows its colour.
 /// </summary>
 internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _withoutMipmaps = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _loaded = [];
 
     /// <summary>raylib's 1×1 white texture, which multiplies the colour by one.</summary>
@@ -23,13 +25,14 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
     };
 
     /// <summary>The texture at <paramref name="relativePath"/>; white for null or a file that cannot be had.</summary>
-    public Texture2D Get(string? relativePath)
+    public Texture2D Get(string? relativePath, bool mipmaps = true)
     {
         if (relativePath is null) return White;
-        if (_byPath.TryGetValue(relativePath, out var known)) return known;
+        var loaded = mipmaps ? _byPath : _withoutMipmaps;
+        if (loaded.TryGetValue(relativePath, out var known)) return known;
 
-        var texture = Load(relativePath);
-        _byPath[relativePath] = texture;
+        var texture = Upload(relativePath, Decode(relativePath, mipmaps), mipmaps);
+        loaded[relativePath] = texture;
         return texture;
     }
 
@@ -38,6 +41,7 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
         for (int i = _loaded.Count - 1; i >= 0; i--) Raylib.UnloadTexture(_loaded[i]);
         _loaded.Clear();
         _byPath.Clear();
+        _withoutMipmaps.Clear();
     }
 
     /// <summary>
@@ -45,29 +49,28 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
     /// files and making their mipmaps side by side on the thread pool — the CPU's part of the work,
     /// most of it — and uploading them here, on the window's thread, in order.
     /// </summary>
-    public void Preload(IEnumerable<string?> relativePaths)
+    public void Preload(IEnumerable<string?> relativePaths, bool mipmaps = true)
     {
-        var wanted = relativePaths.OfType<string>().Where(p => !_byPath.ContainsKey(p)).Distinct(StringComparer.Ordinal).ToArray();
+        var loaded = mipmaps ? _byPath : _withoutMipmaps;
+        var wanted = relativePaths.OfType<string>().Where(p => !loaded.ContainsKey(p)).Distinct(StringComparer.Ordinal).ToArray();
         var images = new Image[wanted.Length];
-        Parallel.For(0, wanted.Length, i => images[i] = Decode(wanted[i]));
-        for (int i = 0; i < wanted.Length; i++) _byPath[wanted[i]] = Upload(wanted[i], images[i]);
+        Parallel.For(0, wanted.Length, i => images[i] = Decode(wanted[i], mipmaps));
+        for (int i = 0; i < wanted.Length; i++) loaded[wanted[i]] = Upload(wanted[i], images[i], mipmaps);
     }
 
-    private Texture2D Load(string relativePath) => Upload(relativePath, Decode(relativePath));
-
     /// <summary>The image of the file with its mipmaps, or an image without data when there is no such file.</summary>
-    private Image Decode(string relativePath)
+    private Image Decode(string relativePath, bool mipmaps)
     {
         string path = Path.Combine(assetsRoot, relativePath);
         if (!File.Exists(path)) return default;
         var image = Raylib.LoadImage(path);
         // The mipmaps are made here, on the CPU: the software GL driver takes a tenth of a second
         // for the first texture's and tens of milliseconds for each one after.
-        Raylib.ImageMipmaps(ref image);
+        if (mipmaps) Raylib.ImageMipmaps(ref image);
         return image;
     }
 
-    private unsafe Texture2D Upload(string relativePath, Image image)
+    private unsafe Texture2D Upload(string relativePath, Image image, bool mipmaps)
     {
         string path = Path.Combine(assetsRoot, relativePath);
         if (image.Data is null)
@@ -84,7 +87,7 @@ internal sealed class TextureCache(string assetsRoot, TextWriter warnings) : IDi
             warnings.WriteLine($"warning: texture \"{relativePath}\" could not be read ({path}); drawing the plain colour");
             return White;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _loaded.Add(texture);
         return texture;

@@ -11,6 +11,7 @@ internal sealed class RendererModel
     public float? FarDistance { get; init; }
     public float[]? Color { get; init; }
     public string? Texture { get; init; }
+    public bool? Mipmaps { get; init; }
     public bool? Lit { get; init; }
     public bool? Enabled { get; init; }
 }

@@ -50,6 +50,7 @@ internal sealed partial class SceneBuilder
             FarModelPath = model.FarModel is null ? null : Asset(model.FarModel, path + ".farModel"),
             FarDistance = model.FarDistance is { } far ? Positive(far, path + ".farDistance", "the far distance") : 0f,
             TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture"),
+            TextureMipmaps = model.Mipmaps ?? true,
             Lit = model.Lit ?? true,
             Color = Color(model.Color, path + ".color", Engine.Mathematics.Color.White),
         };

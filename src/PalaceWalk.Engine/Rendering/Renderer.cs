@@ -24,6 +24,15 @@ public sealed class Renderer : Part
     /// <summary>The texture file, relative to the assets folder; null for a plain colour.</summary>
     public string? TexturePath { get; init; }
 
+    /// <summary>
+    /// Whether the texture is drawn through its mipmaps (the smaller copies that keep far or slanted
+    /// surfaces from shimmering). A texture always seen at about its own size, such as a panorama's
+    /// photograph seen from its sphere's centre, looks sharper without them, and an equirectangular
+    /// picture must go without: near its poles the squeezed columns would pick the smallest copy, a
+    /// blot of the whole picture's average colour.
+    /// </summary>
+    public bool TextureMipmaps { get; init; } = true;
+
     /// <summary>The material colour; its alpha below 1 draws the mesh see-through.</summary>
     public Color Color { get; set; } = Color.White;
 

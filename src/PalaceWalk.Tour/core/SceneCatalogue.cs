@@ -270,6 +270,35 @@ public static class SceneCatalogue
         public const float RestScale = 4.382663f;
     }
 
+    /// <summary>
+    /// The panoramas of today's site: the five spheres (tag <see cref="Tags.SpherePanorama"/>), each
+    /// with its zone as a child, the layer only the panorama camera draws, and the controls and hint
+    /// clips of the panorama's canvases.
+    /// </summary>
+    public static class Panoramas
+    {
+        /// <summary>The spheres, in the order of the site's panorama spots; the fourth is the one whose colour is the base colour.</summary>
+        public static readonly string[] Spheres = ["TombWest360", "Hill360", "StairEast360", Objects.ApaNorth360, "Hundred360"];
+
+        /// <summary>A sphere's zone, the child that carries its <c>TriggerPanorama</c>, is named so.</summary>
+        public static string ZoneOf(string sphere) => sphere + " point";
+
+        /// <summary>The layer of the spheres: "360Camera" draws this one only, "360CameraAll" every other.</summary>
+        public const int Layer = 8;
+
+        /// <summary>The prompt's button (the prompt's default control, so Enter opens the panorama).</summary>
+        public const string PromptButton = "ButtonPanorama";
+
+        /// <summary>The button that closes the panorama (the slider canvas's cancel control, so Backspace closes it).</summary>
+        public const string BackButton = "ButtonBackPanorama";
+
+        /// <summary>The swipe hint's looping clip, played while "SwipeEnable" is true.</summary>
+        public const string SwipeClip = "swipeHand";
+
+        /// <summary>The slider hint's looping clip, played while "SliderExpEnable" is true.</summary>
+        public const string SliderClip = "sliderHand";
+    }
+
     /// <summary>Boolean animator parameters.</summary>
     public static class Parameters
     {

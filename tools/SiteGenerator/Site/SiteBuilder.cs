@@ -52,6 +52,7 @@ internal static class SiteBuilder
         foreach (var part in copied) objects.Add(part);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
+        if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
         if (site.Whole) Map.MapScene.Add(site, objects, copied);
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 

@@ -10,8 +10,9 @@ namespace PalaceWalk.SiteGenerator.Tours;
 
 /// <summary>
 /// The guided tours of the site: the seventeen tour points with their narrations, point cameras
-/// and flights; their markers and those of the panorama points; the tour prompt, the tour's back canvas with its title, the plan "Plane06", the
-/// ambient sound on the main camera and a few figures that step aside when the walker comes near.
+/// and flights; the markers of the tour points; the tour prompt, the tour's back canvas with its
+/// title, the plan "Plane06", the ambient sound on the main camera and a few figures that step
+/// aside when the walker comes near.
 /// </summary>
 internal static class TourScene
 {
@@ -41,9 +42,11 @@ internal static class TourScene
     private const float Eye = 1.7f;
 
     private static readonly Vector3 TourColour = new(1f, 0.78f, 0.25f);
-    private static readonly Vector3 PanoramaColour = new(0.5f, 0.95f, 0.55f);
 
     public static string CameraName(string point) => "Tour camera " + point;
+
+    /// <summary>The markers' model, shared by every point of interest.</summary>
+    internal static string MarkerModel(SiteContext site) => site.Model("poi-marker", TourMeshes.Marker);
 
     /// <summary>Adds the tours to <paramref name="objects"/> and gives the copied main camera its ambient sound.</summary>
     public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
@@ -53,7 +56,7 @@ internal static class TourScene
             .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
         mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
 
-        string marker = site.Model("poi-marker", TourMeshes.Marker);
+        string marker = MarkerModel(site);
         var ground = new GroundLevel(site);
         // A marker floats over the highest ground near its spot's own: the top of a podium the spot stands against.
         Vector3 Over(Vector3 spotGround) => spotGround with { Y = ground.At(spotGround.X, spotGround.Z, spotGround.Y + 3.5f) + MarkerHeight };
@@ -69,10 +72,6 @@ internal static class TourScene
         }
         if (report.Problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", report.Problems));
         Console.WriteLine("  " + report);
-
-        int n = 0;
-        foreach (var spot in site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama))
-            objects.Add(MarkerJson(Marker($"Panorama marker {++n}", Over(spot.Position), marker, PanoramaColour)));
 
         objects.Add(TourCanvases.Prompt());
         objects.Add(TourCanvases.Back());

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PalaceWalk.Desktop.Tests.Support;
+
+namespace PalaceWalk.Desktop.Tests.Site;
+
+/// <summary>
+/// A visitor at the panorama on the stairway's east upper landing, looking out over the plain:
+/// Enter opens the panorama, Home and End move the focused slider to the reconstruction and to
+/// the photograph, Backspace closes it. The site is the generated one, with the walker placed at
+/// the point in a copy of the scene file.
+/// </summary>
+public sealed class PanoramaWindowTests
+{
+    private const string Sphere = "StairEast360";
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // In the 1280×720 window: sky above the hills; the landing's parapet, which stands in both
+    // states; and the gardens of the plain, which stand in the reconstruction and are gone today.
+    // All lie clear of the canvases and the hints' hands.
+    private static readonly (int X, int Y, int Width, int Height) Sky = (300, 10, 500, 60);
+    private static readonly (int X, int Y, int Width, int Height) Parapet = (300, 480, 450, 80);
+    private static readonly (int X, int Y, int Width, int Height) Gardens = (960, 390, 300, 80);
+
+    [WindowFact]
+    public void The_slider_fades_from_the_photograph_to_the_reconstruction_aligned_and_Backspace_closes_the_panorama()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+        string scene = WalkerAtTheLanding(folder);
+
+        var (photoDump, photo) = Run(folder, scene, "photo", "0.5 key Enter\n1.0 key End\n");
+        var (reconstructionDump, reconstruction) = Run(folder, scene, "reconstruction", "0.5 key Enter\n1.0 key Home\n");
+        Assert.Equal(1.0, Alpha(photoDump), 3);
+        Assert.Equal(0.0, Alpha(reconstructionDump), 3);
+        foreach (var dump in new[] { photoDump, reconstructionDump })
+        {
+            Assert.True(Enabled(dump, "360Camera", "Camera") && Enabled(dump, "360CameraAll", "Camera") && Enabled(dump, Sphere, "Renderer"));
+            Assert.False(Enabled(dump, "Main Camera", "Camera"));
+        }
+
+        // One layout, lined up: the sky is the same sky and the parapet stands where it stood; the
+        // gardens of the reconstruction are gone from the photograph.
+        double sky = MeanDifference(photo, reconstruction, Sky);
+        double parapet = MeanDifference(photo, reconstruction, Parapet);
+        double gardens = MeanDifference(photo, reconstruction, Gardens);
+        Assert.True(sky < 22, $"the sky differs by {sky:0.0} between photograph and reconstruction");
+        Assert.True(parapet < 22, $"the parapet differs by {parapet:0.0}: is the photograph turned or mirrored?");
+        Assert.True(gardens > 2 * sky + 12, $"the gardens differ by only {gardens:0.0} (the sky by {sky:0.0})");
+
+        var (closedDump, _) = Run(folder, scene, "closed", "0.5 key Enter\n1.0 key Home\n1.5 key Backspace\n");
+        Assert.True(Enabled(closedDump, "Main Camera", "Camera") && Enabled(closedDump, "CanvasArrowKey", "Canvas") && Enabled(closedDump, "Canvas", "Canvas"));
+        Assert.False(Enabled(closedDump, "360Camera", "Camera") || Enabled(closedDump, Sphere, "Renderer") || Enabled(closedDump, "CanvasSlider", "Canvas"));
+    }
+
+    /// <summary>A copy of the site whose walker starts on the panorama's spot, facing south over the plain.</summary>
+    private static string WalkerAtTheLanding(string folder)
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var site = JsonNode.Parse(File.ReadAllText(Path.Combine(assets, "scenes", "site.json")))!;
+        var objects = site["objects"]!.AsArray().OfType<JsonObject>().ToList();
+        var sphere = objects.First(o => (string?)o["name"] == Sphere);
+        var zone = sphere["children"]!.AsArray().OfType<JsonObject>().First(o => o["behaviours"] is not null);
+        var player = objects.First(o => (string?)o["name"] == "Player");
+        double Coordinate(JsonNode placement, int i) => placement[i]!.GetValue<double>();
+        var at = sphere["position"]!;
+        player["position"] = new JsonArray(Coordinate(at, 0), Coordinate(at, 1) + Coordinate(zone["position"]!, 1), Coordinate(at, 2) + 2.0);
+        player["rotation"] = new JsonArray(0, 200, 0);
+        string path = Path.Combine(folder, "site-at-panorama.json");
+        File.WriteAllText(path, site.ToJsonString());
+        return path;
+    }
+
+    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string scene, string name, string script)
+    {
+        string input = Path.Combine(folder, name + ".txt");
+        string dump = Path.Combine(folder, name + ".json");
+        string png = Path.Combine(folder, name + ".png");
+        File.WriteAllText(input, script);
+        var run = AppRunner.Run(Timeout, "--scene", scene, "--input-script", input, "--frames", 150.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("scene error", run.Errors);
+        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
+    }
+
+    private static JsonElement Part(JsonElement dump, string objectName, string kind)
+        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+
+    private static bool Enabled(JsonElement dump, string objectName, string kind) => Part(dump, objectName, kind).GetProperty("enabled").GetBoolean();
+
+    private static double Alpha(JsonElement dump) => Part(dump, Sphere, "Renderer").GetProperty("color")[3].GetDouble();
+
+    /// <summary>The mean difference of red, green and blue between two pictures over a region, 0..255.</summary>
+    private static double MeanDifference(Screenshot a, Screenshot b, (int X, int Y, int Width, int Height) region)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = region.Y; y < region.Y + region.Height; y += 2)
+        for (int x = region.X; x < region.X + region.Width; x += 2)
+        {
+            var (r1, g1, b1) = a.Pixel(x, y);
+            var (r2, g2, b2) = b.Pixel(x, y);
+            sum += (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2)) / 3.0;
+            n++;
+        }
+        return sum / n;
+    }
+}

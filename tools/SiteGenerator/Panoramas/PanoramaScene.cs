@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PalaceWalk.SiteGenerator.Scene;
+using PalaceWalk.SiteGenerator.Site;
+using PalaceWalk.SiteGenerator.Tours;
+using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Poi;
+using Catalogue = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
+
+namespace PalaceWalk.SiteGenerator.Panoramas;
+
+/// <summary>
+/// The five panoramas of the reconstruction. Each is a sphere at eye height over its suggested
+/// spot, tagged "SpherePanorama", hidden, wearing the photograph of today's site taken from its
+/// centre (tools/PanoramaPhotos), plain white so the photograph shows as taken; under it its zone
+/// (a <see cref="TriggerPanorama"/> where the walker's middle stands) and its marker. The sphere's
+/// layer is drawn only by "360Camera", which draws over "360CameraAll" — the reconstruction from
+/// the same point, drawn as the main camera draws it — so the slider fades between the two, and
+/// both look where the main camera looks. Then the panorama's canvases.
+/// </summary>
+internal static class PanoramaScene
+{
+    public const string PhotoFolder = "textures/panoramas";
+
+    /// <summary>The zone whose component the prompt, slider and back controls call.</summary>
+    public static readonly string HandlingPoint = Catalogue.ZoneOf(SceneCatalogue.Objects.ApaNorth360);
+
+    private const float Eye = 1.7f;
+    private const float WalkerMiddle = 0.9f;
+    private static readonly Vector3 MarkerColour = new(0.5f, 0.95f, 0.55f);
+
+    public static string PhotoOf(string sphere) => $"{PhotoFolder}/{sphere}.jpg";
+
+    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied)
+    {
+        var spots = site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama).ToList();
+        if (spots.Count != Catalogue.Spheres.Length) throw new InvalidOperationException($"{spots.Count} panorama spots for {Catalogue.Spheres.Length} spheres");
+        string sphereModel = site.Model("panorama-sphere", PanoramaSphere.Build);
+        string markerModel = TourScene.MarkerModel(site);
+        var ground = new GroundLevel(site);
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var spot = spots[i].Position;
+            var centre = spot + new Vector3(0f, Eye, 0f);
+            var markerAt = spot with { Y = ground.At(spot.X, spot.Z, spot.Y + 3.5f) + TourScene.MarkerHeight };
+            objects.Add(Sphere(Catalogue.Spheres[i], i + 1, centre, sphereModel, markerModel, markerAt - centre));
+        }
+
+        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
+            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
+        objects.Add(Cameras(mainCamera));
+        objects.Add(PanoramaCanvases.Prompt(HandlingPoint));
+        objects.Add(PanoramaCanvases.Slider(HandlingPoint));
+        objects.Add(PanoramaCanvases.Swipe());
+    }
+
+    private static JsonObject Sphere(string name, int number, Vector3 centre, string sphereModel, string markerModel, Vector3 markerOffset)
+    {
+        var sphere = new Node(name)
+        {
+            Tag = SceneCatalogue.Tags.SpherePanorama,
+            Layer = Catalogue.Layer,
+            Position = centre,
+            Renderer = new RendererPart(sphereModel, PhotoOf(name), Vector3.One, Lit: false),
+        }.ToJson();
+        var renderer = (JsonObject)sphere["renderer"]!;
+        renderer["mipmaps"] = false;
+        renderer["enabled"] = false;
+
+        var zone = new Node(Catalogue.ZoneOf(name)) { Position = new Vector3(0f, WalkerMiddle - Eye, 0f) }.ToJson();
+        zone["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(TriggerPanorama) });
+        var marker = TourScene.MarkerJson(TourScene.Marker($"Panorama marker {number}", markerOffset, markerModel, MarkerColour));
+        sphere["children"] = new JsonArray(zone, marker);
+        return sphere;
+    }
+
+    /// <summary>
+    /// "360Camera", switched off, drawing the spheres' layer only, over what is drawn before it,
+    /// turning with the main camera; under it "360CameraAll", the main camera's copy (its image
+    /// effect and cull distances included) that draws every other layer first.
+    /// </summary>
+    private static JsonObject Cameras(JsonObject mainCamera)
+    {
+        var main = (JsonObject)mainCamera["camera"]!;
+        var all = (JsonObject)main.DeepClone();
+        all["enabled"] = false;
+        all["depth"] = 1;
+        all["cullingMask"] = new JsonArray([.. Enumerable.Range(0, 32).Where(l => l != Catalogue.Layer).Select(l => (JsonNode)l)]);
+        var cameraAll = new JsonObject { ["name"] = SceneCatalogue.Objects.Camera360All, ["camera"] = all };
+        if (mainCamera["behaviours"] is JsonArray behaviours) cameraAll["behaviours"] = behaviours.DeepClone();
+
+        var sphereCamera = new JsonObject
+        {
+            ["enabled"] = false,
+            ["fieldOfView"] = main["fieldOfView"]?.DeepClone() ?? 60,
+            ["near"] = 0.3,
+            ["far"] = PanoramaSphere.Radius * 4,
+            ["depth"] = 2,
+            ["clearToSky"] = false,
+            ["cullingMask"] = new JsonArray(Catalogue.Layer),
+        };
+        return new JsonObject
+        {
+            ["name"] = SceneCatalogue.Objects.Camera360,
+            ["camera"] = sphereCamera,
+            ["behaviours"] = new JsonArray(new JsonObject
+            {
+                ["class"] = nameof(PanoramaLook),
+                ["fields"] = new JsonObject { [nameof(PanoramaLook.follow)] = SceneCatalogue.Objects.MainCamera },
+            }),
+            ["children"] = new JsonArray(cameraAll),
+        };
+    }
+}
