@@ -78,7 +78,7 @@ public sealed class PanoramaWindowTests
         string dump = Path.Combine(folder, name + ".json");
         string png = Path.Combine(folder, name + ".png");
         File.WriteAllText(input, script);
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--input-script", input, "--frames", 150.ToString(CultureInfo.InvariantCulture),
+        var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--input-script", input, "--frames", 150.ToString(CultureInfo.InvariantCulture),
             "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);

@@ -106,28 +106,39 @@ internal static class PanoramaCanvases
                 [(0, 0), (1, 110), (3, -110), (4, 0)])),
     };
 
+    /// <summary>
+    /// "CanvasSwip", the swipe hint, which the first-run explanation's second page shows too: it
+    /// draws over the explanation's card (sort order 10) as well as over the panorama.
+    /// </summary>
     public static JsonObject Swipe() => new()
     {
         ["name"] = SceneCatalogue.Objects.CanvasSwip,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4 },
+        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 12 },
         ["children"] = new JsonArray(
             new JsonObject
             {
                 ["name"] = "TextSwipe",
-                ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [0, -150], [500, 40]),
+                ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [150, -54], [300, 40]),
                 ["text"] = new JsonObject { ["content"] = "Drag to look around", ["fontSize"] = 30, ["color"] = new JsonArray(1, 1, 1) },
             },
-            Hand(SceneCatalogue.Objects.ImageSwipe, SwipePicture, Rect([0.5, 0.5], [0.5, 0.5], [0, 0], [200, 200]),
+            // Hand and words side by side a little below the middle: on the explanation's second page
+            // that is the card's empty second row, clear of its first row and its button.
+            Hand(SceneCatalogue.Objects.ImageSwipe, SwipePicture, Rect([0.5, 0.5], [0.5, 0.5], [-150, -54], [110, 110]),
                 SceneCatalogue.Parameters.SwipeEnable, Catalogue.SwipeClip,
-                [(0, 0), (0.7, -180), (2.1, 180), (2.8, 0)])),
+                [(0, 0), (0.7, -100), (2.1, 100), (2.8, 0)],
+                // The explanation's second page shows the canvas without enabling the image.
+                shown: true)),
     };
 
-    /// <summary>A hint's hand: an image, hidden, whose animator loops it sideways while its parameter is true.</summary>
-    private static JsonObject Hand(string name, string picture, JsonObject rect, string parameter, string clip, (double Time, double X)[] keys) => new()
+    /// <summary>
+    /// A hint's hand: an image whose animator loops it sideways while its parameter is true; it loads
+    /// enabled when <c>shown</c>, for a hand whose canvas alone hides it.
+    /// </summary>
+    private static JsonObject Hand(string name, string picture, JsonObject rect, string parameter, string clip, (double Time, double X)[] keys, bool shown = false) => new()
     {
         ["name"] = name,
         ["rect"] = rect,
-        ["image"] = new JsonObject { ["enabled"] = false, ["texture"] = picture },
+        ["image"] = new JsonObject { ["enabled"] = shown, ["texture"] = picture },
         ["animator"] = new JsonObject
         {
             ["parameters"] = new JsonArray(new JsonObject { ["name"] = parameter, ["whileTrue"] = clip }),

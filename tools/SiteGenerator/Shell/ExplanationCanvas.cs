@@ -33,9 +33,6 @@ internal static class ExplanationCanvas
     private const double FirstRowTop = -124;
     private const double SecondRowTop = -256;
 
-    /// <summary>The middle of the card's second row, from the screen's middle: where the swipe hint shows.</summary>
-    private const double SecondRowMiddle = CardY + CardHeight / 2 + SecondRowTop - RowHeight / 2;
-
     private const double ButtonY = CardY - CardHeight / 2 + 44;
 
     public static JsonObject Canvas()
@@ -74,21 +71,6 @@ internal static class ExplanationCanvas
             ContinueCanvas(FirstButton, ContinueButton1, "Continue (Enter)", nameof(UiInitExp.BtnContinue1)),
             ContinueCanvas(SecondButton, ContinueButton2, "Start walking (Enter)", nameof(UiInitExp.BtnContinue2)));
         return json;
-    }
-
-    /// <summary>"CanvasSwip": the swipe hint "ImageSwipe", hidden until page two (or a panorama) shows it; it pulses while shown.</summary>
-    public static JsonObject SwipeCanvas()
-    {
-        var hint = Row(Objects.ImageSwipe, Rect(Centre, 0, SecondRowMiddle, RowWidth, RowHeight),
-            WordIcon("◀  ▶", [0.3, 0.5, 0.32, 1]),
-            "Drag with the mouse across the view to look around (on a phone, swipe with a finger).");
-        hint["animator"] = Animator(Parameters.SwipeEnable, "fadeIn", whileTrue: "pulse");
-        return new JsonObject
-        {
-            ["name"] = Objects.CanvasSwip,
-            ["canvas"] = UiJson.Canvas(SortOrder + 2, enabled: false, touches: false),
-            ["children"] = new JsonArray(hint),
-        };
     }
 
     /// <summary>A note of the card: inactive until its page brings it in with its animator.</summary>

@@ -38,8 +38,7 @@ internal static class ShellScene
         objects.Add(MenuCanvases.MenuCanvas());
         objects.Add(MenuCanvases.SocialCanvas());
         objects.Add(ExplanationCanvas.Canvas());
-        // The panorama viewer shows the same hint: one canvas serves both, whichever part of the site brings it.
-        if (!objects.OfType<JsonObject>().Any(o => (string?)o["name"] == Objects.CanvasSwip)) objects.Add(ExplanationCanvas.SwipeCanvas());
+        // The second page's swipe hint, "CanvasSwip", is the panorama viewer's own: the panoramas bring it.
         objects.Add(MenuCanvases.ExitCanvas());
 
         return new JsonArray(new JsonObject
