@@ -7,7 +7,8 @@ namespace PalaceWalk.Engine.UI;
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
 /// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
-/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default control. The arrows walk and
+/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default control, and a focus lost
+/// with its canvas returns to the default control of the top canvas still shown. The arrows walk and
 /// Escape is the back key: the UI takes neither.
 /// </summary>
 public sealed partial class CanvasInput
@@ -26,6 +27,9 @@ public sealed partial class CanvasInput
     {
         FocusDefaultsOfShownCanvases();
         if (_focus is not null && !Reachable(_focus)) SetFocus(null);
+        // A focus lost with its canvas goes back to the default control of the top canvas still
+        // shown, so that Enter opens a prompt again once the panel over it has closed.
+        if (_focus is null) SetFocus(TopShownDefault());
 
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
         if (_focus is Button button && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
@@ -85,6 +89,13 @@ public sealed partial class CanvasInput
             _wasShown[i] = shown;
         }
         if (chosen is not null) SetFocus(chosen);
+    }
+
+    private Selectable? TopShownDefault()
+    {
+        for (int i = _shown.Count - 1; i >= 0; i--)
+            if (_shown[i].DefaultControl is { } control && Reachable(control)) return control;
+        return null;
     }
 
     private void MoveFocus(bool backwards)

@@ -123,6 +123,26 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void When_a_panel_over_a_shown_prompt_closes_the_focus_goes_back_to_the_prompts_default_control()
+    {
+        var ui = new UiRig();
+        var prompt = ui.AddCanvas("CanvasExplaneTxt", sortOrder: 1);
+        var open = ui.AddButton(prompt, "Open", 600f, 100f);
+        prompt.GetPart<Canvas>().DefaultControl = open;
+        var panel = ui.AddCanvas("CanvasShowTxt", sortOrder: 2);
+        var close = ui.AddButton(panel, "Close", 600f, 300f);
+        panel.GetPart<Canvas>().DefaultControl = close;
+        ui.Frame();
+        Assert.True(close.IsFocused);
+
+        panel.GetPart<Canvas>().Enabled = false;
+        ui.Keys(Key.Enter);
+
+        Assert.True(open.IsFocused);
+        Assert.Equal("Open start", ui.Joined);
+    }
+
+    [Fact]
     public void Backspace_taps_the_cancel_control_of_the_top_canvas_that_has_one_and_Escape_taps_nothing()
     {
         var ui = new UiRig();
