@@ -13,6 +13,8 @@ using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
+using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
+
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The inscription viewpoints of the generated site, as committed: zones, the inscription camera and its flights, the prompt, the panel and the messages.</summary>
@@ -47,7 +49,7 @@ public sealed class InscriptionSceneTests
         // Its marker hangs under it; a walker on the ground under the zone is inside it.
         var marker = Assert.Single(scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger), m => m.Parent == obj);
         Assert.True(marker.GetPart<Renderer>().Enabled);
-        Assert.True(Ground(scene, obj.Position, out var ground), $"{viewpoint} stands over nothing");
+        Assert.True(GroundUnder(scene, obj.Position, out var ground), $"{viewpoint} stands over nothing");
         Assert.InRange(obj.Position.Y - ground.Point.Y, 0.5f, 1.2f);
 
         // The message: hidden, drawn over the panel, with a title, the picture of its relief and a text of some length.
@@ -210,19 +212,6 @@ public sealed class InscriptionSceneTests
         return clip;
     }
 
-    private static (Vector3 Position, Quaternion Rotation) Pose(AnimationClip clip, float time)
-    {
-        var position = clip.Tracks.Single(t => t.Property == AnimatedProperty.Position).Sample(time);
-        var rotation = clip.Tracks.Single(t => t.Property == AnimatedProperty.Rotation).SampleRotation(time);
-        return (new Vector3(position.X, position.Y, position.Z), rotation);
-    }
-
-    private static float Angle(Quaternion a, Quaternion b)
-    {
-        float dot = Vector3.Dot(Vector3.Transform(Vector3.UnitZ, a), Vector3.Transform(Vector3.UnitZ, b));
-        return MathF.Acos(Math.Clamp(dot, -1f, 1f)) * 180f / MathF.PI;
-    }
-
     /// <summary>
     /// Level, along an axis of the plan, and the middle of the view (or, between a pair of
     /// guardians, one side of it) meets a carved surface head on, close enough to read it.
@@ -241,25 +230,4 @@ public sealed class InscriptionSceneTests
         Assert.True(Vector3.Dot(facing.Value.Normal, forward) < -0.99f, $"{viewpoint} meets {facing.Value.Collider.Owner.Name} at a slant ({facing.Value.Normal})");
     }
 
-    private static void AssertClear(PhysicsWorld physics, string viewpoint, float time, Vector3 from, Vector3 to)
-    {
-        const float near = 0.3f;
-        var way = to - from;
-        float length = way.Length();
-        if (length < 1e-5f) return;
-        var along = way / length;
-        var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
-        var up = Vector3.Cross(side, along);
-        foreach (var offset in new[] { Vector3.Zero, side * near, -side * near, up * near, -up * near })
-        {
-            if (physics.Raycast(new Ray(from + offset, along), length, PhysicsWorld.AllLayers, out var hit))
-                Assert.Fail($"{viewpoint} passes through {hit.Collider.Owner.Name} at {hit.Point} ({time:0.00} s into its flight)");
-        }
-    }
-
-    private static bool Ground(Scene scene, Vector3 at, out RaycastHit hit)
-    {
-        var physics = new PhysicsWorld(scene);
-        return physics.Raycast(new Ray(at + new Vector3(0f, -0.1f, 0f), -Vector3.UnitY), 100f, PhysicsWorld.AllLayers, out hit);
-    }
 }

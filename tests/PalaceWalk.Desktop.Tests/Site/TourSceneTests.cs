@@ -11,6 +11,8 @@ using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
+using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
+
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The guided tours of the generated site, as committed: points, cameras and their flights, markers, canvases, the state the site loads in.</summary>
@@ -49,7 +51,7 @@ public sealed class TourSceneTests
         Assert.Single(All<TriggerAll>(scene), other => other.Camera2 == camera);
 
         // A walker standing on the spot is inside the zone.
-        Assert.True(Ground(scene, obj.Position, out var ground), $"{point} stands over nothing");
+        Assert.True(GroundUnder(scene, obj.Position, out var ground), $"{point} stands over nothing");
         Assert.InRange(obj.Position.Y - ground.Point.Y, 0.5f, 1.2f);
     }
 
@@ -91,7 +93,7 @@ public sealed class TourSceneTests
                     float dt = MathF.Min(t, clips[c].Length) - MathF.Max(t - step, 0f);
                     if (dt > 1e-4f)
                         Assert.True(Angle(turn, turnBefore) / dt <= 45.5f, $"{point}: \"{clips[c].Name}\" turns {Angle(turn, turnBefore) / dt:0} degrees per second at {t:0.00} s");
-                    AssertClear(physics, point, clips[c].Name, t, before, at);
+                    AssertClear(physics, $"{point}: \"{clips[c].Name}\"", t, before, at);
                     (before, turnBefore) = (at, turn);
                 }
             }
@@ -132,7 +134,7 @@ public sealed class TourSceneTests
                 Assert.True(marker.GetPart<Renderer>().Enabled);
                 Assert.Equal((0, new Vector3(MarkerScale)), (marker.Layer, marker.LocalScale));
                 // Above a walker's head: the capsule (1.8 m) passes under it.
-                Assert.True(Ground(scene, marker.Position, out var ground) && marker.Position.Y - ground.Point.Y > 3.5f, $"{marker.Name} hangs low");
+                Assert.True(GroundUnder(scene, marker.Position, out var ground) && marker.Position.Y - ground.Point.Y > 3.5f, $"{marker.Name} hangs low");
                 Assert.True(physics.Raycast(new Ray(marker.Position + new Vector3(0.2f, 50f, 0.1f), -Vector3.UnitY), 60f, PhysicsWorld.AllLayers, out var hit) && hit.Collider.Owner == marker,
                     $"{marker.Name} is not hit by a ray from above");
             }
@@ -184,42 +186,6 @@ public sealed class TourSceneTests
         var clip = player.Current!;
         player.Stop();
         return clip;
-    }
-
-    private static (Vector3 Position, Quaternion Rotation) Pose(AnimationClip clip, float time)
-    {
-        var position = clip.Tracks.Single(t => t.Property == AnimatedProperty.Position).Sample(time);
-        var rotation = clip.Tracks.Single(t => t.Property == AnimatedProperty.Rotation).SampleRotation(time);
-        return (new Vector3(position.X, position.Y, position.Z), rotation);
-    }
-
-    /// <summary>The angle in degrees between two views' forward directions.</summary>
-    private static float Angle(Quaternion a, Quaternion b)
-    {
-        float dot = Vector3.Dot(Vector3.Transform(Vector3.UnitZ, a), Vector3.Transform(Vector3.UnitZ, b));
-        return MathF.Acos(Math.Clamp(dot, -1f, 1f)) * 180f / MathF.PI;
-    }
-
-    private static void AssertClear(PhysicsWorld physics, string point, string clip, float time, Vector3 from, Vector3 to)
-    {
-        const float near = 0.3f;
-        var way = to - from;
-        float length = way.Length();
-        if (length < 1e-5f) return;
-        var along = way / length;
-        var side = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
-        var up = Vector3.Cross(side, along);
-        foreach (var offset in new[] { Vector3.Zero, side * near, -side * near, up * near, -up * near })
-        {
-            if (physics.Raycast(new Ray(from + offset, along), length, PhysicsWorld.AllLayers, out var hit))
-                Assert.Fail($"{point}: \"{clip}\" passes through {hit.Collider.Owner.Name} at {hit.Point} ({time:0.00} s into the clip)");
-        }
-    }
-
-    private static bool Ground(Scene scene, Vector3 at, out RaycastHit hit)
-    {
-        var physics = new PhysicsWorld(scene);
-        return physics.Raycast(new Ray(at + new Vector3(0f, -0.1f, 0f), -Vector3.UnitY), 100f, PhysicsWorld.AllLayers, out hit);
     }
 
     private static float NarrationLength(string point)
