@@ -67,7 +67,7 @@ public sealed class SiteShellWindowTests
             Assert.False(AppRunner.DumpedObject(state, item).GetProperty("active").GetBoolean(), item);
 
         // The map notice showed on the way (and hides itself again after six seconds).
-        var zone = Part(state, "Map notice zone", "MapNotification");
+        var zone = AppRunner.DumpedPart(state, "Map notice zone", "MapNotification");
         Assert.True(zone.GetProperty("fields").GetProperty("counter").GetInt32() >= 1);
         Assert.True(Enabled(state, "CanvasMapNotify", "Canvas"));
 
@@ -86,9 +86,6 @@ public sealed class SiteShellWindowTests
         Assert.True(Enabled(state, "Player", "FirstPersonControl"));
     }
 
-    private static JsonElement Part(JsonElement state, string objectName, string kind)
-        => AppRunner.DumpedObject(state, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
-
     private static bool Enabled(JsonElement state, string objectName, string kind)
-        => Part(state, objectName, kind).GetProperty("enabled").GetBoolean();
+        => AppRunner.DumpedPart(state, objectName, kind).GetProperty("enabled").GetBoolean();
 }

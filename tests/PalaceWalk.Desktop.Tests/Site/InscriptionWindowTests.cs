@@ -27,18 +27,18 @@ public sealed class InscriptionWindowTests
         string folder = AppRunner.TempFolder();
 
         var (before, _) = Run(folder, "before", ToTheGuards, seconds: 9.0f);
-        Assert.False(Part(before, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(before, Camera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(before, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(before, Camera, "Camera").GetProperty("enabled").GetBoolean());
 
         var (shown, panel) = Run(folder, "panel", ToTheGuards, seconds: 9.5f);
-        Assert.True(Part(shown, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(shown, Message, "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(shown, Camera, "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(shown, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(shown, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(shown, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(shown, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
-        Assert.Equal(0.1, Part(shown, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
+        Assert.True(AppRunner.DumpedPart(shown, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(shown, Message, "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(shown, Camera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(shown, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(shown, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(shown, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(shown, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
+        Assert.Equal(0.1, AppRunner.DumpedPart(shown, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
 
         // The board is dark; on it the title and the text are light letters, and the picture is the painted relief.
         Assert.True(panel.MeanBrightness(70, 620, 600, 30) < 60, "no dark board under the message");
@@ -47,35 +47,21 @@ public sealed class InscriptionWindowTests
         Assert.True(BluePixels(panel, 90, 200, 512, 320) > 20000, "no picture of the painted relief on the board");
 
         var (back, view) = Run(folder, "back", ToTheGuards + "10.0 key Backspace\n", seconds: 10.5f);
-        Assert.False(Part(back, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(back, Message, "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(back, Camera, "Camera").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(back, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(back, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(back, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(back, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(back, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
-        Assert.Equal(0.16, Part(back, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
-        Assert.Empty(Part(back, Camera, "ClipPlayer").GetProperty("queue").EnumerateArray());
+        Assert.False(AppRunner.DumpedPart(back, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(back, Message, "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(back, Camera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(back, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(back, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(back, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(back, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(back, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
+        Assert.Equal(0.16, AppRunner.DumpedPart(back, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
+        Assert.Empty(AppRunner.DumpedPart(back, Camera, "ClipPlayer").GetProperty("queue").EnumerateArray());
         Assert.True(view.MeanBrightness(70, 620, 600, 30) > 60, "the board still darkens the walker's view");
     }
 
     private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
-    {
-        string input = Path.Combine(folder, name + ".txt");
-        string dump = Path.Combine(folder, name + ".json");
-        string png = Path.Combine(folder, name + ".png");
-        File.WriteAllText(input, script);
-        int frames = (int)MathF.Round(seconds / 0.016666f);
-        var run = AppRunner.Run(Timeout, "--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("scene error", run.Errors);
-        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
-    }
-
-    private static JsonElement Part(JsonElement dump, string objectName, string kind)
-        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / 0.016666f));
 
     private static int LightPixels(Screenshot shot, int x0, int y0, int width, int height)
         => Count(shot, x0, y0, width, height, (r, g, b) => r > 180 && g > 170 && b > 140);

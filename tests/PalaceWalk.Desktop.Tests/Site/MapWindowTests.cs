@@ -30,8 +30,8 @@ public sealed class MapWindowTests
         string scene = SiteWithPrompts(folder);
 
         var (opened, map) = Run(folder, scene, "opened", OpenAndDrag, seconds: 2.2f);
-        Assert.True(Part(opened, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(opened, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(opened, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(opened, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
         var camera = Position(opened, "Map Camera");
         var marker = Position(opened, Marker);
         Assert.Equal(16, AppRunner.DumpedObject(opened, Marker).GetProperty("layer").GetInt32());
@@ -55,13 +55,13 @@ public sealed class MapWindowTests
         Assert.Equal(marker.X - 5f, walker.X, 2);
         Assert.Equal(marker.Z, walker.Z, 2);
         Assert.Equal(90f, Vector(AppRunner.DumpedObject(landed, "Player"), "eulerAngles").Y, 1);
-        Assert.True(Part(landed, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(landed, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(landed, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(landed, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(landed, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(landed, "CanvasMap", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(landed, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(landed, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(landed, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(landed, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(landed, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(landed, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(landed, "CanvasMap", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(landed, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean());
         Assert.Equal((0, 4.383), (AppRunner.DumpedObject(landed, Marker).GetProperty("layer").GetInt32(),
             Math.Round(Vector(AppRunner.DumpedObject(landed, Marker), "localScale").X, 3)));
 
@@ -69,7 +69,7 @@ public sealed class MapWindowTests
         string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
         var (back, _) = Run(folder, scene, "back", walk, seconds: 7f);
         Assert.True(Position(back, "Player").X > walker.X + 1f, "the walker did not walk toward the point");
-        Assert.True(Part(back, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean(), "the tour prompt did not come back in the zone");
+        Assert.True(AppRunner.DumpedPart(back, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean(), "the tour prompt did not come back in the zone");
     }
 
     /// <summary>Where a world point shows in the window (pixels from the top-left) through the map camera at <paramref name="camera"/>.</summary>
@@ -129,6 +129,4 @@ public sealed class MapWindowTests
         return new(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle());
     }
 
-    private static JsonElement Part(JsonElement dump, string objectName, string kind)
-        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
 }

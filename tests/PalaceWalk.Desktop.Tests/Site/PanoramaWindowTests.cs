@@ -73,24 +73,11 @@ public sealed class PanoramaWindowTests
     }
 
     private static (JsonElement Dump, Screenshot Shot) Run(string folder, string scene, string name, string script)
-    {
-        string input = Path.Combine(folder, name + ".txt");
-        string dump = Path.Combine(folder, name + ".json");
-        string png = Path.Combine(folder, name + ".png");
-        File.WriteAllText(input, script);
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--input-script", input, "--frames", 150.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("scene error", run.Errors);
-        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
-    }
+        => AppRunner.RunScript(Timeout, folder, name, script, 150, "--scene", scene);
 
-    private static JsonElement Part(JsonElement dump, string objectName, string kind)
-        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+    private static bool Enabled(JsonElement dump, string objectName, string kind) => AppRunner.DumpedPart(dump, objectName, kind).GetProperty("enabled").GetBoolean();
 
-    private static bool Enabled(JsonElement dump, string objectName, string kind) => Part(dump, objectName, kind).GetProperty("enabled").GetBoolean();
-
-    private static double Alpha(JsonElement dump) => Part(dump, Sphere, "Renderer").GetProperty("color")[3].GetDouble();
+    private static double Alpha(JsonElement dump) => AppRunner.DumpedPart(dump, Sphere, "Renderer").GetProperty("color")[3].GetDouble();
 
     /// <summary>The mean difference of red, green and blue between two pictures over a region, 0..255.</summary>
     private static double MeanDifference(Screenshot a, Screenshot b, (int X, int Y, int Width, int Height) region)

@@ -26,23 +26,23 @@ public sealed class TourWindowTests
 
         // During the flight, 7 s after it started.
         var (flightDump, flight) = Run(folder, "flight", ToTheTour, seconds: 10f);
-        Assert.True(Part(flightDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(flightDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.StartsWith("stair", Part(flightDump, PointCamera, "ClipPlayer").GetProperty("clip").GetString(), StringComparison.Ordinal);
-        Assert.True(Part(flightDump, Point, "AudioSource").GetProperty("playing").GetBoolean());
-        Assert.Equal(0.1, Part(flightDump, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
+        Assert.True(AppRunner.DumpedPart(flightDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(flightDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.StartsWith("stair", AppRunner.DumpedPart(flightDump, PointCamera, "ClipPlayer").GetProperty("clip").GetString(), StringComparison.Ordinal);
+        Assert.True(AppRunner.DumpedPart(flightDump, Point, "AudioSource").GetProperty("playing").GetBoolean());
+        Assert.Equal(0.1, AppRunner.DumpedPart(flightDump, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
 
         // Back with Backspace, a second later; the walker stands where it stood.
         var (backDump, back) = Run(folder, "back", ToTheTour + "9.0 key Backspace\n", seconds: 10f);
-        Assert.True(Part(backDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(backDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(backDump, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(backDump, "CanvasBackExplane", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(backDump, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(backDump, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
-        Assert.True(Part(backDump, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
-        Assert.False(Part(backDump, Point, "AudioSource").GetProperty("playing").GetBoolean());
-        var ambient = Part(backDump, "Main Camera", "AudioSource");
+        Assert.True(AppRunner.DumpedPart(backDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(backDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(backDump, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(backDump, "CanvasBackExplane", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(backDump, "CanvasExplaneAll", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(backDump, "CanvasArrowKey", "Canvas").GetProperty("enabled").GetBoolean());
+        Assert.True(AppRunner.DumpedPart(backDump, Point + " marker", "Renderer").GetProperty("enabled").GetBoolean());
+        Assert.False(AppRunner.DumpedPart(backDump, Point, "AudioSource").GetProperty("playing").GetBoolean());
+        var ambient = AppRunner.DumpedPart(backDump, "Main Camera", "AudioSource");
         Assert.Equal((0.16, true), (Math.Round(ambient.GetProperty("volume").GetDouble(), 3), ambient.GetProperty("playing").GetBoolean()));
 
         // The flight shows another view than the walker's, framed by the tour's bands.
@@ -65,21 +65,7 @@ public sealed class TourWindowTests
     }
 
     private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
-    {
-        string input = Path.Combine(folder, name + ".txt");
-        string dump = Path.Combine(folder, name + ".json");
-        string png = Path.Combine(folder, name + ".png");
-        File.WriteAllText(input, script);
-        int frames = (int)MathF.Round(seconds / 0.016666f);
-        var run = AppRunner.Run(Timeout, "--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("scene error", run.Errors);
-        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
-    }
-
-    private static JsonElement Part(JsonElement dump, string objectName, string kind)
-        => AppRunner.DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
+        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / 0.016666f));
 
     /// <summary>The mean difference of brightness between two pictures, sampled on a grid, 0..255.</summary>
     private static double Difference(Screenshot a, Screenshot b)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -112,6 +113,30 @@ public static class AppRunner
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         return document.RootElement.Clone();
     }
+
+    /// <summary>
+    /// Runs the app past its first-run explanation with <paramref name="script"/> as its input for
+    /// <paramref name="frames"/> frames of a fixed 1/60 s, in <paramref name="folder"/> under
+    /// <paramref name="name"/>, and returns its state dump and its last frame; fails on a non-zero
+    /// exit or a scene error. <paramref name="more"/> goes on the command line too.
+    /// </summary>
+    public static (JsonElement Dump, Screenshot Shot) RunScript(TimeSpan timeout, string folder, string name, string script, int frames, params string[] more)
+    {
+        string input = Path.Combine(folder, name + ".txt");
+        string dump = Path.Combine(folder, name + ".json");
+        string png = Path.Combine(folder, name + ".png");
+        File.WriteAllText(input, script);
+        string[] args = ["--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump, .. more];
+        var run = Run(timeout, args);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("scene error", run.Errors);
+        return (ReadDump(dump), Screenshot.Load(png));
+    }
+
+    /// <summary>The first dumped part of <paramref name="kind"/> on the object named <paramref name="objectName"/>.</summary>
+    public static JsonElement DumpedPart(JsonElement dump, string objectName, string kind)
+        => DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
 
     /// <summary>The dumped object named <paramref name="name"/>.</summary>
     public static JsonElement DumpedObject(JsonElement dump, string name)
