@@ -3,6 +3,7 @@ using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
@@ -42,6 +43,48 @@ internal static class FlightChecks
         {
             if (physics.Raycast(new Ray(from + offset, along), length, PhysicsWorld.AllLayers, out var hit))
                 Assert.Fail($"{flight} passes through {hit.Collider.Owner.Name} at {hit.Point} ({time:0.00} s into it)");
+        }
+    }
+
+    /// <summary>The fastest a flight may turn its view, in degrees a second, with a little room for sampling.</summary>
+    public const float MostTurn = 45.5f;
+
+    /// <summary>
+    /// Samples <paramref name="clip"/> every 0.05 s, from the pose the flight stood in before it:
+    /// each step turns no faster than <see cref="MostTurn"/> and passes through nothing. Returns the
+    /// clip's last pose.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) AssertSwept(PhysicsWorld physics, string flight, AnimationClip clip, (Vector3 Position, Quaternion Rotation) from)
+    {
+        const float step = 0.05f;
+        var (before, turnBefore) = from;
+        for (float t = step; t < clip.Length + step; t += step)
+        {
+            float time = MathF.Min(t, clip.Length);
+            var (at, turn) = Pose(clip, time);
+            float dt = time - MathF.Max(t - step, 0f);
+            if (dt > 1e-4f) Assert.True(Angle(turn, turnBefore) / dt <= MostTurn, $"{flight} turns {Angle(turn, turnBefore) / dt:0} degrees per second at {time:0.00} s");
+            AssertClear(physics, flight, time, before, at);
+            (before, turnBefore) = (at, turn);
+        }
+        return (before, turnBefore);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="check"/> with the markers' colliders off: the markers are hidden while a
+    /// flight plays, so its camera may pass them.
+    /// </summary>
+    public static void WithMarkersOff(Scene scene, Action check)
+    {
+        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Select(m => m.GetPart<Collider>()).ToList();
+        foreach (var marker in markers) marker.Enabled = false;
+        try
+        {
+            check();
+        }
+        finally
+        {
+            foreach (var marker in markers) marker.Enabled = true;
         }
     }
 

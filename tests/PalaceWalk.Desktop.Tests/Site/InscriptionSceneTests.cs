@@ -81,31 +81,14 @@ public sealed class InscriptionSceneTests
         Assert.InRange(clip.Length, WaitTrigger.Seconds - 0.05f, WaitTrigger.Seconds + 0.05f);
 
         // The markers are hidden during an inscription: the camera sees past them and may pass them.
-        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Select(m => m.GetPart<Collider>()).ToList();
-        foreach (var marker in markers) marker.Enabled = false;
-        try
+        // Swept as the tours' flights are: each step cast along the path and four lines round it
+        // as wide as the near plane.
+        WithMarkersOff(scene, () =>
         {
             var physics = new PhysicsWorld(scene);
             AssertSquareInFront(physics, viewpoint, Pose(clip, clip.Length));
-
-            // Swept as the tours' flights are: each step cast along the path and four lines round it
-            // as wide as the near plane.
-            const float step = 0.05f;
-            var (before, turnBefore) = (start, startTurn);
-            for (float t = step; t < clip.Length + step; t += step)
-            {
-                float time = MathF.Min(t, clip.Length);
-                var (at, turn) = Pose(clip, time);
-                float dt = time - MathF.Max(t - step, 0f);
-                if (dt > 1e-4f) Assert.True(Angle(turn, turnBefore) / dt <= 45.5f, $"{viewpoint} turns {Angle(turn, turnBefore) / dt:0} degrees per second at {t:0.00} s");
-                AssertClear(physics, viewpoint, time, before, at);
-                (before, turnBefore) = (at, turn);
-            }
-        }
-        finally
-        {
-            foreach (var marker in markers) marker.Enabled = true;
-        }
+            AssertSwept(physics, viewpoint, clip, (start, startTurn));
+        });
     }
 
     [Fact]

@@ -73,35 +73,19 @@ public sealed class TourSceneTests
         Assert.InRange(length, NarrationLength(point) - 1f, NarrationLength(point) + 1f);
 
         // Swept: dense samples of the whole flight, each step cast against the site's colliders,
-        // along the camera's path and along four lines round it as wide as the near plane. The
-        // markers are hidden during a tour, so the camera may pass them.
+        // along the camera's path and along four lines round it as wide as the near plane.
         var physics = new PhysicsWorld(scene);
-        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Select(m => m.GetPart<Collider>()).ToList();
-        foreach (var marker in markers) marker.Enabled = false;
-        try
+        WithMarkersOff(scene, () =>
         {
-            const float step = 0.05f;
-            var (before, turnBefore) = (start, startTurn);
-            for (int c = 0; c < clips.Count; c++)
+            (Vector3 Position, Quaternion Rotation) before = (start, startTurn);
+            foreach (var clip in clips)
             {
-                var (first, firstTurn) = Pose(clips[c], 0f);
-                Assert.True(Vector3.Distance(first, before) < 0.01f && Angle(firstTurn, turnBefore) < 0.1f,
-                    $"{point}: \"{clips[c].Name}\" starts at {first}, away from where the clip before it ended ({before})");
-                for (float t = step; t < clips[c].Length + step; t += step)
-                {
-                    var (at, turn) = Pose(clips[c], MathF.Min(t, clips[c].Length));
-                    float dt = MathF.Min(t, clips[c].Length) - MathF.Max(t - step, 0f);
-                    if (dt > 1e-4f)
-                        Assert.True(Angle(turn, turnBefore) / dt <= 45.5f, $"{point}: \"{clips[c].Name}\" turns {Angle(turn, turnBefore) / dt:0} degrees per second at {t:0.00} s");
-                    AssertClear(physics, $"{point}: \"{clips[c].Name}\"", t, before, at);
-                    (before, turnBefore) = (at, turn);
-                }
+                var (first, firstTurn) = Pose(clip, 0f);
+                Assert.True(Vector3.Distance(first, before.Position) < 0.01f && Angle(firstTurn, before.Rotation) < 0.1f,
+                    $"{point}: \"{clip.Name}\" starts at {first}, away from where the clip before it ended ({before.Position})");
+                before = AssertSwept(physics, $"{point}: \"{clip.Name}\"", clip, before);
             }
-        }
-        finally
-        {
-            foreach (var marker in markers) marker.Enabled = true;
-        }
+        });
     }
 
     [Fact]
