@@ -138,7 +138,7 @@ internal sealed class DesktopApp
             float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
-            var frame = input.Read(scene.Time.Now + dt, renderer.StereoView);
+            var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured);
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
             loop.Update(frame, dt);
             head.Follow(scene);

@@ -27,7 +27,8 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <summary>Reads this frame's input.</summary>
     /// <param name="gameTime">The game time the frame will have, for the input script.</param>
     /// <param name="stereo">The stereo frame shown last, whose eyes the pointer's touches point into; null for the normal view.</param>
-    public InputFrame Read(double gameTime, Rendering.StereoView? stereo = null)
+    /// <param name="pointerCaptured">Whether the window holds the mouse pointer for turning the head; its clicks then press at the gaze.</param>
+    public InputFrame Read(double gameTime, Rendering.StereoView? stereo = null, bool pointerCaptured = false)
     {
         script?.Advance(gameTime);
         Frame.Clear();
@@ -65,7 +66,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
         bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
         // The finger lands where the control is drawn: in stereo, inside an eye's lens.
-        var reading = _stereoPointer.Read(stereo, position, down);
+        var reading = _stereoPointer.Read(stereo, position, down, atGaze: pointerCaptured && !scripted);
         if (_pointer.Update(reading.Down, reading.Position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
         PointerMovement = _lastPointer is { } last ? position - last : default;
         _lastPointer = position;

@@ -8,7 +8,9 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// click counts where the control is drawn, in either eye, not where the control would sit in the
 /// window: the pointer's window position is taken through that eye's lens and placement back to the
 /// window's canvas layout. A press that lands on the black around the lenses presses nothing; a drag
-/// stays with the eye it began in, wherever the pointer wanders.
+/// stays with the eye it began in, wherever the pointer wanders. While the window holds the pointer to
+/// turn the head, the pointer's own position is hidden and means nothing: a click then presses what
+/// the reticle rests on, as a viewer's button does.
 /// </summary>
 public sealed class StereoPointer
 {
@@ -21,13 +23,15 @@ public sealed class StereoPointer
     /// <param name="view">The stereo frame the pointer is over, or null for the normal view.</param>
     /// <param name="window">The pointer in window pixels from the top-left, y down.</param>
     /// <param name="down">Whether the button (the finger) is held.</param>
-    public PointerReading Read(StereoView? view, Vector2 window, bool down)
+    /// <param name="atGaze">Whether the pointer is held for turning the head, so that it points at the middle of the gaze.</param>
+    public PointerReading Read(StereoView? view, Vector2 window, bool down, bool atGaze = false)
     {
         if (view is not { } stereo)
         {
             _pressEye = -1;
             return new PointerReading(window, down, OverView: true);
         }
+        if (atGaze) window = stereo.Gaze;
 
         if (_pressEye >= 0)
         {

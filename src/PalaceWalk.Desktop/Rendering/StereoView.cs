@@ -21,6 +21,9 @@ public readonly record struct StereoView(StereoDevice Device, int Width, int Hei
 
     private int EyeWidth => StereoGeometry.EyeWidth(Width);
 
+    /// <summary>The middle of the gaze, where the reticle is drawn: the centre of the left eye's view, in window pixels, y down.</summary>
+    public Vector2 Gaze => new(StereoGeometry.EyeLeft(0, Width) + EyeWidth / 2f, Height / 2f);
+
     /// <summary>The eye whose half of the window holds <paramref name="windowX"/> (pixels from the left).</summary>
     public int EyeAt(float windowX) => windowX < StereoGeometry.EyeLeft(1, Width) ? 0 : 1;
 

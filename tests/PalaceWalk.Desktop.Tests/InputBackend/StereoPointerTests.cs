@@ -42,6 +42,21 @@ public sealed class StereoPointerTests
         Assert.Equal(1280f, left.X + right.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]        // the hidden pointer in the window's corner, in the black
+    [InlineData(1228f, 674f)]   // where the captions button sits in the window's own layout
+    [InlineData(960f, 200f)]    // somewhere in the right eye
+    public void With_the_pointer_held_for_the_head_a_click_presses_where_the_reticle_rests(float x, float y)
+    {
+        var atReticle = new StereoPointer().Read(View(), View().Gaze, down: true);
+
+        var press = new StereoPointer().Read(View(), new Vector2(x, y), down: true, atGaze: true);
+
+        Assert.Equal(new Vector2(320f, 360f), View().Gaze);
+        Assert.True(press.Down && press.OverView);
+        Assert.Equal(atReticle.Position, press.Position);
+    }
+
     [Fact]
     public void A_drag_stays_with_the_eye_it_began_in_and_the_next_press_takes_the_eye_under_it()
     {
