@@ -73,6 +73,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _shader.Apply(Lighting);
         Stats.Reset();
         if (!_texturesPreloaded) PreloadTextures(scene);
+        else _textures.UploadDecoded();
 
         // Stereo on with no device loaded draws the normal view, as a phone with no viewer would.
         if (scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is { } device)
@@ -106,16 +107,32 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _shader.Dispose();
     }
 
-    /// <summary>Before the first frame, every texture the scene names, decoded side by side rather than one by one as they come into view.</summary>
+    /// <summary>
+    /// Before the first frame, every texture that the scene shows as it starts, decoded side by side
+    /// rather than one by one as they come into view; the textures of what starts hidden (the
+    /// panoramas' large photographs among them) are decoded in the background while the visitor
+    /// walks, so that they do not hold up the first frame.
+    /// </summary>
     private void PreloadTextures(Scene scene)
     {
         _texturesPreloaded = true;
         var paths = new List<string?>();
         var withoutMipmaps = new List<string?>();
-        foreach (var renderer in scene.PartsOf<Renderer>()) (renderer.TextureMipmaps ? paths : withoutMipmaps).Add(renderer.TexturePath);
-        foreach (var image in scene.PartsOf<PalaceWalk.Engine.UI.Image>()) paths.Add(image.TexturePath);
+        var later = new List<(string?, bool)>();
+        foreach (var renderer in scene.PartsOf<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled) later.Add((renderer.TexturePath, renderer.TextureMipmaps));
+            else (renderer.TextureMipmaps ? paths : withoutMipmaps).Add(renderer.TexturePath);
+        }
+        foreach (var image in scene.PartsOf<PalaceWalk.Engine.UI.Image>())
+        {
+            bool shown = image.IsActiveAndEnabled && PalaceWalk.Engine.UI.CanvasLayout.CanvasOf(image.Owner) is { IsActiveAndEnabled: true };
+            if (shown) paths.Add(image.TexturePath);
+            else later.Add((image.TexturePath, true));
+        }
         _textures.Preload(paths);
         _textures.Preload(withoutMipmaps, mipmaps: false);
+        _textures.PreloadInBackground(later);
     }
 
     /// <summary>
