@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
@@ -27,9 +26,8 @@ public sealed class MapWindowTests
     {
         TestDisplay.Require();
         string folder = AppRunner.TempFolder();
-        string scene = SiteWithPrompts(folder);
 
-        var (opened, map) = Run(folder, scene, "opened", OpenAndDrag, seconds: 2.2f);
+        var (opened, map) = Run(folder, "opened", OpenAndDrag, seconds: 2.2f);
         Assert.True(AppRunner.DumpedPart(opened, "Map Camera", "Camera").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(opened, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
         var camera = Position(opened, "Map Camera");
@@ -50,7 +48,7 @@ public sealed class MapWindowTests
         Assert.True(GoldPixels(map, mx - 40, my - 50, 80, 100) > 800, "the marker is not enlarged on the map");
 
         string click = OpenAndDrag + string.Create(CultureInfo.InvariantCulture, $"2.0 mousedown {mx} {my}\n2.05 mouseup\n");
-        var (landed, _) = Run(folder, scene, "landed", click, seconds: 2.6f);
+        var (landed, _) = Run(folder, "landed", click, seconds: 2.6f);
         var walker = Position(landed, "Player");
         Assert.Equal(marker.X - 5f, walker.X, 2);
         Assert.Equal(marker.Z, walker.Z, 2);
@@ -67,7 +65,7 @@ public sealed class MapWindowTests
 
         // Back a few metres, then forward past the landing place, into the point's zone.
         string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
-        var (back, _) = Run(folder, scene, "back", walk, seconds: 7f);
+        var (back, _) = Run(folder, "back", walk, seconds: 7f);
         Assert.True(Position(back, "Player").X > walker.X + 1f, "the walker did not walk toward the point");
         Assert.True(AppRunner.DumpedPart(back, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean(), "the tour prompt did not come back in the zone");
     }
@@ -91,35 +89,8 @@ public sealed class MapWindowTests
         return count;
     }
 
-    /// <summary>
-    /// The generated site, with a hidden stand-in for each of the three point-of-interest prompts it
-    /// does not hold yet: the closing after a tap hides all three, and stops at one that is missing.
-    /// </summary>
-    private static string SiteWithPrompts(string folder)
-    {
-        var site = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json")))!.AsObject();
-        var objects = site["objects"]!.AsArray();
-        foreach (string prompt in new[] { "Canvas", "CanvasExplane", "CanvasExplaneTxt" })
-            if (!objects.Any(o => (string?)o!["name"] == prompt))
-                objects.Add(new JsonObject { ["name"] = prompt, ["canvas"] = new JsonObject { ["enabled"] = false } });
-        string path = Path.Combine(folder, "site.json");
-        File.WriteAllText(path, site.ToJsonString());
-        return path;
-    }
-
-    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string scene, string name, string script, float seconds)
-    {
-        string input = Path.Combine(folder, name + ".txt");
-        string dump = Path.Combine(folder, name + ".json");
-        string png = Path.Combine(folder, name + ".png");
-        File.WriteAllText(input, script);
-        int frames = (int)MathF.Round(seconds / Dt);
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", Dt.ToString(CultureInfo.InvariantCulture), "--screenshot", png, "--dump-state", dump);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("scene error", run.Errors);
-        return (AppRunner.ReadDump(dump), Screenshot.Load(png));
-    }
+    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
+        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / Dt));
 
     private static System.Numerics.Vector3 Position(JsonElement dump, string name) => Vector(AppRunner.DumpedObject(dump, name), "position");
 
@@ -128,5 +99,4 @@ public sealed class MapWindowTests
         var v = obj.GetProperty(property);
         return new(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle());
     }
-
 }
