@@ -56,6 +56,11 @@ internal static class JsonSyntaxCheck
                         frames.RemoveAt(frames.Count - 1);
                         break;
                     case JsonTokenType.PropertyName:
+                        if (LoneSurrogate(utf8, ref reader) is { } badName)
+                        {
+                            frames[^1].Name = null;
+                            return (PathOf(frames), badName);
+                        }
                         string name = reader.GetString()!;
                         int start = (int)reader.TokenStartIndex;
                         if (!frames[^1].Names!.TryAdd(name, start))
@@ -69,6 +74,8 @@ internal static class JsonSyntaxCheck
                         break;
                     default:
                         CountElement(frames);
+                        if (reader.TokenType == JsonTokenType.String && LoneSurrogate(utf8, ref reader) is { } badString)
+                            return (PathOf(frames), badString);
                         break;
                 }
                 last = reader.TokenType;
@@ -102,6 +109,47 @@ internal static class JsonSyntaxCheck
         var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
         return (PathOf(frames), $"the byte 0x{utf8[offset]:X2} is not UTF-8 text ({place.Location[2..^1]}); save the file as UTF-8");
     }
+
+    /// <summary>
+    /// Why the string at the reader holds a \uXXXX escape of half a surrogate pair with no other half,
+    /// which no text can hold; null when it holds none. Only escaped strings are looked at.
+    /// </summary>
+    private static string? LoneSurrogate(ReadOnlySpan<byte> utf8, ref Utf8JsonReader reader)
+    {
+        if (!reader.ValueIsEscaped) return null;
+        var raw = reader.ValueSpan;
+        // The value starts after the opening quote of the token.
+        int valueStart = (int)reader.TokenStartIndex + 1;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (raw[i] != (byte)'\\') continue;
+            if (raw[i + 1] != (byte)'u') { i++; continue; }
+            int unit = Hex4(raw.Slice(i + 2, 4));
+            bool high = unit is >= 0xD800 and <= 0xDBFF;
+            bool low = unit is >= 0xDC00 and <= 0xDFFF;
+            if (high && i + 12 <= raw.Length && raw[i + 6] == (byte)'\\' && raw[i + 7] == (byte)'u'
+                && Hex4(raw.Slice(i + 8, 4)) is >= 0xDC00 and <= 0xDFFF)
+            {
+                i += 11;
+                continue;
+            }
+            if (high || low)
+            {
+                int offset = valueStart + i;
+                int lineStart = utf8[..offset].LastIndexOf((byte)'\n') + 1;
+                var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
+                string escape = Encoding.ASCII.GetString(raw.Slice(i, 6));
+                return $"{escape} is half of a character written in two \\u escapes, and its other half is missing"
+                    + $"{place.Location}: write the pair, like \\ud83c\\udfdb, or the character itself";
+            }
+            i += 5;
+        }
+        return null;
+    }
+
+    // The reader has already checked that four hexadecimal digits follow every \u.
+    private static int Hex4(ReadOnlySpan<byte> digits)
+        => System.Buffers.Text.Utf8Parser.TryParse(digits, out int unit, out _, 'X') ? unit : -1;
 
     private static string TooDeep(List<Frame> frames)
     {
