@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Input;
 
 namespace PalaceWalk.Desktop.InputBackend;
@@ -13,6 +14,9 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The most an input script may hold: an hour of events every frame at 60 frames a second is a few megabytes.</summary>
+    public const long LargestFile = 16L << 20;
+
     /// <exception cref="InputScriptException">a line that cannot be read</exception>
     public static IReadOnlyList<ScriptEvent> Parse(string path, string text)
     {
@@ -31,18 +35,22 @@ public static class InputScript
         return [.. events.OrderBy(e => e.Time)];
     }
 
-    /// <exception cref="InputScriptException">the file cannot be read, or a line in it</exception>
+    /// <exception cref="InputScriptException">the file cannot be read, is not a plain file or is larger than <see cref="LargestFile"/>, or a line in it</exception>
     public static IReadOnlyList<ScriptEvent> Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = InputFile.Read(path, "input script", LargestFile);
         }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        catch (InputFileException refused)
         {
-            throw new InputScriptException($"{path}: the input script cannot be read: {unreadable.Message}");
+            throw new InputScriptException($"{path}: {refused.Message}");
         }
+        // Editors on some systems start a UTF-8 file with a byte order mark.
+        var utf8 = bytes.AsSpan();
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        string text = System.Text.Encoding.UTF8.GetString(utf8);
         return Parse(path, text);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
@@ -15,6 +16,9 @@ public static class SettingsFile
     /// <summary>The settings file in the assets folder.</summary>
     public const string Name = "settings.json";
 
+    /// <summary>The most the settings file may hold: its two settings take a few hundred bytes.</summary>
+    public const long LargestFile = 1L << 20;
+
     /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
     public static AppSettings Load(string path)
     {
@@ -22,15 +26,11 @@ public static class SettingsFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = InputFile.Read(path, "settings file", LargestFile);
         }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        catch (InputFileException refused)
         {
-            throw new SettingsFileException(path, "$", "the settings file does not exist");
-        }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsFileException(path, "$", $"the settings file cannot be read: {unreadable.Message}");
+            throw new SettingsFileException(path, "$", refused.Message);
         }
 
         ReadOnlyMemory<byte> utf8 = bytes;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Scenes;
 using static PalaceWalk.Desktop.State.JsonValues;
 
