@@ -23,11 +23,6 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
-        }
         return DesktopApp.Run(options, Console.Error);
     }
 }

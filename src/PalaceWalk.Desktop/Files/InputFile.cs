@@ -25,7 +25,7 @@ internal static class InputFile
             FileKindOf.Socket => "a socket",
             _ => null,
         };
-        if (notPlain is not null) throw new InputFileException($"this is {notPlain}, not a {kind}");
+        if (notPlain is not null) throw new InputFileException($"this is {notPlain}, not {A(kind)}");
 
         try
         {
@@ -70,6 +70,8 @@ internal static class InputFile
 
     private static InputFileException TooLarge(string kind, long largest, long? length)
         => new(length is { } size
-            ? $"the {kind} is {Size(size)}, more than the {Size(largest)} a {kind} may be"
-            : $"the {kind} holds more than the {Size(largest)} a {kind} may be");
+            ? $"the {kind} is {Size(size)}, more than the {Size(largest)} {A(kind)} may be"
+            : $"the {kind} holds more than the {Size(largest)} {A(kind)} may be");
+
+    private static string A(string kind) => ("aeiou".Contains(kind[0], StringComparison.Ordinal) ? "an " : "a ") + kind;
 }

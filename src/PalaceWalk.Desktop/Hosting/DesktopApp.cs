@@ -65,6 +65,12 @@ internal sealed class DesktopApp
             _errors.WriteLine(refused.Message);
             return 2;
         }
+        // Only once the files are known good: a broken scene is told as such on a machine without a display too.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            _errors.WriteLine(noDisplay);
+            return 1;
+        }
 
         var app = new DesktopAppServices(_errors) { Settings = settings };
         scene.App = app;

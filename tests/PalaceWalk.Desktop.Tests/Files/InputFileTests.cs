@@ -29,11 +29,12 @@ public sealed class InputFileTests : IDisposable
         var cases = new TheoryData<string, string, string>();
         foreach (string reader in Readers.Keys)
         {
-            cases.Add(reader, "link to /dev/zero", $"this is a device, not a {reader}");
-            cases.Add(reader, "/dev/urandom", $"this is a device, not a {reader}");
-            cases.Add(reader, "named pipe with no writer", $"this is a named pipe, not a {reader}");
-            cases.Add(reader, "folder", $"this is a folder, not a {reader}");
-            cases.Add(reader, "one byte too large", $"more than the {InputFile.Size(Readers[reader].Largest)} a {reader} may be");
+            string a = reader == "input script" ? "an" : "a";
+            cases.Add(reader, "link to /dev/zero", $"this is a device, not {a} {reader}");
+            cases.Add(reader, "/dev/urandom", $"this is a device, not {a} {reader}");
+            cases.Add(reader, "named pipe with no writer", $"this is a named pipe, not {a} {reader}");
+            cases.Add(reader, "folder", $"this is a folder, not {a} {reader}");
+            cases.Add(reader, "one byte too large", $"more than the {InputFile.Size(Readers[reader].Largest)} {a} {reader} may be");
         }
         return cases;
     }
