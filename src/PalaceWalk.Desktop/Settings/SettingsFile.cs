@@ -19,6 +19,9 @@ public static class SettingsFile
     /// <summary>The most the settings file may hold: its two settings take a few hundred bytes.</summary>
     public const long LargestFile = 1L << 20;
 
+    private static readonly JsonFileKind Kind = new("settings file", "settings",
+        "{ \"packageIdentifier\": \"...\", \"socialPageAddress\": \"https://...\" }", typeof(SettingsFileModel), SettingsJsonContext.Default);
+
     /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
     public static AppSettings Load(string path)
     {
@@ -35,7 +38,7 @@ public static class SettingsFile
 
         ReadOnlyMemory<byte> utf8 = bytes;
         if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-        if (JsonSyntaxCheck.Check(utf8.Span) is var (syntaxPath, syntaxProblem))
+        if (JsonSyntaxCheck.Check(utf8.Span, Kind) is var (syntaxPath, syntaxProblem))
             throw new SettingsFileException(path, syntaxPath, syntaxProblem);
         SettingsFileModel? model;
         try
@@ -44,10 +47,10 @@ public static class SettingsFile
         }
         catch (JsonException mapping)
         {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8);
+            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8, Kind);
             throw new SettingsFileException(path, at, problem);
         }
-        if (model is null) throw new SettingsFileException(path, "$", "expected an object { \"packageIdentifier\": ..., \"socialPageAddress\": ... }, found null");
+        if (model is null) throw new SettingsFileException(path, "$", $"expected an object {Kind.Shape}, found null");
 
         string package = model.PackageIdentifier ?? throw new SettingsFileException(path, "$", "the \"packageIdentifier\" is missing");
         if (PackageProblem(package) is { } badPackage) throw new SettingsFileException(path, "$.packageIdentifier", badPackage);
