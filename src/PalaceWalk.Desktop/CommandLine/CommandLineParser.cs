@@ -25,6 +25,13 @@ public static class CommandLineParser
           --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
                                 to PATH, and print their median, p90 and p99 at exit
           --help                show this text
+
+        Exit codes:
+          0   the run ended as asked: its frames done, the window closed, Ctrl+C
+          1   no window could be opened (no display), or the assets folder is missing
+          2   a bad option, or a scene, settings or input script file that is refused
+          3   the screenshot, the state dump or the frame statistics could not be written
+              (the line before says which; a file that was there is left as it was)
         """;
 
     /// <summary>The line after an error, pointing at the options instead of repeating them all.</summary>
