@@ -14,8 +14,7 @@ internal static class Program
         }
         catch (CommandLineError error)
         {
-            Console.Error.WriteLine($"PalaceWalk: {error.Message}");
-            Console.Error.WriteLine(CommandLineParser.HelpHint);
+            Console.Error.WriteLine($"PalaceWalk: {error.Message}; {CommandLineParser.HelpHint}");
             return 2;
         }
         if (options.Help)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.InputBackend;
 
@@ -59,7 +60,7 @@ public static class InputScript
         InputScriptException Bad(string what) => new($"{path}:{line}: {what}");
 
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
-            throw Bad($"a line starts with the time in seconds, like 1.5 (got \"{words[0]}\")");
+            throw Bad($"a line starts with the time in seconds, like 1.5 (got {EchoedText.Quote(words[0])})");
         if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press or slide");
 
         string action = words[1].ToLowerInvariant();
@@ -68,7 +69,7 @@ public static class InputScript
         {
             "keydown" or "keyup" when args == 1 => new ScriptEvent(time, action == "keydown" ? ScriptAction.KeyDown : ScriptAction.KeyUp, line)
             {
-                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key {EchoedText.Quote(words[2])}; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
             },
             "mousedown" when args == 2 => new ScriptEvent(time, ScriptAction.MouseDown, line) { Position = Point(words, Bad) },
             "mousemove" when args is 2 or 3 => new ScriptEvent(time, ScriptAction.MouseMove, line)
@@ -81,7 +82,7 @@ public static class InputScript
             "slide" when args == 2 => new ScriptEvent(time, ScriptAction.Slide, line) { ControlName = words[2], Value = SliderValue(words[3], Bad) },
             "key" when args == 1 => new ScriptEvent(time, ScriptAction.KeyTap, line)
             {
-                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key {EchoedText.Quote(words[2])}; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
             },
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
             "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
@@ -90,7 +91,7 @@ public static class InputScript
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
             "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
             "key" => throw Bad("key takes one key name"),
-            _ => throw Bad($"unknown action \"{words[1]}\"; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
+            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
         };
     }
 
@@ -100,16 +101,16 @@ public static class InputScript
             && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
             && float.IsFinite(x) && float.IsFinite(y))
             return new Vector2(x, y);
-        throw bad($"X Y are numbers of pixels (got \"{words[2]} {words[3]}\")");
+        throw bad($"X Y are numbers of pixels (got {EchoedText.Quote(words[2] + " " + words[3])})");
     }
 
     private static float Seconds(string word, Func<string, InputScriptException> bad)
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)
             ? s
-            : throw bad($"the glide time is seconds of 0 or more (got \"{word}\")");
+            : throw bad($"the glide time is seconds of 0 or more (got {EchoedText.Quote(word)})");
 
     private static float SliderValue(string word, Func<string, InputScriptException> bad)
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw bad($"the slider value is a number, like 0.25 (got \"{word}\")");
+            : throw bad($"the slider value is a number, like 0.25 (got {EchoedText.Quote(word)})");
 }
