@@ -80,10 +80,11 @@ internal static class OutputFile
         ArgumentNullException.ThrowIfNull(paths);
         foreach (string? path in paths)
         {
-            if (path is null || PlainFileAt(path) is not { } file || Path.GetDirectoryName(Path.GetFullPath(file)) is not { } folder) continue;
+            if (path is null) continue;
             string[] leftovers;
             try
             {
+                if (PlainFileAt(path) is not { } file || Path.GetDirectoryName(Path.GetFullPath(file)) is not { } folder) continue;
                 leftovers = Directory.GetFiles(folder, "." + "*" + Marker + "*" + Suffix);
             }
             catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
