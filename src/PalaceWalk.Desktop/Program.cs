@@ -14,19 +14,13 @@ internal static class Program
         }
         catch (CommandLineError error)
         {
-            Console.Error.WriteLine($"PalaceWalk: {error.Message}");
-            Console.Error.WriteLine(CommandLineParser.HelpHint);
+            Console.Error.WriteLine($"PalaceWalk: {error.Message}; {CommandLineParser.HelpHint}");
             return 2;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
-        }
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
         }
         return DesktopApp.Run(options, Console.Error);
     }

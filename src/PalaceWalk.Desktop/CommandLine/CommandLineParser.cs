@@ -1,4 +1,5 @@
 using System.Globalization;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.CommandLine;
 
@@ -25,10 +26,17 @@ public static class CommandLineParser
           --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
                                 to PATH, and print their median, p90 and p99 at exit
           --help                show this text
+
+        Exit codes:
+          0   the run ended as asked: its frames done, the window closed, Ctrl+C
+          1   no window could be opened (no display), or the assets folder is missing
+          2   a bad option, or a scene, settings or input script file that is refused
+          3   the screenshot, the state dump or the frame statistics could not be written
+              (the line before says which; a file that was there is left as it was)
         """;
 
-    /// <summary>The line after an error, pointing at the options instead of repeating them all.</summary>
-    public const string HelpHint = "Run PalaceWalk --help to see the options.";
+    /// <summary>The end of an error's line, pointing at the options instead of repeating them all.</summary>
+    public const string HelpHint = "run PalaceWalk --help to see the options";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,8 +58,8 @@ public static class CommandLineParser
                 "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
                 "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
                 "--frame-stats" => options with { FrameStatsPath = WritableFile(arg, Value(args, ref i)) },
-                _ when !arg.StartsWith('-') => throw new CommandLineError($"\"{arg}\" is not an option; to open a scene file, give --scene {arg}"),
-                _ => throw new CommandLineError($"unknown option \"{arg}\""),
+                _ when !arg.StartsWith('-') => throw new CommandLineError($"{Quote(arg)} is not an option; to open a scene file, give --scene {EchoedText.Cut(arg)}"),
+                _ => throw new CommandLineError($"unknown option {Quote(arg)}"),
             };
         }
         return options;
@@ -74,10 +82,12 @@ public static class CommandLineParser
         return split;
     }
 
+    private static string Quote(string given) => EchoedText.Quote(given);
+
     private static string Png(string option, string path)
         => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? path
-            : throw new CommandLineError($"{option} writes a PNG image: give a file name ending in .png (got \"{path}\")");
+            : throw new CommandLineError($"{option} writes a PNG image: give a file name ending in .png (got {Quote(path)})");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -95,34 +105,34 @@ public static class CommandLineParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
             return options with { Width = w, Height = h };
-        throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got \"{value}\")");
+        throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got {Quote(value)})");
     }
 
     private static int PositiveInt(string option, string value)
         => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
-            : throw new CommandLineError($"{option} takes a whole number of 1 or more (got \"{value}\")");
+            : throw new CommandLineError($"{option} takes a whole number of 1 or more (got {Quote(value)})");
 
     private static float PositiveSeconds(string option, string value)
         => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 10f && float.IsFinite(s)
             ? s
-            : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got \"{value}\")");
+            : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got {Quote(value)})");
 
     private static string ExistingFile(string option, string value)
     {
         if (File.Exists(value)) return value;
         throw new CommandLineError(Directory.Exists(value)
-            ? $"{option}: \"{value}\" is a folder; give a file"
-            : $"{option}: the file \"{value}\" does not exist");
+            ? $"{option}: {Quote(value)} is a folder; give a file"
+            : $"{option}: the file {Quote(value)} does not exist");
     }
 
     private static string WritableFile(string option, string value)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(value));
         if (folder is null || !Directory.Exists(folder))
-            throw new CommandLineError($"{option}: the folder of \"{value}\" does not exist");
+            throw new CommandLineError($"{option}: the folder of {Quote(value)} does not exist");
         if (Directory.Exists(value))
-            throw new CommandLineError($"{option}: \"{value}\" is a folder; give a file name");
+            throw new CommandLineError($"{option}: {Quote(value)} is a folder; give a file name");
         return value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PalaceWalk.Desktop.Files;
 
 namespace PalaceWalk.Desktop.Diagnostics;
 
@@ -92,26 +93,22 @@ public sealed class FrameStatsCsv
     }
 
     /// <summary>
-    /// Writes the CSV to <paramref name="path"/> and the summary to <paramref name="output"/>; a file
-    /// that cannot be written is reported on <paramref name="errors"/> in one line, and the summary
-    /// still shows.
+    /// Writes the CSV to <paramref name="path"/> (whole or not at all, as every output file) and the
+    /// summary to <paramref name="output"/>; a file that cannot be written is reported on
+    /// <paramref name="errors"/> in one line, and the summary still shows.
     /// </summary>
-    public void Finish(string path, TextWriter output, TextWriter errors)
+    /// <returns>Whether the file was written.</returns>
+    public bool Finish(string path, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        bool written = false;
-        try
+        bool written = OutputFile.TryWrite(path, "frame statistics", stream =>
         {
-            using var file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+            using var file = new StreamWriter(stream, new System.Text.UTF8Encoding(false), leaveOpen: true);
             WriteCsv(file);
-            written = true;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"could not write the frame statistics \"{path}\": {failure.Message}");
-        }
+        }, errors);
         WriteSummary(output, written ? path : null);
+        return written;
     }
 
     /// <summary>The <paramref name="fraction"/> (0..1) percentile of <paramref name="sorted"/>, by linear interpolation.</summary>

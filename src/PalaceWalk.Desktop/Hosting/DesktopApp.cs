@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
 using PalaceWalk.Desktop.Diagnostics;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
@@ -26,9 +27,13 @@ internal sealed class DesktopApp
     // A frame that took longer than this (a hitch, a debugger stop) advances game time by this much only.
     private const float LongestFrame = 0.25f;
 
+    /// <summary>The exit code of a run whose screenshot, state dump or frame statistics could not be written.</summary>
+    public const int OutputNotWritten = 3;
+
     private readonly CommandLineOptions _options;
     private readonly TextWriter _errors;
     private volatile bool _stopRequested;
+    private bool _outputFailed;
 
     private DesktopApp(CommandLineOptions options, TextWriter errors)
     {
@@ -42,6 +47,7 @@ internal sealed class DesktopApp
     private int Run()
     {
         StartupTrace.Mark("app started");
+        OutputFile.RemoveStale([_options.ScreenshotPath, _options.DumpStatePath, _options.FrameStatsPath]);
         string? assets = AssetsFolder.Find();
         if (assets is null)
         {
@@ -64,6 +70,12 @@ internal sealed class DesktopApp
         {
             _errors.WriteLine(refused.Message);
             return 2;
+        }
+        // Only once the files are known good: a broken scene is told as such on a machine without a display too.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            _errors.WriteLine(noDisplay);
+            return 1;
         }
 
         var app = new DesktopAppServices(_errors) { Settings = settings };
@@ -93,11 +105,11 @@ internal sealed class DesktopApp
         finally
         {
             if (_options.DumpStatePath is { } dumpPath) WriteDump(scene, dumpPath);
-            if (_options.FrameStatsPath is { } statsPath) frameStats.Csv!.Finish(statsPath, Console.Out, _errors);
+            if (_options.FrameStatsPath is { } statsPath && !frameStats.Csv!.Finish(statsPath, Console.Out, _errors)) _outputFailed = true;
             scene.Errors.WriteRepeatSummary();
             Raylib.CloseWindow();
         }
-        return 0;
+        return _outputFailed ? OutputNotWritten : 0;
     }
 
     private bool OpenWindow()
@@ -180,27 +192,34 @@ internal sealed class DesktopApp
         app.PointerCaptured = capture;
     }
 
-    private void TakeScreenshot(string path)
+    private unsafe void TakeScreenshot(string path)
     {
-        // Read the back buffer before it is swapped away.
+        // Read the back buffer before it is swapped away; encode it here, and write it as every output file.
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, path)) _errors.WriteLine($"could not write the screenshot \"{path}\"");
+            int size = 0;
+            fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
+            {
+                _errors.WriteLine($"could not write the screenshot \"{path}\": the picture could not be encoded as PNG");
+                _outputFailed = true;
+                return;
+            }
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            if (!OutputFile.TryWrite(path, "screenshot", stream => stream.Write(bytes), _errors)) _outputFailed = true;
         }
         finally
         {
+            if (png is not null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }
 
     private void WriteDump(Scene scene, string path)
     {
-        try { StateDump.Write(scene, path); }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            _errors.WriteLine($"could not write the state dump \"{path}\": {failure.Message}");
-        }
+        if (!OutputFile.TryWrite(path, "state dump", stream => StateDump.Write(scene, stream), _errors)) _outputFailed = true;
     }
 
     private IDisposable ListenForStop()

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.InputBackend;
 
@@ -13,6 +15,9 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The most an input script may hold: an hour of events every frame at 60 frames a second is a few megabytes.</summary>
+    public const long LargestFile = 16L << 20;
+
     /// <exception cref="InputScriptException">a line that cannot be read</exception>
     public static IReadOnlyList<ScriptEvent> Parse(string path, string text)
     {
@@ -31,18 +36,22 @@ public static class InputScript
         return [.. events.OrderBy(e => e.Time)];
     }
 
-    /// <exception cref="InputScriptException">the file cannot be read, or a line in it</exception>
+    /// <exception cref="InputScriptException">the file cannot be read, is not a plain file or is larger than <see cref="LargestFile"/>, or a line in it</exception>
     public static IReadOnlyList<ScriptEvent> Load(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = InputFile.Read(path, "input script", LargestFile);
         }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        catch (InputFileException refused)
         {
-            throw new InputScriptException($"{path}: the input script cannot be read: {unreadable.Message}");
+            throw new InputScriptException($"{path}: {refused.Message}");
         }
+        // Editors on some systems start a UTF-8 file with a byte order mark.
+        var utf8 = bytes.AsSpan();
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        string text = System.Text.Encoding.UTF8.GetString(utf8);
         return Parse(path, text);
     }
 
@@ -51,7 +60,7 @@ public static class InputScript
         InputScriptException Bad(string what) => new($"{path}:{line}: {what}");
 
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
-            throw Bad($"a line starts with the time in seconds, like 1.5 (got \"{words[0]}\")");
+            throw Bad($"a line starts with the time in seconds, like 1.5 (got {EchoedText.Quote(words[0])})");
         if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press or slide");
 
         string action = words[1].ToLowerInvariant();
@@ -60,7 +69,7 @@ public static class InputScript
         {
             "keydown" or "keyup" when args == 1 => new ScriptEvent(time, action == "keydown" ? ScriptAction.KeyDown : ScriptAction.KeyUp, line)
             {
-                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key {EchoedText.Quote(words[2])}; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter"),
             },
             "mousedown" when args == 2 => new ScriptEvent(time, ScriptAction.MouseDown, line) { Position = Point(words, Bad) },
             "mousemove" when args is 2 or 3 => new ScriptEvent(time, ScriptAction.MouseMove, line)
@@ -73,7 +82,7 @@ public static class InputScript
             "slide" when args == 2 => new ScriptEvent(time, ScriptAction.Slide, line) { ControlName = words[2], Value = SliderValue(words[3], Bad) },
             "key" when args == 1 => new ScriptEvent(time, ScriptAction.KeyTap, line)
             {
-                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key \"{words[2]}\"; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
+                Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key {EchoedText.Quote(words[2])}; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
             },
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
             "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
@@ -82,7 +91,7 @@ public static class InputScript
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
             "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
             "key" => throw Bad("key takes one key name"),
-            _ => throw Bad($"unknown action \"{words[1]}\"; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
+            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
         };
     }
 
@@ -92,16 +101,16 @@ public static class InputScript
             && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
             && float.IsFinite(x) && float.IsFinite(y))
             return new Vector2(x, y);
-        throw bad($"X Y are numbers of pixels (got \"{words[2]} {words[3]}\")");
+        throw bad($"X Y are numbers of pixels (got {EchoedText.Quote(words[2] + " " + words[3])})");
     }
 
     private static float Seconds(string word, Func<string, InputScriptException> bad)
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s)
             ? s
-            : throw bad($"the glide time is seconds of 0 or more (got \"{word}\")");
+            : throw bad($"the glide time is seconds of 0 or more (got {EchoedText.Quote(word)})");
 
     private static float SliderValue(string word, Func<string, InputScriptException> bad)
         => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw bad($"the slider value is a number, like 0.25 (got \"{word}\")");
+            : throw bad($"the slider value is a number, like 0.25 (got {EchoedText.Quote(word)})");
 }

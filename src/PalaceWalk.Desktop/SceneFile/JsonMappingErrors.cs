@@ -4,23 +4,25 @@ using System.Text.Json.Serialization.Metadata;
 namespace PalaceWalk.Desktop.SceneFile;
 
 /// <summary>
-/// Turns an error of mapping well-formed JSON onto the scene model — an unknown field, a value of the
+/// Turns an error of mapping well-formed JSON onto a file's model (the scene's, the settings') — an unknown field, a value of the
 /// wrong kind — into the place and plain words: the path from the error, the kind the model expects
 /// there (from the generated type metadata), and the value the file holds there.
 /// </summary>
 internal static class JsonMappingErrors
 {
-    public static (string Path, string Problem) Describe(JsonException error, ReadOnlyMemory<byte> utf8)
+    /// <summary>The place and the problem of <paramref name="error"/>, in the words of <paramref name="kind"/> (a scene file when null).</summary>
+    public static (string Path, string Problem) Describe(JsonException error, ReadOnlyMemory<byte> utf8, JsonFileKind? kind = null)
     {
+        kind ??= JsonFileKind.Scene;
         string path = error.Path ?? "$";
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         using var document = JsonDocument.Parse(utf8, options);
 
-        Type? type = typeof(SceneFileModel);
+        Type? type = kind.Model;
         JsonElement? element = document.RootElement;
         foreach (object step in JsonPath.Split(path))
         {
-            var info = type is null ? null : InfoOf(type);
+            var info = type is null ? null : InfoOf(type, kind);
             Type? next = null;
             if (step is string name)
             {
@@ -54,6 +56,6 @@ internal static class JsonMappingErrors
         return (path, "this value cannot be read here");
     }
 
-    private static JsonTypeInfo? InfoOf(Type type)
-        => SceneFileJsonContext.Default.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type);
+    private static JsonTypeInfo? InfoOf(Type type, JsonFileKind kind)
+        => kind.Context.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type);
 }

@@ -22,9 +22,12 @@ internal static class JsonSyntaxCheck
     /// The place and the problem of the first syntax error — or of the first byte that is not UTF-8,
     /// or of a field given twice in one object — or null when the JSON is well formed.
     /// </summary>
-    public static (string Path, string Problem)? Check(ReadOnlySpan<byte> utf8)
+    /// <param name="utf8">The file's bytes.</param>
+    /// <param name="kind">The kind of file, for the words of the messages; a scene file when null.</param>
+    public static (string Path, string Problem)? Check(ReadOnlySpan<byte> utf8, JsonFileKind? kind = null)
     {
-        if (IsBlank(utf8)) return ("$", "the file is empty; a scene file holds { \"objects\": [ ... ] }");
+        kind ??= JsonFileKind.Scene;
+        if (IsBlank(utf8)) return ("$", $"the file is empty; a {kind.Name} holds {kind.Shape}");
 
         // The reader only stops at a byte that is not UTF-8 when something turns it into text, so
         // find it first and read the JSON up to it: the path it reaches is the place of the byte.
@@ -56,6 +59,11 @@ internal static class JsonSyntaxCheck
                         frames.RemoveAt(frames.Count - 1);
                         break;
                     case JsonTokenType.PropertyName:
+                        if (LoneSurrogate(utf8, ref reader) is { } badName)
+                        {
+                            frames[^1].Name = null;
+                            return (PathOf(frames), badName);
+                        }
                         string name = reader.GetString()!;
                         int start = (int)reader.TokenStartIndex;
                         if (!frames[^1].Names!.TryAdd(name, start))
@@ -69,6 +77,8 @@ internal static class JsonSyntaxCheck
                         break;
                     default:
                         CountElement(frames);
+                        if (reader.TokenType == JsonTokenType.String && LoneSurrogate(utf8, ref reader) is { } badString)
+                            return (PathOf(frames), badString);
                         break;
                 }
                 last = reader.TokenType;
@@ -84,9 +94,9 @@ internal static class JsonSyntaxCheck
             if (frames.Count >= ReaderOptions.MaxDepth)
             {
                 CountElement(frames);
-                return (PathOf(frames), TooDeep(frames) + where.Location);
+                return (PathOf(frames), TooDeep(frames, kind) + where.Location);
             }
-            return Describe(where, frames, last);
+            return Describe(where, frames, last, kind);
         }
     }
 
@@ -103,12 +113,53 @@ internal static class JsonSyntaxCheck
         return (PathOf(frames), $"the byte 0x{utf8[offset]:X2} is not UTF-8 text ({place.Location[2..^1]}); save the file as UTF-8");
     }
 
-    private static string TooDeep(List<Frame> frames)
+    /// <summary>
+    /// Why the string at the reader holds a \uXXXX escape of half a surrogate pair with no other half,
+    /// which no text can hold; null when it holds none. Only escaped strings are looked at.
+    /// </summary>
+    private static string? LoneSurrogate(ReadOnlySpan<byte> utf8, ref Utf8JsonReader reader)
+    {
+        if (!reader.ValueIsEscaped) return null;
+        var raw = reader.ValueSpan;
+        // The value starts after the opening quote of the token.
+        int valueStart = (int)reader.TokenStartIndex + 1;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            if (raw[i] != (byte)'\\') continue;
+            if (raw[i + 1] != (byte)'u') { i++; continue; }
+            int unit = Hex4(raw.Slice(i + 2, 4));
+            bool high = unit is >= 0xD800 and <= 0xDBFF;
+            bool low = unit is >= 0xDC00 and <= 0xDFFF;
+            if (high && i + 12 <= raw.Length && raw[i + 6] == (byte)'\\' && raw[i + 7] == (byte)'u'
+                && Hex4(raw.Slice(i + 8, 4)) is >= 0xDC00 and <= 0xDFFF)
+            {
+                i += 11;
+                continue;
+            }
+            if (high || low)
+            {
+                int offset = valueStart + i;
+                int lineStart = utf8[..offset].LastIndexOf((byte)'\n') + 1;
+                var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
+                string escape = Encoding.ASCII.GetString(raw.Slice(i, 6));
+                return $"{escape} is half of a character written in two \\u escapes, and its other half is missing"
+                    + $"{place.Location}: write the pair, like \\ud83c\\udfdb, or the character itself";
+            }
+            i += 5;
+        }
+        return null;
+    }
+
+    // The reader has already checked that four hexadecimal digits follow every \u.
+    private static int Hex4(ReadOnlySpan<byte> digits)
+        => System.Buffers.Text.Utf8Parser.TryParse(digits, out int unit, out _, 'X') ? unit : -1;
+
+    private static string TooDeep(List<Frame> frames, JsonFileKind kind)
     {
         int children = frames.Count(f => !f.IsArray && f.Name == "children");
         return children >= frames.Count / 3
-            ? $"objects nest too deep: the hierarchy goes past {children - 1} levels of children here, more than a scene file can hold"
-            : $"lists and objects nest more than {frames.Count} deep here, more than a scene file can hold";
+            ? $"objects nest too deep: the hierarchy goes past {children - 1} levels of children here, more than a {kind.Name} can hold"
+            : $"lists and objects nest more than {frames.Count} deep here, more than a {kind.Name} can hold";
     }
 
     private static int FirstInvalidUtf8(ReadOnlySpan<byte> utf8)
@@ -122,7 +173,7 @@ internal static class JsonSyntaxCheck
     /// <summary>The 1-based line of a byte offset.</summary>
     private static int LineOf(ReadOnlySpan<byte> utf8, int offset) => utf8[..offset].Count((byte)'\n') + 1;
 
-    private static (string Path, string Problem) Describe(Place at, List<Frame> frames, JsonTokenType last)
+    private static (string Path, string Problem) Describe(Place at, List<Frame> frames, JsonTokenType last, JsonFileKind kind)
     {
         var utf8 = at.Utf8;
         if (IsBlank(utf8[at.Offset..]))
@@ -147,11 +198,11 @@ internal static class JsonSyntaxCheck
         if (utf8[at.Offset..].StartsWith("/*"u8))
             return (path, "a comment /* is never closed with */" + location);
         if (frames.Count == 0 && last != JsonTokenType.None)
-            return ("$", "there is more text after the closing brace of the scene — a brace too many?" + location);
+            return ("$", $"there is more text after the closing brace of the {kind.Whole} — a brace too many?" + location);
         if (c == (byte)'\'')
             return (path, "strings and field names go in double quotes \"like this\", not single quotes" + location);
         if (NotFinite(utf8, at.Offset) is { } infinite)
-            return (path, $"{infinite} is not a number a scene file can hold: write a finite number like 2.5" + location);
+            return (path, $"{infinite} is not a number a {kind.Name} can hold: write a finite number like 2.5" + location);
         if (InsideString(utf8, at.Consumed, at.Offset))
         {
             if (utf8[at.Offset - 1] == (byte)'\\')

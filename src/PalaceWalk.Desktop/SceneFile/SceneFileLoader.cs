@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 
@@ -12,12 +13,15 @@ namespace PalaceWalk.Desktop.SceneFile;
 /// </summary>
 public static class SceneFileLoader
 {
+    /// <summary>The most a scene file may hold: the whole site takes under a megabyte.</summary>
+    public const long LargestFile = 64L << 20;
+
     /// <summary>Loads the scene file at <paramref name="path"/>.</summary>
     /// <param name="path">The scene file; the messages name it as given here.</param>
     /// <param name="assetsRoot">The folder that model, texture and sound files are named relative to.</param>
     /// <param name="behaviourClasses">The component classes a scene may name, by their class name.</param>
     /// <param name="errorOutput">Where the scene reports faults at run time; standard error when null.</param>
-    /// <exception cref="SceneFileException">the file is missing, unreadable or refused</exception>
+    /// <exception cref="SceneFileException">the file is missing, unreadable, not a plain file, larger than <see cref="LargestFile"/> or refused</exception>
     public static Scene Load(string path, string assetsRoot, IReadOnlyList<Type> behaviourClasses, TextWriter? errorOutput = null)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -25,20 +29,14 @@ public static class SceneFileLoader
         ArgumentNullException.ThrowIfNull(behaviourClasses);
         var classes = ClassTable(behaviourClasses);
 
-        // On some systems a folder opens as a file that cannot be read; say what it is.
-        if (Directory.Exists(path)) throw new SceneFileException(path, "$", "this is a folder, not a scene file");
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = InputFile.Read(path, "scene file", LargestFile);
         }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        catch (InputFileException refused)
         {
-            throw new SceneFileException(path, "$", "the scene file does not exist");
-        }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneFileException(path, "$", $"the scene file cannot be read: {unreadable.Message}");
+            throw new SceneFileException(path, "$", refused.Message);
         }
 
         var model = Parse(path, bytes);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
@@ -15,6 +16,12 @@ public static class SettingsFile
     /// <summary>The settings file in the assets folder.</summary>
     public const string Name = "settings.json";
 
+    /// <summary>The most the settings file may hold: its two settings take a few hundred bytes.</summary>
+    public const long LargestFile = 1L << 20;
+
+    private static readonly JsonFileKind Kind = new("settings file", "settings",
+        "{ \"packageIdentifier\": \"...\", \"socialPageAddress\": \"https://...\" }", typeof(SettingsFileModel), SettingsJsonContext.Default);
+
     /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
     public static AppSettings Load(string path)
     {
@@ -22,20 +29,16 @@ public static class SettingsFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = InputFile.Read(path, "settings file", LargestFile);
         }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
+        catch (InputFileException refused)
         {
-            throw new SettingsFileException(path, "$", "the settings file does not exist");
-        }
-        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsFileException(path, "$", $"the settings file cannot be read: {unreadable.Message}");
+            throw new SettingsFileException(path, "$", refused.Message);
         }
 
         ReadOnlyMemory<byte> utf8 = bytes;
         if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-        if (JsonSyntaxCheck.Check(utf8.Span) is var (syntaxPath, syntaxProblem))
+        if (JsonSyntaxCheck.Check(utf8.Span, Kind) is var (syntaxPath, syntaxProblem))
             throw new SettingsFileException(path, syntaxPath, syntaxProblem);
         SettingsFileModel? model;
         try
@@ -44,10 +47,10 @@ public static class SettingsFile
         }
         catch (JsonException mapping)
         {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8);
+            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8, Kind);
             throw new SettingsFileException(path, at, problem);
         }
-        if (model is null) throw new SettingsFileException(path, "$", "expected an object { \"packageIdentifier\": ..., \"socialPageAddress\": ... }, found null");
+        if (model is null) throw new SettingsFileException(path, "$", $"expected an object {Kind.Shape}, found null");
 
         string package = model.PackageIdentifier ?? throw new SettingsFileException(path, "$", "the \"packageIdentifier\" is missing");
         if (PackageProblem(package) is { } badPackage) throw new SettingsFileException(path, "$.packageIdentifier", badPackage);

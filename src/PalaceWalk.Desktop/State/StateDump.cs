@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Scenes;
 using static PalaceWalk.Desktop.State.JsonValues;
 
@@ -11,52 +12,15 @@ namespace PalaceWalk.Desktop.State;
 public static class StateDump
 {
     /// <summary>
-    /// Writes the dump to <paramref name="path"/>. A plain file is replaced whole or not at all; a
-    /// symbolic link stays a link, and a device or a pipe (<c>/dev/stdout</c>, a named pipe) is
-    /// written into rather than replaced by a file.
+    /// Writes the dump to <paramref name="path"/> through <see cref="OutputFile"/>: a plain file is
+    /// replaced whole or not at all; a symbolic link stays a link, and a device or a pipe
+    /// (<c>/dev/stdout</c>, a named pipe) is written into rather than replaced by a file.
     /// </summary>
-    public static void Write(Scene scene, string path)
-    {
-        string? file = PlainFileAt(path);
-        if (file is null)
-        {
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-            Write(scene, stream);
-            return;
-        }
+    /// <exception cref="IOException">the dump could not be written; a plain file is then as it was</exception>
+    public static void Write(Scene scene, string path) => OutputFile.Write(path, stream => Write(scene, stream));
 
-        string temporary = $"{file}.{Environment.ProcessId}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-                Write(scene, stream);
-            if (!OperatingSystem.IsWindows() && File.Exists(file)) File.SetUnixFileMode(temporary, File.GetUnixFileMode(file));
-            // A half-written dump never replaces a whole one.
-            File.Move(temporary, file, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
-    }
-
-    /// <summary>
-    /// The plain file (existing or not) that a write to <paramref name="path"/> lands in, past any
-    /// symbolic links; null when it lands in something else, or where the links cannot be followed
-    /// by name (<c>/dev/stdout</c> into a pipe).
-    /// </summary>
-    private static string? PlainFileAt(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-        {
-            var target = info.ResolveLinkTarget(returnFinalTarget: true);
-            return target is FileInfo { Exists: true } final && FileKind.IsRegularFile(final.FullName) ? final.FullName : null;
-        }
-        return !info.Exists || FileKind.IsRegularFile(path) ? path : null;
-    }
-
-    private static void Write(Scene scene, Stream stream)
+    /// <summary>Writes the dump into <paramref name="stream"/>.</summary>
+    public static void Write(Scene scene, Stream stream)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         Write(scene, json);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Engine.UI;
 
@@ -47,7 +48,7 @@ public sealed partial class CanvasInput
             }
             // Reported once per control and reason by the error reporter, then counted.
             string verb = drag ? "slide" : "press";
-            scene.Errors.Report("input script", $"{verb} {scripted.Control}",
+            scene.Errors.Report("input script", $"{verb} {EchoedText.Cut(scripted.Control)}",
                 new ScriptedInputRefusedException($"not {(drag ? "draggable" : "pressable")} ({problem})"));
         }
     }

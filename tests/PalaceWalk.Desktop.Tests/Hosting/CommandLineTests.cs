@@ -57,7 +57,23 @@ public sealed class CommandLineTests
         var run = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--frames", "many");
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\")", CommandLineParser.HelpHint],
+        Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\"); run PalaceWalk --help to see the options"],
             run.Errors.TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("--frames", "{0}")]
+    [InlineData("--size", "{0}")]
+    [InlineData("--screenshot", "/tmp/{0}.jpg")]
+    [InlineData("{0}")]
+    [InlineData("--{0}")]
+    public void A_long_value_is_shown_cut_short(params string[] args)
+    {
+        string huge = new('9', 100_000);
+        var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse([.. args.Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, huge))]));
+
+        Assert.InRange(error.Message.Length, 1, 600);
+        Assert.Contains(new string('9', 150) + "…", error.Message);
+        Assert.Contains("characters)", error.Message);
     }
 }

@@ -76,6 +76,21 @@ public sealed class InputScriptTests
     }
 
     [Theory]
+    [InlineData("1 key {0}")]
+    [InlineData("1 {0}")]
+    [InlineData("{0} key Up")]
+    [InlineData("1 slide Level {0}")]
+    [InlineData("1 mousedown {0} 2")]
+    public void A_long_word_is_shown_cut_short(string line)
+    {
+        string huge = new('Q', 10_000_000);
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("walk.txt", string.Format(System.Globalization.CultureInfo.InvariantCulture, line, huge)));
+
+        Assert.InRange(error.Message.Length, 1, 500);
+        Assert.Contains(new string('Q', 150) + "…", error.Message);
+    }
+
+    [Theory]
     [InlineData("up", Key.Up)]
     [InlineData("7", Key.Digit7)]
     [InlineData("digit7", Key.Digit7)]

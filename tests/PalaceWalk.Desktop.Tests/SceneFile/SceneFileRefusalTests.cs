@@ -24,6 +24,11 @@ public sealed class SceneFileRefusalTests : IDisposable
         { """{ "objects": [ { "name": "Gate", "scale": Infinity } ] }""", "$.objects[0].scale", "Infinity is not a number a scene file can hold" },
         { """{ "objects": [ { "name": "First\qWalk" } ] }""", "$.objects[0].name", "\\q is not an escape in a string: they are \\\" \\\\ \\/ \\b \\f \\n \\r \\t and \\uXXXX; a backslash itself is written \\\\ (line 1, column 32)" },
         { """{ "objects": [ { "name": "Caf\u0eG9" } ] }""", "$.objects[0].name", "\\u takes four hexadecimal digits, like \\u00e9 (line 1, column 30)" },
+        // Half of a surrogate pair: no text holds it, so the file is refused where it stands (a pair, or an escaped backslash, is fine)
+        { """{ "objects": [ { "name": "a\ud800" } ] }""", "$.objects[0].name", "\\ud800 is half of a character written in two \\u escapes, and its other half is missing (line 1, column 28)" },
+        { """{ "objects": [ { "name": "\ud83c\udfdb \\ud800", "tag": "\udc00" } ] }""", "$.objects[0].tag", "\\udc00 is half of a character" },
+        { """{ "objects": [ { "name": "\ud800\ud800" } ] }""", "$.objects[0].name", "\\ud800 is half of a character" },
+        { """{ "objects": [ { "na\udbffme": "Gate" } ] }""", "$.objects[0]", "\\udbff is half of a character written in two \\u escapes, and its other half is missing (line 1, column 21)" },
         { "{ \"objects\": [ { \"name\": \"Two\nlines\" } ] }", "$.objects[0].name", "a string cannot hold a line break or tab as it is: write \\n or \\t (line 1, column 30)" },
         { "{ \"objects\": [ { \"name\": \"Gate\", \"layer\": 2,\n \"layer\": 3 } ] }", "$.objects[0].layer", "the field \"layer\" is given twice in one object (lines 1 and 2)" },
         { """{ "objects": [ { "name": "Player", "behaviours": [ { "class": "FixtureWalker", "fields": { "gravity": 2, "gravity": 3 } } ] } ] }""", "$.objects[0].behaviours[0].fields.gravity", "the field \"gravity\" is given twice" },

@@ -54,6 +54,28 @@ public sealed class SettingsFileTests : IDisposable
         Assert.DoesNotContain('\n', refused.Message);
     }
 
+    /// <summary>Mistakes that the scene file's reader also catches, told in the settings file's own words.</summary>
+    [Theory]
+    [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://a.example", "colour": 1 }""",
+        "$.colour: unknown field \"colour\"; the fields here are: \"packageIdentifier\", \"socialPageAddress\"")]
+    [InlineData("""{ "packageIdentifer": "org.example", "socialPageAddress": "https://a.example" }""",
+        "$.packageIdentifer: unknown field \"packageIdentifer\"; did you mean \"packageIdentifier\"?")]
+    [InlineData("  ", "$: the file is empty; a settings file holds { \"packageIdentifier\": \"...\", \"socialPageAddress\": \"https://...\" }")]
+    [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://a.example" } }""",
+        "$: there is more text after the closing brace of the settings — a brace too many?")]
+    [InlineData("""{ "packageIdentifier": NaN }""", "$.packageIdentifier: NaN is not a number a settings file can hold")]
+    [InlineData("""{ "packageIdentifier": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }""",
+        "deep here, more than a settings file can hold")]
+    public void A_mistake_is_told_in_the_words_of_the_settings_file(string json, string expected)
+    {
+        string path = Write(json);
+        var refused = Assert.Throws<SettingsFileException>(() => SettingsFile.Load(path));
+        Assert.StartsWith(path + ": ", refused.Message);
+        Assert.Contains(expected, refused.Message);
+        Assert.DoesNotContain("scene", refused.Message);
+        Assert.DoesNotContain("\"objects\"", refused.Message);
+    }
+
     [Fact]
     public void A_missing_file_is_refused_in_one_line()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.State;
 using PalaceWalk.Desktop.Tests.SceneFile;
 

@@ -61,6 +61,20 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void A_press_of_a_huge_name_is_told_with_the_name_cut_short()
+    {
+        var ui = new UiRig();
+        ui.AddButton(ui.AddCanvas("Hud"), "Go", 100f, 100f);
+        string huge = new('G', 10 << 20);
+
+        ui.Script(huge);
+
+        string line = Assert.Single(ui.Rig.ErrorLines);
+        Assert.EndsWith($"press {new string('G', 200)}… ({10 << 20} characters): not pressable (no such control)", line);
+        Assert.InRange(line.Length, 1, 400);
+    }
+
+    [Fact]
     public void A_slide_drags_the_handle_to_the_exact_value_over_three_frames()
     {
         var ui = new UiRig();
