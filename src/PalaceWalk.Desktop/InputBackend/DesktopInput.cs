@@ -11,6 +11,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
 {
     private readonly PointerTracker _pointer = new();
     private readonly StereoPointer _stereoPointer = new();
+    private readonly KeyPresses _presses = new();
     private System.Numerics.Vector2? _lastPointer;
 
     public InputFrame Frame { get; } = new();
@@ -35,15 +36,17 @@ public sealed class DesktopInput(ScriptPlayer? script)
         Frame.ScreenWidth = Raylib.GetScreenWidth();
         Frame.ScreenHeight = Raylib.GetScreenHeight();
 
+        // Presses come from the window's queue, read to its end once a frame: it keeps every press since
+        // the last frame, a tap that went down and up in between too, which the keys' states miss.
+        _presses.Begin(Frame.KeysPressed);
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(code) is { } pressed) _presses.Add(pressed);
         foreach (var (key, raylibKey) in KeyMap.All)
-        {
             if (Raylib.IsKeyDown(raylibKey)) Frame.KeysHeld.Add(key);
-            if (Raylib.IsKeyPressed(raylibKey)) Frame.KeysPressed.Add(key);
-        }
         if (script is not null)
         {
             foreach (var key in script.KeysHeld) Frame.KeysHeld.Add(key);
-            foreach (var key in script.KeysPressed) Frame.KeysPressed.Add(key);
+            foreach (var key in script.KeysPressed) _presses.Add(key);
             Frame.Gestures.AddRange(script.Gestures);
         }
 

@@ -8,11 +8,25 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    // Indexed by raylib key code: the engine's key, or None for a key the app does not read.
+    private static readonly Key[] ByRaylib = BuildByRaylib();
+
     // Names only: a number ("999", "-1") or a list of names ("Up,Down") names no key, though enum parsing takes both.
     private static readonly Dictionary<string, Key> Names = BuildNames();
 
     /// <summary>The key of a name as input scripts write it (<c>Up</c>, <c>w</c>, <c>7</c> or <c>Digit7</c>, <c>F3</c>; any case), or null.</summary>
     public static Key? FromName(string name) => Names.TryGetValue(name, out var key) ? key : null;
+
+    /// <summary>The engine's key of a raylib key code, as the window's queue of presses gives it, or null.</summary>
+    public static Key? FromRaylib(int code)
+        => code > 0 && code < ByRaylib.Length && ByRaylib[code] is var key and not Key.None ? key : null;
+
+    private static Key[] BuildByRaylib()
+    {
+        var byCode = new Key[All.Max(pair => (int)pair.Raylib) + 1];
+        foreach (var (key, raylib) in All) byCode[(int)raylib] = key;
+        return byCode;
+    }
 
     private static (Key, KeyboardKey)[] Build()
     {

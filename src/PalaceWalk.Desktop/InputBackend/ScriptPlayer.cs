@@ -12,7 +12,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     private ScriptEvent? _glide;
 
     public HashSet<Key> KeysHeld { get; } = [];
-    public HashSet<Key> KeysPressed { get; } = [];
+    /// <summary>The keys that go down in this frame, in script order; a key tapped twice is in it twice.</summary>
+    public List<Key> KeysPressed { get; } = [];
 
     /// <summary>The taps and slider drags on named controls that start in this frame; the UI routes them like fingers.</summary>
     public List<ScriptedGesture> Gestures { get; } = [];

@@ -31,9 +31,12 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     private int _screenHeight;
     private float _scale;
     private float _opacity;
+    private RenderStats? _record;
 
-    public void Draw(Scene scene, int screenWidth, int screenHeight)
+    /// <summary>Draws the live canvases; with <paramref name="record"/>, notes there the rectangle of every control drawn.</summary>
+    public void Draw(Scene scene, int screenWidth, int screenHeight, RenderStats? record = null)
     {
+        _record = record;
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         _canvases.Clear();
@@ -106,6 +109,31 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
             }
             if (part is Selectable { IsFocused: true }) DrawFocusRing(rect);
         }
+        if (placed && _record is not null) Record(parts, rect, _record);
+    }
+
+    /// <summary>Notes the control's rectangle if it put something on the screen: an empty text or a clear panel did not.</summary>
+    private void Record(IReadOnlyList<Part> parts, Rectangle rect, RenderStats record)
+    {
+        bool shows = false;
+        bool pressable = false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.Enabled) continue;
+            switch (part)
+            {
+                case Button or Slider:
+                    shows = pressable = true;
+                    break;
+                case Panel panel when panel.Color.A * _opacity > 0f:
+                case Image image when image.Color.A * _opacity > 0f:
+                case Text text when text.Content.Length > 0 && text.Color.A * _opacity > 0f:
+                    shows = true;
+                    break;
+            }
+        }
+        if (shows) record.AddControl(rect, pressable);
     }
 
     private void DrawImage(Image image, Rectangle rect)

@@ -1,17 +1,28 @@
 namespace PalaceWalk.Desktop.Rendering;
 
-/// <summary>What the last rendered frame drew: mesh draw calls and their triangles, over all cameras.</summary>
+/// <summary>
+/// What the last rendered frame drew: mesh draw calls and their triangles, over all cameras, and the
+/// UI controls of the normal view.
+/// </summary>
 public sealed class RenderStats
 {
+    private readonly List<DrawnControl> _controls = [];
+
     public int DrawCalls { get; private set; }
     public long Triangles { get; private set; }
+
+    /// <summary>The UI controls the normal view drew, in drawing order; none while the stereo view shows.</summary>
+    public IReadOnlyList<DrawnControl> Controls => _controls;
 
     internal void Reset()
     {
         DrawCalls = 0;
         Triangles = 0;
+        _controls.Clear();
         Recorder?.Clear();
     }
+
+    internal void AddControl(Raylib_cs.Rectangle rect, bool pressable) => _controls.Add(new DrawnControl(rect, pressable));
 
     /// <summary>When set, every draw of a frame is also kept here (for benchmarks; it allocates).</summary>
     public DrawRecorder? Recorder { get; set; }

@@ -84,7 +84,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         StereoView = null;
         DrawCameras(scene, host, _cameraImages, _screen, width, height, eyeOffset: 0f);
 
-        _canvases.Draw(scene, width, height);
+        _canvases.Draw(scene, width, height, record: Stats);
         // Flushed here, so that a screenshot taken before EndDrawing holds the canvases too.
         Rlgl.DrawRenderBatchActive();
     }

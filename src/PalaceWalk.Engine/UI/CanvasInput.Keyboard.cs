@@ -7,18 +7,27 @@ namespace PalaceWalk.Engine.UI;
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
 /// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
-/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default control, and a focus lost
-/// with its canvas returns to the default control of the top canvas still shown. The arrows walk and
-/// Escape is the back key: the UI takes neither.
+/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default
+/// control. A focus lost with its canvas returns to the control that opened that canvas — the button
+/// clicked just before it was shown, else the control that had the focus then — where that control
+/// can be used again, and otherwise to the default control of the top canvas still shown. The arrows
+/// walk and Escape is the back key: the UI takes neither.
 /// </summary>
 public sealed partial class CanvasInput
 {
     /// <summary>Page Up and Page Down move a slider by this share of its range.</summary>
     public const float SliderPageStep = 0.1f;
 
+    /// <summary>A canvas shown within this many frames of a click was opened by the clicked button (its handler, or a sequence step one frame later).</summary>
+    private const int OpeningFrames = 2;
+
     private readonly List<bool> _wasShown = [];
+    // Per canvas, in the order of _wasShown: the control that opened it when it was last shown.
+    private readonly List<Selectable?> _openers = [];
     private readonly List<Selectable> _focusOrder = [];
     private Selectable? _focus;
+    private Button? _clicked;
+    private int _clickedAt;
 
     /// <summary>The control the keyboard focus is on, or null.</summary>
     public Selectable? Focused => _focus;
@@ -26,9 +35,10 @@ public sealed partial class CanvasInput
     private void HandleKeys(InputState input)
     {
         FocusDefaultsOfShownCanvases();
-        if (_focus is not null && !Reachable(_focus)) SetFocus(null);
-        // A focus lost with its canvas goes back to the default control of the top canvas still
-        // shown, so that Enter opens a prompt again once the panel over it has closed.
+        // A focus lost with its canvas goes back to what opened it ("Our page" once its panel closes),
+        // or else to the default control of the top canvas still shown, so that Enter opens a prompt
+        // again once the panel over it has closed.
+        if (_focus is not null && !Reachable(_focus)) SetFocus(OpenerOf(_focus) is { } opener && Reachable(opener) ? opener : null);
         if (_focus is null) SetFocus(TopShownDefault());
 
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
@@ -79,7 +89,12 @@ public sealed partial class CanvasInput
         {
             var canvas = canvases[i];
             bool shown = canvas.IsActiveAndEnabled;
-            if (i == _wasShown.Count) _wasShown.Add(false);
+            if (i == _wasShown.Count)
+            {
+                _wasShown.Add(false);
+                _openers.Add(null);
+            }
+            if (shown && !_wasShown[i]) _openers[i] = _clicked is not null && _dispatches - _clickedAt <= OpeningFrames ? _clicked : _focus;
             // Of several canvases shown in one frame, the one on top gives the focus.
             if (shown && !_wasShown[i] && canvas.DefaultControl is { } control && Reachable(control) && canvas.SortOrder >= chosenOrder)
             {
@@ -89,6 +104,23 @@ public sealed partial class CanvasInput
             _wasShown[i] = shown;
         }
         if (chosen is not null) SetFocus(chosen);
+    }
+
+    /// <summary>Notes a click, for the canvas it may open.</summary>
+    private void NoteClick(Button button)
+    {
+        _clicked = button;
+        _clickedAt = _dispatches;
+    }
+
+    /// <summary>The control that opened the canvas <paramref name="control"/> is on, when that canvas was last shown.</summary>
+    private Selectable? OpenerOf(Selectable control)
+    {
+        var canvas = CanvasLayout.CanvasOf(control.Owner);
+        var canvases = scene.PartsOf<Canvas>();
+        for (int i = 0; i < canvases.Count && i < _openers.Count; i++)
+            if (ReferenceEquals(canvases[i], canvas)) return _openers[i];
+        return null;
     }
 
     private Selectable? TopShownDefault()

@@ -18,6 +18,7 @@ public sealed partial class CanvasInput(Scene scene)
     private readonly List<HandlerActivation> _activations = [];
     private int _screenWidth;
     private int _screenHeight;
+    private int _dispatches;
 
     /// <summary>
     /// Handles this frame's touches, keys and scripted gestures; called once per frame after the
@@ -27,6 +28,7 @@ public sealed partial class CanvasInput(Scene scene)
     public IReadOnlyList<HandlerActivation> Dispatch(InputState input)
     {
         _activations.Clear();
+        _dispatches++;
         _screenWidth = input.ScreenWidth;
         _screenHeight = input.ScreenHeight;
         CollectShownCanvases();
@@ -85,7 +87,9 @@ public sealed partial class CanvasInput(Scene scene)
         _held.Remove(finger);
         if (control is not Button button) return;
         EndPress(button);
-        if (clicks && RectOf(button.Owner).Contains(position)) Report(button.OnClick);
+        if (!clicks || !RectOf(button.Owner).Contains(position)) return;
+        NoteClick(button);
+        Report(button.OnClick);
     }
 
     private void ReleaseUnreachable()

@@ -14,7 +14,10 @@ namespace PalaceWalk.Tour.Core;
 /// </summary>
 public sealed class FirstPersonControl : Behaviour
 {
-    /// <summary>Degrees of turn per pixel of finger movement, times the frame's delta time.</summary>
+    /// <summary>
+    /// Degrees of turn per pixel of finger movement, times <see cref="DragRate.ReferenceFrame"/>: a
+    /// 60 fps frame's time, whatever the frame rate, so that a drag turns by its pixels alone.
+    /// </summary>
     public float speed;
 
     /// <summary>Per second, the share of the way to upright that one turning step covers.</summary>
@@ -34,13 +37,13 @@ public sealed class FirstPersonControl : Behaviour
             float line = input.ScreenWidth / 4;
             if (!(touch.Position.X > line)) continue;
 
-            float dt = Time.DeltaTime;
             var delta = touch.DeltaPosition;
-            Owner.Rotate(new Vector3(-delta.Y * speed * dt, delta.X * speed * dt, 0f));
+            float perPixel = speed * DragRate.ReferenceFrame;
+            Owner.Rotate(new Vector3(-delta.Y * perPixel, delta.X * perPixel, 0f));
 
             var euler = Owner.EulerAnglesDegrees;
             var upright = EulerAngles.ToQuaternion(new Vector3(euler.X, euler.Y, 0f));
-            Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, dt * SlerpTime);
+            Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, Time.DeltaTime * SlerpTime);
         }
     }
 }

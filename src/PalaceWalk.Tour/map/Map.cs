@@ -84,7 +84,10 @@ public sealed class Map : Behaviour
     /// <summary>The player object, found at start-up.</summary>
     public SceneObject? Player;
 
-    /// <summary>Set in the scene: the pan speed factor, in scene units per pixel of drag and second of frame time.</summary>
+    /// <summary>
+    /// Set in the scene: the pan speed factor, in scene units per pixel of drag and second of frame
+    /// time, the frame time taken as <see cref="DragRate.ReferenceFrame"/> at any frame rate.
+    /// </summary>
     public float speed;
 
     /// <summary>The ray of the last touch that ended as a tap.</summary>
@@ -194,7 +197,8 @@ public sealed class Map : Behaviour
             if (touched && touch.Phase == TouchPhase.Moved)
             {
                 var delta = touch.DeltaPosition;
-                Owner.Translate(new Vector3(-(delta.X * speed * dt), -(speed * delta.Y * dt), 0f));
+                const float frame = DragRate.ReferenceFrame;
+                Owner.Translate(new Vector3(-(delta.X * speed * frame), -(speed * delta.Y * frame), 0f));
             }
 
             var mapCamera = camera2!.Owner;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Tour.Render;
 
@@ -10,7 +11,10 @@ namespace PalaceWalk.Tour.Render;
 /// </summary>
 public sealed class Pan : Behaviour
 {
-    /// <summary>Scene units per pixel of finger movement per second of frame time.</summary>
+    /// <summary>
+    /// Scene units per pixel of finger movement per second of frame time, the frame time taken as
+    /// <see cref="DragRate.ReferenceFrame"/> at any frame rate.
+    /// </summary>
     public float speed = 0.1f;
 
     protected override void Update()
@@ -21,7 +25,7 @@ public sealed class Pan : Behaviour
         if (touch.Phase != TouchPhase.Moved) return;
 
         var delta = touch.DeltaPosition;
-        float dt = Time.DeltaTime;
-        Owner.Translate(new Vector3(-(delta.X * speed) * dt, -(speed * delta.Y) * dt, 0f));
+        const float frame = DragRate.ReferenceFrame;
+        Owner.Translate(new Vector3(-(delta.X * speed) * frame, -(speed * delta.Y) * frame, 0f));
     }
 }

@@ -10,7 +10,7 @@ public sealed class FrameStatsWindowTests
     private static readonly string Starter = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json");
 
     [WindowFact]
-    public void Frame_stats_write_a_row_per_frame_and_print_the_summary_and_F3_shows_the_overlay_in_the_top_right()
+    public void Frame_stats_write_a_row_per_frame_and_print_the_summary_and_F3_shows_the_overlay_clear_of_every_control()
     {
         TestDisplay.Require();
         string folder = AppRunner.TempFolder();
@@ -35,13 +35,38 @@ public sealed class FrameStatsWindowTests
             Assert.Matches($@"(?m)^{phase} +\d+\.\d{{3}} +\d+\.\d{{3}} +\d+\.\d{{3}}$", shown.Output);
         Assert.DoesNotContain("frame times", plain.Output);
 
-        // The panel covers the top-right corner, the rest of the picture is the same.
+        // The panel shows, and covers none of the controls: the title, the VR button, the arrows and the CC button.
         var on = Screenshot.Load(Path.Combine(folder, "shown.png"));
         var off = Screenshot.Load(Path.Combine(folder, "plain.png"));
-        Assert.True(Math.Abs(on.MeanBrightness(on.Width - 200, 10, 190, 60) - off.MeanBrightness(off.Width - 200, 10, 190, 60)) > 20,
-            "the top-right corner looks the same with and without F3");
-        Assert.True(Math.Abs(on.MeanBrightness(0, 200, on.Width, 300) - off.MeanBrightness(0, 200, off.Width, 300)) < 1,
-            "F3 changed the picture outside the overlay");
+        var panel = Differing(on, off);
+        Assert.True(panel is not null, "the picture looks the same with and without F3");
+        (string Name, int X0, int Y0, int X1, int Y1)[] controls =
+        [
+            ("title", 20, 20, 280, 76), ("VR", 1180, 25, 1260, 85), ("arrows", 25, 455, 315, 685), ("CC", 1196, 652, 1260, 696),
+        ];
+        foreach (var (name, x0, y0, x1, y1) in controls)
+        {
+            var p = panel!.Value;
+            Assert.False(p.X0 < x1 && x0 < p.X1 && p.Y0 < y1 && y0 < p.Y1, $"the overlay {p} covers the {name}");
+        }
+    }
+
+    /// <summary>The box around the pixels that differ clearly between the two pictures, ends exclusive; null where none do.</summary>
+    private static (int X0, int Y0, int X1, int Y1)? Differing(Screenshot a, Screenshot b)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = 0; y < a.Height; y++)
+        for (int x = 0; x < a.Width; x++)
+        {
+            var (r, g, bl) = a.Pixel(x, y);
+            var (r2, g2, b2) = b.Pixel(x, y);
+            if (Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(bl - b2) < 60) continue;
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x + 1);
+            y1 = Math.Max(y1, y + 1);
+        }
+        return x1 < 0 ? null : (x0, y0, x1, y1);
     }
 
     private static AppRunner.Result Run(string folder, string shot, params string[] extra)

@@ -43,6 +43,16 @@ public sealed class KeyboardWindowTests
     }
 
     [WindowFact]
+    public void Two_taps_of_Tab_within_one_frame_move_the_focus_twice_before_Enter_presses()
+    {
+        // The second Tab, and the Enter after it, come in the next frame: the focus passes "Go" for "Stay".
+        double walked = WalkedAfter("0.5 key Tab\n0.5 key Tab\n0.5 key Enter\n", out string errors);
+
+        Assert.Equal(0, walked, 3);
+        Assert.DoesNotContain("scene error", errors);
+    }
+
+    [WindowFact]
     public void A_press_of_a_hidden_control_takes_nothing_and_says_so_once()
     {
         double distance = WalkedAfter("0.2 press Go\n0.3 press Go\n", out string errors, hidePrompt: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 
 namespace PalaceWalk.Engine.Tests.UI;
@@ -140,6 +141,100 @@ public class KeyboardFocusTests
 
         Assert.True(open.IsFocused);
         Assert.Equal("Open start", ui.Joined);
+    }
+
+    public enum PressedBy { Keyboard, Mouse, Script }
+
+    [Theory]
+    [InlineData(PressedBy.Keyboard)]
+    [InlineData(PressedBy.Mouse)]
+    [InlineData(PressedBy.Script)]
+    public void A_closed_dialog_gives_the_focus_back_to_the_control_that_opened_it(PressedBy how)
+    {
+        // A HUD's menu button opens a menu in its place; the menu's second entry opens a panel over it.
+        var ui = new UiRig();
+        var hud = ui.AddCanvas("Hud");
+        var menuButton = ui.AddButton(hud, "Menu", 1100f, 650f);
+        var menu = ui.AddCanvas("Menu panel", sortOrder: 8);
+        var rate = ui.AddButton(menu, "Rate", 900f, 500f);
+        var page = ui.AddButton(menu, "Page", 900f, 420f);
+        var back = ui.AddButton(menu, "Back", 900f, 200f);
+        var social = ui.AddCanvas("Social panel", sortOrder: 9);
+        var open = ui.AddButton(social, "Open", 300f, 400f);
+        var close = ui.AddButton(social, "Close", 300f, 300f);
+        Show(menu, rate, shown: false);
+        Show(social, open, shown: false);
+        OnClick(menuButton, () => { Show(menu, rate, true); hud.GetPart<Canvas>().Enabled = false; });
+        OnClick(back, () => { Show(menu, rate, false); hud.GetPart<Canvas>().Enabled = true; });
+        OnClick(page, () => Show(social, open, true));
+        OnClick(close, () => Show(social, open, false));
+        ui.Frame();
+
+        var focus = new List<string>();
+        foreach (var button in new[] { menuButton, page, close, back })
+        {
+            Press(ui, button, how);
+            ui.Frame();
+            focus.Add(ui.Rig.Loop.CanvasInput.Focused?.Owner.Name ?? "none");
+        }
+
+        Assert.Equal(["Rate", "Open", "Page", "Menu"], focus);
+    }
+
+    [Fact]
+    public void A_panel_that_comes_up_by_itself_gives_the_focus_back_to_where_it_was_not_to_a_button_clicked_long_before()
+    {
+        var ui = new UiRig();
+        var hud = ui.AddCanvas("Hud");
+        var a = ui.AddButton(hud, "A", 100f, 600f);
+        ui.AddButton(hud, "B", 300f, 600f);
+        var prompt = ui.AddCanvas("Prompt", sortOrder: 2);
+        var look = ui.AddButton(prompt, "Look", 600f, 300f);
+        Show(prompt, look, shown: false);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Tab);
+        Press(ui, a, PressedBy.Mouse); // a click that opens nothing; the focus stays on B
+        for (int i = 0; i < 10; i++) ui.Frame();
+
+        Show(prompt, look, shown: true);
+        ui.Frame();
+        Assert.True(look.IsFocused);
+        Show(prompt, look, shown: false);
+        ui.Frame();
+
+        Assert.Equal("B", ui.Rig.Loop.CanvasInput.Focused?.Owner.Name);
+    }
+
+    private static void Show(SceneObject canvasObject, Button defaultControl, bool shown)
+    {
+        var canvas = canvasObject.GetPart<Canvas>();
+        canvas.DefaultControl = defaultControl;
+        canvas.Enabled = shown;
+    }
+
+    private static void OnClick(Button button, Action act) => button.OnClick.Add(new BoundHandler(button, "act", act));
+
+    private static void Press(UiRig ui, Button button, PressedBy how)
+    {
+        switch (how)
+        {
+            case PressedBy.Keyboard:
+                for (int i = 0; i < 10 && ui.Rig.Loop.CanvasInput.Focused != button; i++) ui.Keys(Key.Tab);
+                ui.Keys(Key.Enter);
+                ui.Frame();
+                break;
+            case PressedBy.Mouse:
+                var rect = button.Owner.GetPart<RectPlacement>();
+                var centre = rect.Offset + rect.Size * 0.5f;
+                ui.Frame(f => f.Touches.Add(new Touch(0, TouchPhase.Began, centre, Vector2.Zero)));
+                ui.Frame(f => f.Touches.Add(new Touch(0, TouchPhase.Ended, centre, Vector2.Zero)));
+                break;
+            case PressedBy.Script:
+                ui.Script(button.Owner.Name);
+                ui.Frame();
+                break;
+        }
+        Assert.Contains($"{button.Owner.Name} click", ui.Log);
     }
 
     [Fact]

@@ -26,20 +26,34 @@ public sealed class FirstPersonControlTests
         Assert.Equal(turns, Yaw(rig) is > 0.01f and < 359.99f);
     }
 
-    [Fact]
-    public void A_drag_right_turns_right_and_up_tilts_up_by_pixels_times_speed_times_dt()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_drag_turns_by_its_pixels_as_at_60_fps_whatever_the_frame_rate(int fps)
     {
+        // 200 px right, then 60 px up, each over half a second cut into the frames of that rate.
         var rig = new WalkerRig(speed: 10f, slerpTime: 0f);
         rig.Run();
-        rig.Drag(900f, new Vector2(60f, 0f));
-        rig.Run(dt: 0.1f);
-        Assert.Equal(60f, Yaw(rig), 3); // 60 px × 10 × 0.1
+        DragOverHalfASecond(rig, fps, new Vector2(200f, 0f));
+        Assert.Equal(33.333f, Yaw(rig), 2); // 200 px × 10 × 1/60 s
 
-        rig.Input.Touches.Clear();
-        rig.Drag(900f, new Vector2(0f, 20f));
-        rig.Run(dt: 0.1f);
+        DragOverHalfASecond(rig, fps, new Vector2(0f, 60f));
         // Up is a negative pitch, reported in [0, 360).
-        Assert.Equal(340f, rig.Player.EulerAnglesDegrees.X, 2);
+        Assert.Equal(350f, rig.Player.EulerAnglesDegrees.X, 2);
+    }
+
+    private static void DragOverHalfASecond(WalkerRig rig, int fps, Vector2 drag)
+    {
+        int frames = fps / 2;
+        for (int i = 0; i < frames; i++)
+        {
+            rig.Input.Touches.Clear();
+            rig.Drag(900f, drag / frames);
+            rig.Run(dt: 1f / fps);
+        }
+        rig.Input.Touches.Clear();
     }
 
     [Fact]
@@ -69,7 +83,7 @@ public sealed class FirstPersonControlTests
 
         rig.Run(dt: 0.1f);
 
-        Assert.Equal(60f, Yaw(rig), 3);
+        Assert.Equal(10f, Yaw(rig), 3); // 60 px × 10 × 1/60 s
     }
 
     [Theory]

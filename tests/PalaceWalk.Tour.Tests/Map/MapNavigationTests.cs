@@ -23,13 +23,15 @@ public sealed class MapNavigationTests
     }
 
     [Theory]
-    // Yaw of the map camera, the finger's movement in pixels, the camera's move in world axes.
-    [InlineData(0f, 10f, 0f, -0.4f, 0f)]
-    [InlineData(0f, 0f, 10f, 0f, -0.4f)]
+    // Yaw of the map camera, the finger's movement in pixels, the frame time, the camera's move in world axes.
+    [InlineData(0f, 30f, 0f, 0.02f, -1f, 0f)]
+    [InlineData(0f, 0f, 30f, 0.02f, 0f, -1f)]
     // Turned a quarter right, the camera's own x is world −z: the pan follows the camera, not the world.
-    [InlineData(90f, 10f, 0f, 0f, 0.4f)]
-    public void A_drag_pans_the_map_camera_along_its_own_axes_by_pixels_times_speed_times_frame_time(
-        float yaw, float dx, float dy, float worldX, float worldZ)
+    [InlineData(90f, 30f, 0f, 0.02f, 0f, 1f)]
+    // The frame's own length does not count: the pixels moved in it already do.
+    [InlineData(0f, 30f, 0f, 0.1f, -1f, 0f)]
+    public void A_drag_pans_the_map_camera_along_its_own_axes_by_pixels_times_speed_times_a_60_fps_frame(
+        float yaw, float dx, float dy, float dt, float worldX, float worldZ)
     {
         var rig = new MapRig();
         rig.MapCamera.Owner.EulerAnglesDegrees = new Vector3(90f, yaw, 0f);
@@ -37,10 +39,28 @@ public sealed class MapNavigationTests
         rig.Map.map();
         var before = rig.MapCamera.Owner.Position;
 
-        rig.Touch(TouchPhase.Moved, Middle, 0.02f, new Vector2(dx, dy));
+        rig.Touch(TouchPhase.Moved, Middle, dt, new Vector2(dx, dy));
 
         var moved = rig.MapCamera.Owner.Position - before;
         Assert.True(Vector3.Distance(new Vector3(worldX, 0f, worldZ), moved) < 1e-4f, $"moved {moved}");
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_drag_pans_the_map_as_far_at_every_frame_rate(int fps)
+    {
+        var (rig, _) = Opened();
+        var before = rig.MapCamera.Owner.Position;
+
+        // 120 px to the right over half a second, in the frames that rate makes of it.
+        int frames = fps / 2;
+        for (int i = 0; i < frames; i++) rig.Touch(TouchPhase.Moved, Middle, 1f / fps, new Vector2(120f / frames, 0f));
+
+        var moved = rig.MapCamera.Owner.Position - before;
+        Assert.True(Vector3.Distance(new Vector3(-4f, 0f, 0f), moved) < 1e-3f, $"moved {moved}"); // 120 px × 2 × 1/60 s
     }
 
     [Fact]

@@ -9,15 +9,15 @@ public sealed class PanTests
 {
     [Theory]
     // first finger's phase and movement, a second finger moving (0, 400), frame time: offset along own x and y
-    [InlineData(TouchPhase.Moved, 100f, 0f, false, 0.02f, -0.2f, 0f)]
-    [InlineData(TouchPhase.Moved, 0f, 50f, false, 0.02f, 0f, -0.1f)]
-    [InlineData(TouchPhase.Moved, -30f, -40f, false, 0.1f, 0.3f, 0.4f)]
-    [InlineData(TouchPhase.Moved, 100f, 0f, false, 0.01f, -0.1f, 0f)] // a higher frame rate pans less per frame
-    [InlineData(TouchPhase.Moved, 100f, 0f, true, 0.02f, -0.2f, 0f)] // only the first finger counts
-    [InlineData(TouchPhase.Stationary, 100f, 0f, true, 0.02f, 0f, 0f)]
-    [InlineData(TouchPhase.Began, 100f, 0f, false, 0.02f, 0f, 0f)]
-    [InlineData(TouchPhase.Ended, 100f, 0f, false, 0.02f, 0f, 0f)]
-    [InlineData(TouchPhase.Canceled, 100f, 0f, false, 0.02f, 0f, 0f)]
+    [InlineData(TouchPhase.Moved, 120f, 0f, false, 0.02f, -0.2f, 0f)]
+    [InlineData(TouchPhase.Moved, 0f, 60f, false, 0.02f, 0f, -0.1f)]
+    [InlineData(TouchPhase.Moved, -30f, -42f, false, 0.1f, 0.05f, 0.07f)]
+    [InlineData(TouchPhase.Moved, 120f, 0f, false, 0.005f, -0.2f, 0f)] // any frame rate pans as a 60 fps frame does
+    [InlineData(TouchPhase.Moved, 120f, 0f, true, 0.02f, -0.2f, 0f)] // only the first finger counts
+    [InlineData(TouchPhase.Stationary, 120f, 0f, true, 0.02f, 0f, 0f)]
+    [InlineData(TouchPhase.Began, 120f, 0f, false, 0.02f, 0f, 0f)]
+    [InlineData(TouchPhase.Ended, 120f, 0f, false, 0.02f, 0f, 0f)]
+    [InlineData(TouchPhase.Canceled, 120f, 0f, false, 0.02f, 0f, 0f)]
     public void A_drag_moves_the_object_against_the_finger_along_its_own_axes(
         TouchPhase phase, float dx, float dy, bool secondFinger, float dt, float alongRight, float alongUp)
     {
