@@ -3,6 +3,7 @@ using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
@@ -78,6 +79,36 @@ public sealed class MapVisitSiteTests
         Assert.True(mapNotice.Enabled && mapZone.counter > 0);
         Walk(scene, loop, new Vector3(-173.5f, 12.9f, -23.5f), new Vector3(-173.5f, 12.9f, -10f));
         Assert.True(reviewNotice.Enabled && reviewZone.counter > 0);
+        Assert.Equal(0, scene.Errors.TotalFaults);
+    }
+
+    [Fact]
+    public void A_prompt_shown_when_the_map_opens_is_neither_drawn_nor_pressed_by_enter_until_the_map_closes()
+    {
+        var (scene, loop) = Start();
+        var map = scene.Find("Map Camera").GetPart<MapBehaviour>();
+        var prompt = scene.Find(SceneCatalogue.Objects.CanvasExplaneTxt).GetPart<Canvas>();
+        var main = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<Camera>();
+        scene.Find(SceneCatalogue.Objects.Player).Position = scene.Find(SceneCatalogue.InscriptionPoints.SoldierPic).Position;
+        Step(loop, 2);
+        Assert.True(prompt.IsActiveAndEnabled);
+        Assert.Same(prompt.DefaultControl, loop.CanvasInput.Focused);
+
+        Press(loop, "ButtonMap");
+        var enter = new InputFrame();
+        enter.KeysPressed.Add(Key.Enter);
+        loop.Update(enter, 1f / 60f);
+        Step(loop, 3);
+
+        Assert.False(prompt.IsActiveAndEnabled);
+        Assert.NotSame(prompt.DefaultControl, loop.CanvasInput.Focused);
+        Assert.True(map.showMap);
+        Assert.False(main.Enabled || scene.Find("Inscription camera").GetPart<Camera>().Enabled);
+
+        Press(loop, "ButtonBackMap");
+        Step(loop);
+        Assert.True(prompt.IsActiveAndEnabled);
+        Assert.Same(prompt.DefaultControl, loop.CanvasInput.Focused);
         Assert.Equal(0, scene.Errors.TotalFaults);
     }
 }
