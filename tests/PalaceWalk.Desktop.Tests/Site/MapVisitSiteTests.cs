@@ -111,4 +111,34 @@ public sealed class MapVisitSiteTests
         Assert.Same(prompt.DefaultControl, loop.CanvasInput.Focused);
         Assert.Equal(0, scene.Errors.TotalFaults);
     }
+
+    [Fact]
+    public void After_any_number_of_map_visits_every_marker_stands_as_before_the_map_facing_the_walker()
+    {
+        var (scene, loop) = Start();
+        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger);
+        var eye = scene.Find(SceneCatalogue.Objects.MainCamera);
+        Assert.Equal(33, markers.Count);
+        var before = markers.Select(m => m.Rotation).ToList();
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Press(loop, "ButtonMap");
+            Step(loop, 10);
+            // On the map they lie flat for its camera, as the map lays them.
+            Assert.All(markers, m => Assert.True(MathF.Abs(m.TransformDirection(Vector3.UnitY).Y) < 1e-3f, m.Name));
+            Press(loop, "ButtonBackMap");
+        }
+
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            Assert.True(Quaternion.Dot(before[i], marker.Rotation) is > 0.9999f or < -0.9999f, $"{marker.Name} turned from {before[i]} to {marker.Rotation}");
+            // Upright, and turned to the walker's eye.
+            Assert.True(marker.TransformDirection(Vector3.UnitY).Y > 0.9f, marker.Name);
+            var toEye = Vector3.Normalize(eye.Position - marker.Position);
+            Assert.True(Vector3.Dot(marker.Forward, toEye) > 0.999f, marker.Name);
+        }
+        Assert.Equal(0, scene.Errors.TotalFaults);
+    }
 }
