@@ -40,6 +40,11 @@ internal sealed class CapsuleMoverModel
     public bool? Enabled { get; init; }
 }
 
+internal sealed class KinematicBodyModel
+{
+    public bool? Enabled { get; init; }
+}
+
 internal sealed class CameraModel
 {
     public string? Projection { get; init; }

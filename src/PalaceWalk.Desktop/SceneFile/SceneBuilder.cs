@@ -1,4 +1,5 @@
 using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.SceneFile;
@@ -81,6 +82,7 @@ internal sealed partial class SceneBuilder
         if (model.Renderer is { } renderer) AddRenderer(obj, renderer, path + ".renderer");
         if (model.Collider is { } collider) AddCollider(obj, collider, path + ".collider");
         if (model.CapsuleMover is { } mover) AddCapsuleMover(obj, mover, path + ".capsuleMover");
+        if (model.KinematicBody is { } body) obj.AddPart(Enable(new KinematicBody(), body.Enabled));
         if (model.Camera is { } camera) AddCamera(obj, camera, path + ".camera");
         if (model.Audio is { } audio) AddAudio(obj, audio, path + ".audio");
         if (model.ClipPlayer is { } clipPlayer) AddClipPlayer(obj, clipPlayer, path + ".clipPlayer", insideCanvas);

@@ -21,6 +21,7 @@ internal sealed class ObjectModel
     public RendererModel? Renderer { get; init; }
     public ColliderModel? Collider { get; init; }
     public CapsuleMoverModel? CapsuleMover { get; init; }
+    public KinematicBodyModel? KinematicBody { get; init; }
     public CameraModel? Camera { get; init; }
     public CanvasModel? Canvas { get; init; }
     public RectModel? Rect { get; init; }

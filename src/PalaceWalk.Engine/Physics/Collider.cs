@@ -43,14 +43,6 @@ public abstract class Collider : Part
         }
     }
 
-    /// <summary>The placement version at which trigger bookkeeping first saw this collider.</summary>
-    internal int FirstSeenVersion { get; set; }
-
-    internal bool SeenByTriggers { get; set; }
-
-    /// <summary>Whether the collider's object has moved since trigger bookkeeping first saw it.</summary>
-    internal bool HasMoved { get; set; }
-
     private protected void InvalidateWorld() => _worldValid = false;
 
     private protected abstract WorldShape BuildWorld(in Matrix4x4 world);

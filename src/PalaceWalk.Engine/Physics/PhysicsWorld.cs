@@ -9,12 +9,13 @@ namespace PalaceWalk.Engine.Physics;
 /// which the frame loop hands to the components once per frame, after the timed sequences.
 /// </summary>
 /// <remarks>
-/// Trigger entries are reported for bodies: the capsule mover (as its <see cref="CapsuleMover.Capsule"/>),
-/// the colliders on the mover's object and below it (a collider carried along with the camera), and
-/// every other box, sphere or capsule collider once its object has moved since the physics first saw
-/// it. Scenery that never moves — and mesh colliders, which are scenery — enters no trigger, so a
-/// floor lying inside a notice zone does not set it off. A trigger that is itself a body reports the
-/// triggers it enters as well.
+/// A trigger entry needs a moving body on one side. The bodies are the capsule mover (as its
+/// <see cref="CapsuleMover.Capsule"/>) and the box, sphere and capsule colliders on the object of a
+/// live mover or <see cref="KinematicBody"/> or below it (a collider carried along with the camera).
+/// Every other collider is scenery and enters no trigger, even when a component moves, turns or
+/// resizes it: a floor lying inside a notice zone does not set it off, and neither do markers that
+/// a component enlarges over one. Mesh colliders are always scenery. A trigger that is itself a body
+/// reports the triggers it enters as well.
 /// </remarks>
 public sealed class PhysicsWorld
 {
@@ -106,25 +107,18 @@ public sealed class PhysicsWorld
             if (mover.IsActiveAndEnabled) _bodies.Add(mover.WorldCapsule());
         foreach (var collider in _scene.PartsOf<Collider>())
         {
-            int version = collider.Owner.PlacementVersion;
-            if (!collider.SeenByTriggers)
-            {
-                collider.SeenByTriggers = true;
-                collider.FirstSeenVersion = version;
-            }
-            else if (version != collider.FirstSeenVersion)
-            {
-                collider.HasMoved = true;
-            }
             if (collider is MeshCollider || !collider.IsActiveAndEnabled) continue;
-            if (collider.HasMoved || CarriedByMover(collider.Owner)) _bodies.Add(collider.World);
+            if (CarriedByBody(collider.Owner)) _bodies.Add(collider.World);
         }
     }
 
-    private static bool CarriedByMover(SceneObject obj)
+    private static bool CarriedByBody(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
+        {
             if (o.TryGetPart<CapsuleMover>() is { } mover && mover.IsActiveAndEnabled) return true;
+            if (o.TryGetPart<KinematicBody>() is { } body && body.IsActiveAndEnabled) return true;
+        }
         return false;
     }
 

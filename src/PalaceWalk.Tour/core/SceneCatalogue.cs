@@ -91,6 +91,9 @@ public static class SceneCatalogue
         /// <summary>The two large scene colliders that are off in map mode.</summary>
         public static readonly string[] MapModeColliders = [ColliderOveral, ColliderAll];
 
+        /// <summary>The three exploration prompts: panorama, tour and inscription.</summary>
+        public static readonly string[] Prompts = [Canvas, CanvasExplane, CanvasExplaneTxt];
+
         /// <summary>The map picture and its map comment (animator).</summary>
         public const string RawImageMap = "RawImageMap";
 

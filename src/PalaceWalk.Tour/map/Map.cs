@@ -108,9 +108,13 @@ public sealed class Map : Behaviour
     /// <summary>Teleports made from the map since the scene started; never reset.</summary>
     public int tapNumber;
 
+    /// <summary>The three exploration prompts, found at start-up; put out of the scene while the map is shown.</summary>
+    private SceneObject[] _prompts = [];
+
     protected override void Start()
     {
         Player = Scene.Find(SceneCatalogue.Objects.Player);
+        _prompts = [.. SceneCatalogue.Objects.Prompts.Select(Scene.Find)];
         CalcMinMax();
     }
 
@@ -132,6 +136,7 @@ public sealed class Map : Behaviour
     public void map()
     {
         var scene = Scene;
+        SetPromptsInScene(false);
         scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = false;
         scene.Find(SceneCatalogue.Objects.CanvasMap).GetPart<Canvas>().Enabled = true;
         scene.Find(SceneCatalogue.Objects.PlayerPosition).GetPart<Renderer>().Enabled = true;
@@ -173,6 +178,7 @@ public sealed class Map : Behaviour
     public void BackMap()
     {
         var scene = Scene;
+        SetPromptsInScene(true);
         showMap = false;
         scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = true;
         scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = true;
@@ -236,6 +242,7 @@ public sealed class Map : Behaviour
     private void TeleportAndClose()
     {
         var scene = Scene;
+        SetPromptsInScene(true);
         tapOccur = false;
         showMap = false;
         camera2!.Enabled = false;
@@ -255,6 +262,16 @@ public sealed class Map : Behaviour
         scene.Find(SceneCatalogue.Objects.CanvasMap).GetPart<Canvas>().Enabled = false;
         EnableColliders(scene);
         SetMapComment(scene, false);
+    }
+
+    /// <summary>
+    /// Takes the prompts out of the scene while the map is shown, so that none is drawn over the plan or
+    /// holds the keyboard focus, and puts them back on the way out. The zones go on switching their
+    /// canvases meanwhile, so each prompt comes back as the walker's place says.
+    /// </summary>
+    private void SetPromptsInScene(bool inScene)
+    {
+        foreach (var prompt in _prompts) prompt.SetActive(inScene);
     }
 
     private static void HidePlayerMarkers(Scene scene)

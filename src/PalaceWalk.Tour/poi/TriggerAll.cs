@@ -16,7 +16,8 @@ namespace PalaceWalk.Tour.Poi;
 /// <see cref="OnTrigger"/> replaces the main camera by the point camera of the point named there,
 /// shows its title, plays its narration and queues its clips; <see cref="ExitAnim"/> returns to
 /// exploration. Both handlers act on the point named in <see cref="triggerName"/> but on the fields of
-/// the instance they are bound to, so the same instance must carry both.
+/// the instance they are bound to, so the same instance must carry both. A tour starts only from
+/// exploration: pressed again during its start, the prompt starts no second one.
 /// </summary>
 public sealed class TriggerAll : Behaviour
 {
@@ -84,13 +85,15 @@ public sealed class TriggerAll : Behaviour
     /// <summary>Starts the tour of the point named in <see cref="triggerName"/>.</summary>
     public void OnTrigger()
     {
+        // Pressed again while its tour starts (or from any other presentation), the prompt starts nothing.
+        if (!camera1!.Enabled) return;
         var scene = Scene;
         player!.GetPart<FirstPersonControl>().Enabled = false;
         scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = false;
         scene.Find(SceneCatalogue.Objects.CanvasBackExplane).GetPart<Canvas>().Enabled = true;
         scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = false;
         foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = false;
-        camera1!.Enabled = false;
+        camera1.Enabled = false;
 
         CameraTarget = scene.Find(triggerName).GetPart<TriggerAll>().Camera2;
         CameraTarget!.Enabled = true;

@@ -15,7 +15,8 @@ namespace PalaceWalk.Tour.Poi;
 /// <see cref="OnTrigger"/> replaces the main camera by the inscription camera and starts
 /// <see cref="WaitTrigger"/>, which flies the camera to the inscription and then shows its message;
 /// <see cref="ExitTxt"/> returns to exploration. Both act on the fields of the instance they are bound
-/// to. Its start-up also keeps the screen from sleeping for as long as the app runs.
+/// to. An inscription opens only from exploration, and one left during its flight shows no message
+/// afterwards. Its start-up also keeps the screen from sleeping for as long as the app runs.
 /// </summary>
 public sealed class TriggerText : Behaviour
 {
@@ -55,6 +56,9 @@ public sealed class TriggerText : Behaviour
     /// <summary>The message object opened last, for every instance; null until the first message shows, never cleared.</summary>
     public static SceneObject? thisCanvas;
 
+    /// <summary>The inscription sequence of the opening not yet left; null in exploration.</summary>
+    private WaitTrigger? _opening;
+
     protected override void Start()
     {
         camera1!.Enabled = true;
@@ -85,21 +89,28 @@ public sealed class TriggerText : Behaviour
     /// <summary>Opens the inscription of the viewpoint named in <see cref="triggerNameTxt"/> on this instance's inscription camera.</summary>
     public void OnTrigger()
     {
+        // Pressed again during the flight (or from any other presentation), the prompt starts nothing.
+        if (!camera1!.Enabled) return;
         var scene = Scene;
         player!.GetPart<FirstPersonControl>().Enabled = false;
         scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = false;
         scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = false;
         foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = false;
-        camera1!.Enabled = false;
+        camera1.Enabled = false;
         camera2!.Enabled = true;
         camera1.Owner.GetPart<AudioSource>().Volume = InscriptionVolume;
-        StartSequence(new WaitTrigger(this));
+        SwapPromptControls(flying: true);
+        _opening = new WaitTrigger(this);
+        StartSequence(_opening);
     }
 
     /// <summary>Returns from an inscription: cameras, clips, volume, look control, message, HUD and markers.</summary>
     public void ExitTxt()
     {
         var scene = Scene;
+        // A flight left before its message opens shows none later.
+        _opening = null;
+        SwapPromptControls(flying: false);
         camera1!.Enabled = true;
         camera2!.Enabled = false;
         camera2.Owner.GetPart<ClipPlayer>().Stop();
@@ -112,5 +123,20 @@ public sealed class TriggerText : Behaviour
         scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = true;
         scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>().Enabled = true;
         foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = true;
+    }
+
+    /// <summary>Whether <paramref name="opening"/> belongs to the inscription still open on this instance.</summary>
+    internal bool IsOpen(WaitTrigger opening) => ReferenceEquals(_opening, opening);
+
+    /// <summary>
+    /// The prompt stays shown during an inscription, as its zone leaves it: its opening button (the
+    /// default control) is put away for the flight, and its back button (the cancel control, which
+    /// Backspace presses) takes its place. A prompt without them is left alone.
+    /// </summary>
+    private void SwapPromptControls(bool flying)
+    {
+        var prompt = canvasExplane!.GetPart<Canvas>();
+        if (prompt.DefaultControl is { } open) open.Enabled = !flying;
+        if (prompt.CancelControl is { } back) back.Enabled = flying;
     }
 }

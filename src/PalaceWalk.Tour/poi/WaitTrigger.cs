@@ -11,7 +11,8 @@ namespace PalaceWalk.Tour.Poi;
 /// on the handling instance's inscription camera and waits <see cref="Seconds"/>; it then goes on to
 /// the message step of that entry (step 1 + its place in <see cref="InscriptionTable"/>), so the
 /// message shown is that of the name recorded at the opening, whatever is recorded by the time it
-/// shows. Nothing cancels it: a return within the wait still sees the panel open.
+/// shows. A return within the wait leaves the panel closed: the message step finds the opening left
+/// and ends.
 /// </summary>
 public sealed class WaitTrigger(TriggerText owner) : TimedSequence
 {
@@ -34,6 +35,7 @@ public sealed class WaitTrigger(TriggerText owner) : TimedSequence
             return StepOutcome.AfterSeconds(Seconds, 1 + index);
         }
 
+        if (!owner.IsOpen(this)) return StepOutcome.End;
         var scene = owner.Owner.Scene ?? throw new SceneException($"\"{owner.Owner.Name}\" has left the scene");
         scene.Find(SceneCatalogue.Objects.CanvasShowTxt).GetPart<Canvas>().Enabled = true;
         TriggerText.thisCanvas = scene.Find(InscriptionTable.All[step - 1].Message);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.SiteGenerator.Scene;
@@ -104,6 +106,28 @@ public sealed class ColliderModelTests : IDisposable
 
         Assert.Equal(jsonPath, refusal.JsonPath);
         Assert.Contains(problem, refusal.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_kinematic_body_read_from_the_file_enters_a_trigger_when_moved_in_and_plain_scenery_does_not()
+    {
+        var scene = _folder.Load("""
+            { "objects": [
+                { "name": "Zone", "collider": { "type": "box", "size": [2, 2, 2], "isTrigger": true }, "behaviours": [ { "class": "FixtureMarker" } ] },
+                { "name": "Cart", "position": [10, 0, 0], "kinematicBody": {}, "children": [ { "name": "Load", "collider": { "type": "sphere" } } ] },
+                { "name": "Parked", "position": [10, 0, 5], "kinematicBody": { "enabled": false }, "collider": { "type": "box" } },
+                { "name": "Urn", "position": [10, 0, -5], "collider": { "type": "box" } }
+            ] }
+            """);
+        var loop = new FrameLoop(scene);
+        var frame = new InputFrame();
+        loop.Update(frame, 1f / 60f);
+
+        foreach (string name in new[] { "Cart", "Parked", "Urn" }) scene.Find(name).Position = Vector3.Zero;
+        loop.Update(frame, 1f / 60f);
+
+        Assert.Equal(["Load"], scene.Find("Zone").GetPart<FixtureMarker>().Entered);
+        Assert.False(scene.Find("Parked").GetPart<KinematicBody>().Enabled);
     }
 
     [Fact]

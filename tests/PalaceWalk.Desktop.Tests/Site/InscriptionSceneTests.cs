@@ -157,6 +157,49 @@ public sealed class InscriptionSceneTests
         Assert.Equal(0, scene.Errors.TotalFaults);
     }
 
+    [Fact]
+    public void Enter_again_during_the_flight_starts_nothing_and_backspace_leaves_it_with_no_message_afterwards()
+    {
+        TriggerText.triggerNameTxt = "";
+        TriggerText.thisCanvas = null;
+        var scene = Load();
+        Intro.Skip(scene);
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        var loop = new FrameLoop(scene);
+        scene.Find(SceneCatalogue.Objects.Player).Position = scene.Find(SceneCatalogue.InscriptionPoints.SoldierPic).Position;
+        var main = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<Camera>();
+        var clips = InscriptionCamera(scene).Owner.GetPart<ClipPlayer>();
+        var prompt = scene.Find(SceneCatalogue.Objects.CanvasExplaneTxt).GetPart<Canvas>();
+        var panel = scene.Find(SceneCatalogue.Objects.CanvasShowTxt).GetPart<Canvas>();
+        Step(loop, 2);
+
+        // Enter in three frames running: the tap of the first, then two more while its flight starts.
+        for (int i = 0; i < 3; i++) Key(loop, Engine.Input.Key.Enter);
+        Step(loop, 30);
+        Assert.False(main.Enabled);
+        Assert.Equal((SceneCatalogue.Clips.Inscriptions.Javidan1, 0), (clips.Current?.Name, clips.QueuedCount));
+        // The prompt stays, its back button in the opening button's place.
+        Assert.True(prompt.Enabled);
+        Assert.Equal((false, true), (prompt.DefaultControl!.Enabled, prompt.CancelControl!.Enabled));
+
+        Key(loop, Engine.Input.Key.Backspace);
+        Step(loop, 2);
+        Assert.True(main.Enabled);
+        Assert.Null(clips.Current);
+        Step(loop, 6 * 60);
+        Assert.False(panel.Enabled);
+        Assert.Null(TriggerText.thisCanvas);
+        Assert.Same(prompt.DefaultControl, loop.CanvasInput.Focused);
+        Assert.Equal(0, scene.Errors.TotalFaults);
+    }
+
+    private static void Key(FrameLoop loop, Engine.Input.Key key)
+    {
+        var frame = new InputFrame();
+        frame.KeysPressed.Add(key);
+        loop.Update(frame, 1f / 60f);
+    }
+
     private static Scene Load() => SceneFileLoader.Load(Path.Combine(Assets, "scenes", "site.json"), Assets, TourBehaviours.All, TextWriter.Null);
 
     private static Camera InscriptionCamera(Scene scene) => scene.Find("Inscription camera").GetPart<Camera>();

@@ -91,20 +91,50 @@ public class TriggerEntryTests
         Assert.Same(cube, log.Colliders[0]);
     }
 
-    [Fact]
-    public void Scenery_lying_in_a_trigger_does_not_enter_it_until_it_is_moved_in()
+    /// <summary>Ways a component brings a collider over the zone at (3, 1, 0): moved in, or enlarged where it lies.</summary>
+    public static TheoryData<string, Vector3, Action<SceneObject>> Arrivals => new()
+    {
+        { "moved in", new Vector3(8f, 1f, 0f), o => o.Position = new Vector3(3f, 1f, 0f) },
+        { "enlarged over it", new Vector3(3f, 1f, 6f), o => o.LocalScale = new Vector3(50f) },
+        { "turned and enlarged", new Vector3(3f, 1f, 6f), o => { o.LocalEulerAngles = new Vector3(-90f, -180f, 0f); o.LocalScale = new Vector3(50f); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void Only_a_body_enters_a_trigger_when_a_component_brings_it_there(string how, Vector3 start, Action<SceneObject> arrive)
     {
         var (site, _, log) = Setup();
-        var urn = site.Box("Urn", new Vector3(3f, 1f, 0.2f), new Vector3(0.3f, 0.3f, 0.3f));
-        site.Frame(5);
+        var urn = site.Box("Urn", start, new Vector3(0.3f, 0.3f, 0.3f));
+        var vase = site.Box("Vase", start + new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 0.3f, 0.3f));
+        vase.AddPart(new KinematicBody());
+        site.Frame(3);
         Assert.Empty(log.Entries);
 
-        urn.Position = new Vector3(8f, 1f, 0f);
-        site.Frame();
-        urn.Position = new Vector3(3f, 1f, 0f);
+        arrive(urn);
+        arrive(vase);
+        site.Frame(3);
+
+        // Scenery set anywhere by a component stays scenery; the kinematic body enters once.
+        Assert.True(log.Entries.SequenceEqual(["Vase"]), $"{how}: {string.Join(", ", log.Entries)}");
+    }
+
+    [Fact]
+    public void A_collider_below_a_kinematic_body_enters_and_a_switched_off_body_does_not()
+    {
+        var (site, _, log) = Setup();
+        var cart = site.Scene.Add(new SceneObject("Cart") { LocalPosition = new Vector3(8f, 1f, 0f) });
+        var body = cart.AddPart(new KinematicBody { Enabled = false });
+        var load = site.Scene.Add(new SceneObject("Load"), cart);
+        load.AddPart(new SphereCollider { Radius = 0.2f });
         site.Frame();
 
-        Assert.Equal(["Urn"], log.Entries);
+        cart.Position = new Vector3(3f, 1f, 0f);
+        site.Frame(3);
+        Assert.Empty(log.Entries);
+
+        body.Enabled = true;
+        site.Frame(3);
+        Assert.Equal(["Load"], log.Entries);
     }
 
     [Fact]

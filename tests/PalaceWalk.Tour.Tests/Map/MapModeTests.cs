@@ -50,6 +50,8 @@ public sealed class MapModeTests
             ShowMap = true, ArrowCanvas = false, ExplorationCanvas = false, MapCanvas = true, LookControl = false,
             MainCamera = false, MapCamera = true, PlayerMarkersShown = 3, MarkersOnMap = 2, MarkersAtRest = 0,
             ColliderOveral = false, ColliderAll = false,
+            // Shown before, the prompts are out of the scene: none is drawn over the plan or holds the focus.
+            TourPrompt = false, InscriptionPrompt = false, PanoramaPrompt = false,
         };
         Assert.Equal(mapping, rig.Mode());
         Assert.Equal(rig.Markers, rig.Map.hidetrigger);
@@ -63,6 +65,25 @@ public sealed class MapModeTests
         Assert.Equal(exploring, rig.Mode());
         Assert.All(rig.Markers, m => Assert.True(MapRig.SameRotation(m.Rotation, EulerAngles.ToQuaternion(new Vector3(-90f, -180f, 0f)))));
         Assert.Equal(Vector3.Zero, rig.Player.Position);
+        Assert.Equal("", rig.Errors);
+    }
+
+    [Fact]
+    public void A_prompt_a_zone_switches_while_the_map_is_open_comes_back_as_the_zone_left_it()
+    {
+        var rig = new MapRig();
+        rig.Run();
+        rig.Map.map();
+        rig.Run(10);
+
+        // The walker, still driven by the axes, walks out of the tour zone: the zone hides its prompt.
+        rig.TourPrompt.Enabled = false;
+        rig.Run();
+        Assert.False(rig.Mode() is { TourPrompt: true } or { InscriptionPrompt: true } or { PanoramaPrompt: true });
+
+        rig.Map.BackMap();
+
+        Assert.Equal((false, true, true), (rig.Mode().TourPrompt, rig.Mode().InscriptionPrompt, rig.Mode().PanoramaPrompt));
         Assert.Equal("", rig.Errors);
     }
 

@@ -163,7 +163,7 @@ internal sealed class MapRig
             _markers.Count(m => m.Layer == 16 && m.LocalScale == new Vector3(50f) && SameRotation(m.Rotation, markerRotation)),
             _markers.Count(m => m.Layer == 0 && m.LocalScale == new Vector3(4.382663f)),
             ColliderOveral.Enabled, ColliderAll.Enabled, MapImage.GetBool(SceneCatalogue.Parameters.MapComment),
-            TourPrompt.Enabled, InscriptionPrompt.Enabled, PanoramaPrompt.Enabled);
+            TourPrompt.IsActiveAndEnabled, InscriptionPrompt.IsActiveAndEnabled, PanoramaPrompt.IsActiveAndEnabled);
     }
 
     /// <summary>Whether two rotations turn alike (a quaternion and its negation are the same turn).</summary>

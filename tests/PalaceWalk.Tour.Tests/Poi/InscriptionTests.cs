@@ -26,11 +26,15 @@ public sealed class InscriptionTests
         return (rig, handler);
     }
 
-    /// <summary>The row of <c>OnTrigger</c>: HUD, look control, markers and main camera off, the inscription camera on, the ambient lowered.</summary>
+    /// <summary>
+    /// The row of <c>OnTrigger</c>: HUD, look control, markers and main camera off, the inscription
+    /// camera on, the ambient lowered, and the prompt's back button in place of its opening one.
+    /// </summary>
     private static PresentationState Opened(PresentationState exploring) => exploring with
     {
         ArrowCanvas = false, ExplorationCanvas = false, LookControl = false, MarkersShown = 0,
         MainCamera = false, InscriptionCamera = true, AmbientVolume = TriggerText.InscriptionVolume,
+        InscriptionOpenButton = false, InscriptionBackButton = true,
     };
 
     [Fact]
@@ -133,51 +137,59 @@ public sealed class InscriptionTests
     }
 
     [Fact]
-    public void ExitTxt_before_any_message_gives_everything_back_and_the_pending_panel_still_opens_over_exploration()
+    public void ExitTxt_during_the_flight_gives_everything_back_and_no_message_opens_afterwards()
     {
         var (rig, handler) = AtViewpoint(Points.LodiRing);
         var exploring = rig.Presentation();
         var back = exploring with { AmbientVolume = TriggerText.ExplorationVolume };
         handler.OnTrigger();
         rig.RunSeconds(1);
-        Assert.Null(TriggerText.thisCanvas);
 
         handler.ExitTxt();
-
         Assert.Equal(back, rig.Presentation());
-        Assert.Equal("", rig.Errors);
 
-        // Nothing cancelled the sequence: at 4 s the message opens over the exploration view.
+        // Opened again at once: only this opening's message comes, at its own four seconds.
+        handler.OnTrigger();
         rig.RunSeconds(WaitTrigger.Seconds - 1);
-        Assert.Equal(back with { MessagePanel = true, MessagesShown = Messages.LodiRing }, rig.Presentation());
+        Assert.Equal(Opened(back), rig.Presentation());
+        rig.RunSeconds(1);
+        Assert.Equal(Opened(back) with { MessagePanel = true, MessagesShown = Messages.LodiRing }, rig.Presentation());
 
         handler.ExitTxt();
+        rig.RunSeconds(WaitTrigger.Seconds);
         Assert.Equal(back, rig.Presentation());
+        Assert.Equal(0, rig.Loop.Sequences.RunningCount);
+        Assert.Equal("", rig.Errors);
     }
 
-    [Fact]
-    public void A_second_opening_without_a_return_leaves_the_first_message_up_and_the_return_hides_only_the_last()
+    public static TheoryData<string, string?> SecondPresses => new()
     {
-        var rig = new PoiRig();
-        var first = rig.AddInscriptionPoint(Points.Farvahar, Vector3.Zero);
-        rig.AddInscriptionPoint(Points.ArmaniCup, new Vector3(50f, 0f, 0f));
-        rig.WalkTo(Vector3.Zero);
-        first.OnTrigger();
-        rig.RunSeconds(2);
+        // The prompt pressed again at the same viewpoint, or at another reached during the flight.
+        { "the same viewpoint", null },
+        { "another viewpoint", Points.ArmaniCup },
+    };
 
-        // The walker reaches the second viewpoint while the first camera still flies, and opens it.
-        rig.WalkTo(new Vector3(50f, 0f, 0f));
-        first.OnTrigger();
-        rig.RunSeconds(2);
-        // The first sequence shows the message of the name recorded when it started.
-        Assert.Equal(Messages.Farvahar, rig.Presentation().MessagesShown);
-        Assert.Equal("Mes-armani", rig.InscriptionClips.Current?.Name);
+    [Theory]
+    [MemberData(nameof(SecondPresses))]
+    public void A_second_press_before_the_return_starts_nothing_and_one_message_opens(string about, string? reached)
+    {
+        var (rig, handler) = AtViewpoint(Points.Farvahar);
+        if (reached is not null) rig.AddInscriptionPoint(reached, new Vector3(50f, 0f, 0f));
+        rig.Run();
+        handler.OnTrigger();
+        rig.RunSeconds(1);
+        var flying = rig.Presentation();
 
-        rig.RunSeconds(2);
-        Assert.Equal($"{Messages.ArmaniCup},{Messages.Farvahar}", string.Join(",", rig.Presentation().MessagesShown.Split(',').Order(StringComparer.Ordinal)));
+        if (reached is not null) rig.WalkTo(new Vector3(50f, 0f, 0f));
+        handler.OnTrigger();
 
-        first.ExitTxt();
-        Assert.Equal((false, Messages.Farvahar), (rig.MessagePanel.Enabled, rig.Presentation().MessagesShown));
+        Assert.True(("Mes-farvahar", 0) == (rig.InscriptionClips.Current?.Name, rig.InscriptionClips.QueuedCount), about);
+        Assert.Equal(1, rig.Loop.Sequences.RunningCount);
+        rig.RunSeconds(WaitTrigger.Seconds);
+        Assert.Equal(flying with { MessagePanel = true, MessagesShown = Messages.Farvahar }, rig.Presentation());
+
+        handler.ExitTxt();
+        Assert.Equal((false, ""), (rig.MessagePanel.Enabled, rig.Presentation().MessagesShown));
         Assert.True(rig.Markers.All(m => m.GetPart<Renderer>().Enabled));
     }
 }

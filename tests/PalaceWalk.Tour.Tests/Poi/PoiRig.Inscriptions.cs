@@ -28,6 +28,12 @@ internal sealed partial class PoiRig
 
     public ClipPlayer InscriptionClips => InscriptionCamera.Owner.GetPart<ClipPlayer>();
 
+    /// <summary>The inscription prompt's opening button, its default control.</summary>
+    public Button InscriptionOpenButton { get; private set; } = null!;
+
+    /// <summary>The inscription prompt's back button, its cancel control, loaded put away.</summary>
+    public Button InscriptionBackButton { get; private set; } = null!;
+
     /// <summary>An inscription viewpoint named <paramref name="name"/> at <paramref name="position"/>, on the main and the inscription camera.</summary>
     public TriggerText AddInscriptionPoint(string name, Vector3 position)
         => Scene.Add(new SceneObject(name) { LocalPosition = position })
@@ -41,11 +47,15 @@ internal sealed partial class PoiRig
         string.Join(",", Messages.Where(m => m.Value.Enabled).Select(m => m.Key)),
         PanoramaPrompt.Enabled, SliderCanvas.Enabled, Camera360.Enabled, Camera360All.Enabled,
         string.Join(",", Scene.FindAllWithTag(SceneCatalogue.Tags.SpherePanorama).Where(s => s.GetPart<Renderer>().Enabled).Select(s => s.Name)),
-        TourPrompt.Enabled, BackCanvas.Enabled);
+        TourPrompt.Enabled, BackCanvas.Enabled, InscriptionOpenButton.Enabled, InscriptionBackButton.Enabled);
 
     private void AddInscriptionParts()
     {
         MessagePanel = AddCanvas(SceneCatalogue.Objects.CanvasShowTxt, false);
+        InscriptionOpenButton = _host.Add("open", InscriptionPrompt.Owner).AddPart(new Button());
+        InscriptionBackButton = _host.Add("back", InscriptionPrompt.Owner).AddPart(new Button { Enabled = false });
+        InscriptionPrompt.DefaultControl = InscriptionOpenButton;
+        InscriptionPrompt.CancelControl = InscriptionBackButton;
         Messages = SceneCatalogue.Messages.All.ToDictionary(name => name, name => AddCanvas(name, false));
         var cameraObject = _host.Add("inscription camera");
         InscriptionCamera = cameraObject.AddPart(new Camera());

@@ -24,4 +24,6 @@ internal sealed record PresentationState(
     bool Camera360All,
     string SpheresShown,
     bool TourPrompt,
-    bool BackCanvas);
+    bool BackCanvas,
+    bool InscriptionOpenButton,
+    bool InscriptionBackButton);

@@ -137,30 +137,27 @@ public sealed class TourTests
     }
 
     [Fact]
-    public void A_second_OnTrigger_queues_again_restarts_the_narration_and_starts_a_second_title_clear()
+    public void A_second_OnTrigger_before_the_return_starts_nothing()
     {
         var (rig, handler, point) = AtPoint(Points.Eagle);
-        var entry = TourTable.Find(Points.Eagle)!;
         var narration = point.Owner.GetPart<AudioSource>();
-        var clips = point.Camera2!.Owner.GetPart<ClipPlayer>();
+        handler.OnTrigger();
+        // Pressed again in the frame its tour starts, and once more a second and a half into it.
         handler.OnTrigger();
         rig.RunSeconds(1.5);
-        var playing = clips.Current;
-        int queued = clips.QueuedCount;
+        var touring = rig.Mode(point);
 
         handler.OnTrigger();
 
-        // Behind what was still queued; the clip in flight goes on.
-        Assert.Same(playing, clips.Current);
-        Assert.Equal(queued + entry.Clips.Count, clips.QueuedCount);
-        Assert.Equal(2, narration.PlayCount);
-        Assert.Equal(2, rig.Loop.Sequences.RunningCount);
-
-        rig.RunSeconds(1.6);                  // 3.1 s after the first start
-        Assert.Equal("", rig.Title.Content);
+        Assert.Equal(touring, rig.Mode(point));
+        Assert.Equal(TourTable.Find(Points.Eagle)!.Clips.Count - 2, touring.QueuedClips);
+        Assert.Equal(1, narration.PlayCount);
         Assert.Equal(1, rig.Loop.Sequences.RunningCount);
-        rig.RunSeconds(1.5);                  // 3.1 s after the second
-        Assert.Equal(0, rig.Loop.Sequences.RunningCount);
+
+        // Back in exploration, the prompt starts the tour again.
+        handler.ExitAnim();
+        handler.OnTrigger();
+        Assert.Equal(2, narration.PlayCount);
     }
 
     [Fact]

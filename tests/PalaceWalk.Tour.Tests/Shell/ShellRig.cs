@@ -122,11 +122,12 @@ internal sealed class ShellRig
     /// <summary>Where the visitors wait, away from every zone.</summary>
     public static readonly Vector3 Away = new(0f, 1f, -50f);
 
-    /// <summary>A small body at <see cref="Away"/>; the physics sees it there in the next frame, so moving it later counts as moving.</summary>
+    /// <summary>A small kinematic body at <see cref="Away"/>, which the test moves into the zones.</summary>
     public SceneObject AddVisitor(string name)
     {
         var visitor = _host.Add(name);
         visitor.LocalPosition = Away;
+        visitor.AddPart(new KinematicBody());
         visitor.AddPart(new SphereCollider { Radius = 0.3f });
         return visitor;
     }

@@ -6,7 +6,8 @@ namespace PalaceWalk.SiteGenerator.Inscriptions;
 
 /// <summary>
 /// The inscriptions' canvases: the prompt "CanvasExplaneTxt", whose button (pressed by Enter while
-/// it shows) opens the viewpoint the walker is at; the message panel "CanvasShowTxt", a dark board
+/// it shows) opens the viewpoint the walker is at, and whose back button takes that button's place
+/// during the flight (pressed by Backspace, the canvas's cancel control); the message panel "CanvasShowTxt", a dark board
 /// over the view with the close button that Backspace presses, and Enter too while the panel
 /// shows, since the board covers the prompt's button and the focus moves to it; and one message canvas per
 /// viewpoint with its title, the picture of its relief and its text, laid out on that board.
@@ -16,6 +17,7 @@ internal static class InscriptionCanvases
 {
     public const string PromptButton = "ButtonExplaneTxt";
     public const string CloseButton = "ButtonCloseTxt";
+    public const string BackButton = "ButtonBackTxt";
 
     /// <summary>The pictures' size in pixels; the message lays them out at this size on the 1280×720 reference canvas.</summary>
     public const int PictureWidth = 512;
@@ -27,7 +29,7 @@ internal static class InscriptionCanvases
     public static JsonObject Prompt() => new()
     {
         ["name"] = SceneCatalogue.Objects.CanvasExplaneTxt,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 2, ["touchReceiver"] = true, ["defaultControl"] = PromptButton },
+        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 2, ["touchReceiver"] = true, ["defaultControl"] = PromptButton, ["cancelControl"] = BackButton },
         ["children"] = new JsonArray(
             new JsonObject
             {
@@ -52,6 +54,19 @@ internal static class InscriptionCanvases
                     ["label"] = "Look closer (Enter)",
                     ["color"] = new JsonArray(0.16, 0.36, 0.58, 0.95),
                     ["onClick"] = Handler(nameof(TriggerText.OnTrigger)),
+                },
+            },
+            new JsonObject
+            {
+                // In the opening button's place, put away until the flight starts.
+                ["name"] = BackButton,
+                ["rect"] = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
+                ["button"] = new JsonObject
+                {
+                    ["label"] = "Back (Backspace)",
+                    ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.95),
+                    ["onClick"] = Handler(nameof(TriggerText.ExitTxt)),
+                    ["enabled"] = false,
                 },
             }),
     };

@@ -4,6 +4,7 @@ using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
+using PalaceWalk.Tour.Render;
 using Points = PalaceWalk.Tour.Core.SceneCatalogue.TourPoints;
 
 namespace PalaceWalk.SiteGenerator.Tours;
@@ -163,12 +164,22 @@ internal static class TourScene
         Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
     };
 
-    /// <summary>A marker's JSON with its scale written in full, since the map's return sets exactly this scale.</summary>
+    /// <summary>
+    /// A marker's JSON with its scale written in full, since the map's return sets exactly this scale,
+    /// and a <see cref="Sprite"/> on the main camera: the map lays the markers flat for its own camera
+    /// and leaves them so, and the sprite stands each one up again, facing the walker, as soon as the
+    /// main camera is back.
+    /// </summary>
     public static JsonObject MarkerJson(Node marker)
     {
         var json = marker.ToJson();
         const double scale = 4.382663; // MarkerScale, as written: a float would come out as 4.382662773…
         json["scale"] = new JsonArray(scale, scale, scale);
+        json["behaviours"] = new JsonArray(new JsonObject
+        {
+            ["class"] = nameof(Sprite),
+            ["fields"] = new JsonObject { [nameof(Sprite.camera1)] = SceneCatalogue.Objects.MainCamera },
+        });
         return json;
     }
 
