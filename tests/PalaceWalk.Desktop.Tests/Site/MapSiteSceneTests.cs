@@ -134,4 +134,63 @@ public sealed class MapSiteSceneTests
         Assert.True(shown >= 17, $"only {shown} markers lie where the map can show them");
         Assert.Empty(missed);
     }
+    /// <summary>
+    /// Every marker's teleport spot — 5 m before it along −x, looking along +x — is open ground: the
+    /// walker set down there by the map's tap falls onto walkable ground about as high as the marker's
+    /// own, inside the mapped area, and can then walk 3 m straight ahead.
+    /// </summary>
+    [Fact]
+    public void Every_markers_teleport_spot_is_open_ground_with_room_to_walk_ahead()
+    {
+        var scene = Load();
+        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger);
+        Assert.Equal(33, markers.Count);
+        var player = scene.Find(SceneCatalogue.Objects.Player);
+        var mover = player.GetPart<CapsuleMover>();
+        var physics = new PhysicsWorld(scene);
+        const float markerHeight = 4.2f;
+        const float ahead = 3f;
+        var faults = new List<string>();
+        foreach (var marker in markers)
+        {
+            var at = marker.Position;
+            var landing = new Vector3(at.X - MapBehaviour.TeleportBack, at.Y + MapBehaviour.TeleportLift, at.Z);
+            if (MathF.Abs(landing.X) > 400f || MathF.Abs(landing.Z) > 500f) { faults.Add($"{marker.Name}: {landing} is off the map"); continue; }
+
+            player.Position = landing;
+            for (int i = 0; i < 240 && (i == 0 || !mover.IsGrounded); i++) mover.Move(new Vector3(0f, -0.1f, 0f));
+            var feet = player.Position - new Vector3(0f, mover.Height / 2f, 0f);
+            float below = at.Y - markerHeight - feet.Y;
+            if (!mover.IsGrounded || MathF.Abs(below) > 1.6f) { faults.Add($"{marker.Name}: set down at {landing}, ends at {feet} ({below:0.0} m below the marker's ground)"); continue; }
+            if (!physics.Raycast(new Ray(player.Position, -Vector3.UnitY), mover.Height, PhysicsWorld.AllLayers, out var ground) || ground.Normal.Y < MathF.Cos(mover.SlopeLimit * MathF.PI / 180f))
+            { faults.Add($"{marker.Name}: no walkable ground under {feet}"); continue; }
+            if (Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(landing.X, landing.Z)) > 0.3f) { faults.Add($"{marker.Name}: pushed from {landing} to {feet}"); continue; }
+
+            if (InsideWalls(scene, physics, player.Position)) { faults.Add($"{marker.Name}: {feet} lies inside a wall"); continue; }
+
+            var start = player.Position;
+            for (int i = 0; i < 40; i++) mover.Move(new Vector3((ahead + 0.2f) / 40f, -0.05f, 0f));
+            float walked = player.Position.X - start.X;
+            if (walked < ahead) faults.Add($"{marker.Name}: from {feet} the walker gets {walked:0.0} m ahead");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Whether <paramref name="at"/> lies inside a box of the buildings' or barriers' colliders: a
+    /// walker there touches no face, so nothing pushes it out. A ray straight up crosses the faces
+    /// of such a box an odd number of times.
+    /// </summary>
+    private static bool InsideWalls(Scene scene, PhysicsWorld physics, Vector3 at)
+    {
+        var walls = SceneCatalogue.Objects.MapModeColliders.Select(name => scene.Find(name)).ToHashSet();
+        int crossings = 0;
+        var from = at;
+        while (physics.Raycast(new Ray(from, Vector3.UnitY), 500f, PhysicsWorld.AllLayers, out var hit))
+        {
+            if (walls.Contains(hit.Collider.Owner)) crossings++;
+            from = hit.Point + new Vector3(0f, 0.01f, 0f);
+        }
+        return crossings % 2 == 1;
+    }
 }
