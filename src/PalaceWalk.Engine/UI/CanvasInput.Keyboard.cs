@@ -34,7 +34,7 @@ public sealed partial class CanvasInput
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
         if (_focus is Button button && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
         {
-            if (WhyNotReachable(button) is null) StartGesture(button, slideTo: null, visible: false, input);
+            if (WhyNotKeyed(button) is null) StartGesture(button, slideTo: null, visible: false, input);
         }
         else if (_focus is Slider slider)
         {
@@ -131,7 +131,7 @@ public sealed partial class CanvasInput
         if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
         var parts = obj.Parts;
         for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is Selectable control && WhyNotReachable(control) is null) _focusOrder.Add(control);
+            if (parts[i] is Selectable control && WhyNotKeyed(control) is null) _focusOrder.Add(control);
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) CollectUsable(children[i], canvasObject);
     }
@@ -147,9 +147,24 @@ public sealed partial class CanvasInput
         }
     }
 
-    /// <summary>Top to bottom, and left to right within a row: controls whose middles are less than half a height apart share a row.</summary>
+    /// <summary>
+    /// Why the keyboard cannot use <paramref name="control"/> now; null when it can. A control with a
+    /// tab order is reached wherever it lies, so long as its canvas shows and takes touches.
+    /// </summary>
+    private string? WhyNotKeyed(Selectable control)
+    {
+        if (control.TabOrder <= 0) return WhyNotReachable(control);
+        return Reachable(control) ? null : "not shown";
+    }
+
+    /// <summary>
+    /// Numbered controls first, by their tab order; then top to bottom, and left to right within a
+    /// row: controls whose middles are less than half a height apart share a row.
+    /// </summary>
     private bool ReadsBefore(Selectable a, Selectable b)
     {
+        if (a.TabOrder > 0 || b.TabOrder > 0)
+            return b.TabOrder <= 0 || (a.TabOrder > 0 && a.TabOrder < b.TabOrder);
         var ra = RectOf(a.Owner);
         var rb = RectOf(b.Owner);
         float middleA = ra.Y + ra.Height * 0.5f;

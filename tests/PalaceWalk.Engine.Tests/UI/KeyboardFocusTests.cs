@@ -44,6 +44,41 @@ public class KeyboardFocusTests
         Assert.False(ui.Scene.Find("T").GetPart<Button>().IsFocused);
     }
 
+    [Fact]
+    public void Numbered_controls_come_first_in_their_order_and_are_reached_off_screen_or_covered()
+    {
+        var ui = new UiRig();
+        var map = ui.AddCanvas("Map");
+        ui.AddButton(map, "Back", 20f, 650f);
+        // Numbered against reading order; one beyond the window's right edge, one under the panel added after it.
+        ui.AddButton(map, "Third", 100f, 600f).TabOrder = 3;
+        ui.AddButton(map, "First", 2000f, 100f).TabOrder = 1;
+        ui.AddButton(map, "Second", 600f, 300f).TabOrder = 2;
+        ui.Place(map, "Band", 500f, 250f, 300f, 200f).AddPart(new Panel());
+        var hidden = ui.AddButton(map, "Hidden", 300f, 300f);
+        hidden.TabOrder = 4;
+        hidden.Enabled = false;
+
+        var order = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            ui.Keys(Key.Tab);
+            order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        }
+        ui.Keys(Key.LeftShift, Key.Tab);
+        order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Enter);
+        string pressed = ui.Joined;
+        ui.Frame();
+
+        Assert.Equal(["First", "Second", "Third", "Back", "Third"], order);
+        // Off screen and untouchable there, the focused control still takes Enter.
+        Assert.Equal("First", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        Assert.Equal(("First start", "First end, First click"), (pressed, ui.Joined));
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
