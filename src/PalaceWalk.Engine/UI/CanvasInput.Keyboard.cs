@@ -5,7 +5,7 @@ namespace PalaceWalk.Engine.UI;
 
 /// <summary>
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
-/// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
+/// canvases, numbered controls first in their order, then the rest top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
 /// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default control, and a focus lost
 /// with its canvas returns to the default control of the top canvas still shown. The arrows walk and
@@ -123,6 +123,15 @@ public sealed partial class CanvasInput
             CollectUsable(canvas.Owner, canvas.Owner);
             SortInReadingOrder(first);
         }
+        // Numbered controls lead the whole cycle, whichever canvas they are on; the rest keep their order.
+        for (int i = 1; i < _focusOrder.Count; i++)
+        {
+            var control = _focusOrder[i];
+            if (control.TabOrder <= 0) continue;
+            int j = i - 1;
+            for (; j >= 0 && (_focusOrder[j].TabOrder <= 0 || _focusOrder[j].TabOrder > control.TabOrder); j--) _focusOrder[j + 1] = _focusOrder[j];
+            _focusOrder[j + 1] = control;
+        }
     }
 
     private void CollectUsable(SceneObject obj, SceneObject canvasObject)
@@ -157,14 +166,9 @@ public sealed partial class CanvasInput
         return Reachable(control) ? null : "not shown";
     }
 
-    /// <summary>
-    /// Numbered controls first, by their tab order; then top to bottom, and left to right within a
-    /// row: controls whose middles are less than half a height apart share a row.
-    /// </summary>
+    /// <summary>Top to bottom, and left to right within a row: controls whose middles are less than half a height apart share a row.</summary>
     private bool ReadsBefore(Selectable a, Selectable b)
     {
-        if (a.TabOrder > 0 || b.TabOrder > 0)
-            return b.TabOrder <= 0 || (a.TabOrder > 0 && a.TabOrder < b.TabOrder);
         var ra = RectOf(a.Owner);
         var rb = RectOf(b.Owner);
         float middleA = ra.Y + ra.Height * 0.5f;

@@ -12,8 +12,8 @@ public abstract class Selectable : Part
     public bool IsFocused { get; internal set; }
 
     /// <summary>
-    /// The control's place in its canvas's Tab cycle, from 1; 0 for its place in reading order.
-    /// Numbered controls come first, in their order, and the keyboard reaches them wherever they lie
+    /// The control's place in the Tab cycle, from 1; 0 for its place in reading order. Numbered
+    /// controls come first, in their order, before those of any canvas, and the keyboard reaches them wherever they lie
     /// (off screen, or under another control): the component that places them brings the focused one
     /// into view, as the map does with its markers.
     /// </summary>

@@ -11,6 +11,7 @@ using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Map;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 
 namespace PalaceWalk.Desktop.Tests.Site;
@@ -192,5 +193,152 @@ public sealed class MapSiteSceneTests
             from = hit.Point + new Vector3(0f, 0.01f, 0f);
         }
         return crossings % 2 == 1;
+    }
+    /// <summary>The site loaded past the first-run explanation, with the map opened by its button, and the frame loop that runs it.</summary>
+    private static (Scene Scene, FrameLoop Loop, MapBehaviour Map) OpenMap()
+    {
+        var scene = Load();
+        Intro.Skip(scene);
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        var loop = new FrameLoop(scene);
+        Step(loop);
+        Step(loop, f => f.Gestures.Add(new ScriptedGesture("ButtonMap")));
+        Step(loop);
+        var map = scene.Find(MapCamera).GetPart<MapBehaviour>();
+        Assert.True(map.showMap);
+        return (scene, loop, map);
+    }
+
+    private static void Step(FrameLoop loop, Action<InputFrame>? setup = null)
+    {
+        var frame = new InputFrame();
+        setup?.Invoke(frame);
+        loop.Update(frame, 1f / 60f);
+    }
+
+    private static void Keys(FrameLoop loop, params Key[] keys) => Step(loop, f =>
+    {
+        foreach (var key in keys)
+        {
+            f.KeysHeld.Add(key);
+            f.KeysPressed.Add(key);
+        }
+    });
+
+    /// <summary>Where a world point shows in a 1280 × 720 window through the map camera, in pixels from the bottom-left.</summary>
+    private static Vector2 OnScreen(MapBehaviour map, Vector3 world)
+    {
+        var camera = map.camera2!;
+        float perMetre = 720f / (2f * camera.OrthographicSize);
+        return new Vector2(640f + (world.X - camera.Owner.Position.X) * perMetre, 360f + (world.Z - camera.Owner.Position.Z) * perMetre);
+    }
+
+    private static ScreenRect MarkerOnScreen(MapBehaviour map, SceneObject marker)
+    {
+        var size = marker.GetPart<BoxCollider>().Size * MapBehaviour.MapMarkerScale * (720f / (2f * map.camera2!.OrthographicSize));
+        var centre = OnScreen(map, marker.Position);
+        return new ScreenRect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b)
+        => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
+    public void At_the_opening_zoom_no_name_overlaps_a_marker_another_name_or_the_walkers_label_and_the_legend_is_off_the_plan()
+    {
+        var (scene, _, map) = OpenMap();
+        var canvas = scene.Find(SceneCatalogue.Objects.CanvasMap);
+        var plan = canvas.Children[0];
+        var you = scene.Find("TextMapYou");
+        var names = plan.Children.Where(c => c.TryGetPart<Panel>() is not null).ToList();
+        Assert.True(names.Count >= 15, $"only {names.Count} names on the map");
+        Assert.All(names, n => Assert.NotEmpty(n.Children[0].GetPart<Text>().Content));
+
+        var labels = names.Append(you).Select(n => (n.Name, Rect: CanvasLayout.RectOf(n, 1280, 720))).ToList();
+        var markers = scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Select(m => (m.Name, Rect: MarkerOnScreen(map, m))).ToList();
+        var faults = new List<string>();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            foreach (var marker in markers)
+                if (Overlap(labels[i].Rect, marker.Rect)) faults.Add($"{labels[i].Name} overlaps {marker.Name}");
+            for (int j = i + 1; j < labels.Count; j++)
+                if (Overlap(labels[i].Rect, labels[j].Rect)) faults.Add($"{labels[i].Name} overlaps {labels[j].Name}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        // The walker's label stands by the walker's dot, its pale card under it; the legend lies in the band over the top.
+        var dot = OnScreen(map, scene.Find(SceneCatalogue.Objects.PlayerPosition).Position);
+        var youRect = CanvasLayout.RectOf(you, 1280, 720);
+        Assert.InRange(Vector2.Distance(dot, new Vector2(youRect.X + youRect.Width / 2f, youRect.Y + youRect.Height / 2f)), 20f, 90f);
+        var card = OnScreen(map, scene.Find(SceneCatalogue.Objects.PlayerPosText).Position);
+        Assert.True(youRect.Contains(card), $"the card at {card} is not under the label at {youRect}");
+        var band = CanvasLayout.RectOf(scene.Find("BandMap"), 1280, 720);
+        var legend = CanvasLayout.RectOf(scene.Find("PanelMapLegend"), 1280, 720);
+        Assert.True(band.Contains(new Vector2(legend.X, legend.Y)) && band.Contains(new Vector2(legend.X + legend.Width, legend.Y + legend.Height)), $"the legend at {legend} is not in the band at {band}");
+    }
+
+    /// <summary>The markers' places in the Tab cycle: the first, one the opening view does not show, and one at the far end of the cycle.</summary>
+    public static TheoryData<int> TabbedTo => new() { 1, 12, 28 };
+
+    [Theory]
+    [MemberData(nameof(TabbedTo))]
+    public void Tab_brings_the_plan_over_a_marker_and_Enter_on_it_lands_the_walker_where_a_click_on_it_does(int tabs)
+    {
+        (Vector3 Position, Vector3 Angles, SceneObject Marker) Landing(bool click)
+        {
+            var (scene, loop, map) = OpenMap();
+            for (int i = 0; i < tabs; i++) Keys(loop, Key.Tab);
+            var key = scene.Objects.Select(o => o.TryGetPart<Button>()).Single(b => b is { IsFocused: true })!;
+            var marker = key.Owner.GetPart<MapMarkerKey>().marker!;
+            Assert.Equal(tabs, key.TabOrder);
+            // The plan follows the focus: the marker shows, as near the middle as the map's bounds allow.
+            var at = OnScreen(map, marker.Position);
+            Assert.True(at.X > 40f && at.X < 1240f && at.Y > 40f && at.Y < 600f, $"{marker.Name} shows at {at}");
+
+            if (click)
+            {
+                Step(loop, f => f.Touches.Add(new Touch(0, TouchPhase.Began, at, Vector2.Zero)));
+                Step(loop, f => f.Touches.Add(new Touch(0, TouchPhase.Ended, at, Vector2.Zero)));
+            }
+            else
+            {
+                Keys(loop, Key.Enter);
+                Step(loop);
+            }
+            Step(loop);
+            Assert.False(map.showMap, click ? "the click did not close the map" : "Enter did not close the map");
+            var player = scene.Find(SceneCatalogue.Objects.Player);
+            return (player.Position, player.EulerAnglesDegrees, marker);
+        }
+
+        var keyed = Landing(click: false);
+        var clicked = Landing(click: true);
+        Assert.Equal(clicked.Marker.Name, keyed.Marker.Name);
+        Assert.True(Vector3.Distance(clicked.Position, keyed.Position) < 0.05f, $"Enter lands at {keyed.Position}, a click at {clicked.Position}");
+        Assert.Equal(clicked.Angles, keyed.Angles);
+        Assert.Equal(keyed.Marker.Position.X - MapBehaviour.TeleportBack, keyed.Position.X, 1);
+    }
+
+    [Fact]
+    public void The_markers_keys_go_round_the_site_and_a_drag_that_ends_on_one_walks_nowhere()
+    {
+        var (scene, loop, map) = OpenMap();
+        var keys = scene.Objects.Select(o => o.TryGetPart<Button>()).Where(b => b is { TabOrder: > 0 }).OrderBy(b => b!.TabOrder).ToList();
+        Assert.Equal(32, keys.Count);
+        // Clockwise round the middle of the site, from due south, with no step back.
+        var bearings = keys.Select(k => k!.Owner.GetPart<MapMarkerKey>().marker!.Position)
+            .Select(p => ((MathF.Atan2(p.X + 55f, p.Z - 160f) * 180f / MathF.PI - 180f) % 360f + 360f) % 360f).ToList();
+        Assert.Equal(bearings.Order(), bearings);
+
+        // A press held past a tap's length on a marker, the plan dragged under it and the button let go on the marker, is a drag.
+        var walker = scene.Find(SceneCatalogue.Objects.Player).Position;
+        var marker = keys[0]!.Owner.GetPart<MapMarkerKey>().marker!;
+        var at = OnScreen(map, marker.Position);
+        Step(loop, f => f.Touches.Add(new Touch(0, TouchPhase.Began, at, Vector2.Zero)));
+        for (int i = 0; i < 20; i++) Step(loop, f => f.Touches.Add(new Touch(0, TouchPhase.Stationary, at, Vector2.Zero)));
+        Step(loop, f => f.Touches.Add(new Touch(0, TouchPhase.Ended, at, Vector2.Zero)));
+        Step(loop);
+        Assert.True(map.showMap);
+        Assert.True(Vector3.Distance(walker, scene.Find(SceneCatalogue.Objects.Player).Position) < 0.5f);
     }
 }

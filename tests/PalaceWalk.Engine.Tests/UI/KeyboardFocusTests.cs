@@ -58,9 +58,10 @@ public class KeyboardFocusTests
         var hidden = ui.AddButton(map, "Hidden", 300f, 300f);
         hidden.TabOrder = 4;
         hidden.Enabled = false;
+        ui.AddButton(ui.AddCanvas("Captions", sortOrder: 1), "CC", 1100f, 20f);
 
         var order = new List<string>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             ui.Keys(Key.Tab);
             order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
@@ -73,7 +74,8 @@ public class KeyboardFocusTests
         string pressed = ui.Joined;
         ui.Frame();
 
-        Assert.Equal(["First", "Second", "Third", "Back", "Third"], order);
+        // The numbered lead even the controls of a higher canvas.
+        Assert.Equal(["First", "Second", "Third", "CC", "Back", "CC"], order);
         // Off screen and untouchable there, the focused control still takes Enter.
         Assert.Equal("First", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
         Assert.Equal(("First start", "First end, First click"), (pressed, ui.Joined));
