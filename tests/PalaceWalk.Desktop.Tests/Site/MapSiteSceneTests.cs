@@ -240,6 +240,29 @@ public sealed class MapSiteSceneTests
         return new ScreenRect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
     }
 
+    /// <summary>A point of the marker as the map shows it where a tap's ray takes this marker and no other.</summary>
+    private static Vector3 TappedAt(Scene scene, MapBehaviour map, SceneObject marker)
+    {
+        var physics = new PhysicsWorld(scene);
+        var at = marker.Position;
+        for (float dz = 0f; dz <= 10f; dz += 2f)
+            foreach (float side in new[] { 1f, -1f })
+                for (float dx = 0f; dx <= 6f; dx += 2f)
+                {
+                    var point = new Vector3(at.X + dx, map.camera2!.Owner.Position.Y, at.Z + side * dz);
+                    if (physics.Raycast(new Ray(point, -Vector3.UnitY), float.PositiveInfinity, ~(1u << SceneCatalogue.Layers.IgnoreRaycast), out var hit) && hit.Collider.Owner == marker)
+                        return point with { Y = at.Y };
+                }
+        throw new InvalidOperationException($"no tap takes {marker.Name}");
+    }
+
+    /// <summary>Whether the segments ab and cd cross each other at a point inside both.</summary>
+    private static bool Cross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        return Side(a, b, c) * Side(a, b, d) < 0f && Side(c, d, a) * Side(c, d, b) < 0f;
+    }
+
     private static bool Overlap(ScreenRect a, ScreenRect b)
         => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
@@ -291,9 +314,14 @@ public sealed class MapSiteSceneTests
             var key = scene.Objects.Select(o => o.TryGetPart<Button>()).Single(b => b is { IsFocused: true })!;
             var marker = key.Owner.GetPart<MapMarkerKey>().marker!;
             Assert.Equal(tabs, key.TabOrder);
-            // The plan follows the focus: the marker shows, as near the middle as the map's bounds allow.
+            // The plan follows the focus: the map camera stands over the marker, as near as its bounds allow, and the marker shows.
+            var camera = map.camera2!.Owner.Position;
+            Assert.Equal(Math.Clamp(marker.Position.X, map.minX + MapBehaviour.MarginMinX, map.maxX - MapBehaviour.MarginMaxX), camera.X, 3);
+            Assert.Equal(Math.Clamp(marker.Position.Z, map.minZ + MapBehaviour.MarginMinZ, map.maxZ - MapBehaviour.MarginMaxZ), camera.Z, 3);
             var at = OnScreen(map, marker.Position);
-            Assert.True(at.X > 40f && at.X < 1240f && at.Y > 40f && at.Y < 600f, $"{marker.Name} shows at {at}");
+            Assert.True(at.X > 0f && at.X < 1280f && at.Y > 0f && at.Y < 720f, $"{marker.Name} shows at {at}");
+            // Markers overlap on the map: the click goes where a tap takes this one.
+            if (click) at = OnScreen(map, TappedAt(scene, map, marker));
 
             if (click)
             {
@@ -320,15 +348,18 @@ public sealed class MapSiteSceneTests
     }
 
     [Fact]
-    public void The_markers_keys_go_round_the_site_and_a_drag_that_ends_on_one_walks_nowhere()
+    public void The_markers_keys_walk_round_the_site_and_a_drag_that_ends_on_one_walks_nowhere()
     {
         var (scene, loop, map) = OpenMap();
         var keys = scene.Objects.Select(o => o.TryGetPart<Button>()).Where(b => b is { TabOrder: > 0 }).OrderBy(b => b!.TabOrder).ToList();
         Assert.Equal(32, keys.Count);
-        // Clockwise round the middle of the site, from due south, with no step back.
-        var bearings = keys.Select(k => k!.Owner.GetPart<MapMarkerKey>().marker!.Position)
-            .Select(p => ((MathF.Atan2(p.X + 55f, p.Z - 160f) * 180f / MathF.PI - 180f) % 360f + 360f) % 360f).ToList();
-        Assert.Equal(bearings.Order(), bearings);
+        // A walk round the site: from the marker nearest the walker's start, and never crossing itself.
+        var walk = keys.Select(k => k!.Owner.GetPart<MapMarkerKey>().marker!.Position).Select(p => new Vector2(p.X, p.Z)).ToList();
+        var start = scene.Find(SceneCatalogue.Objects.Player).Position;
+        Assert.Equal(walk.Min(p => Vector2.Distance(p, new Vector2(start.X, start.Z))), Vector2.Distance(walk[0], new Vector2(start.X, start.Z)));
+        for (int i = 0; i + 1 < walk.Count; i++)
+            for (int j = i + 2; j + 1 < walk.Count; j++)
+                Assert.False(Cross(walk[i], walk[i + 1], walk[j], walk[j + 1]), $"the Tab walk's legs {i + 1}-{i + 2} and {j + 1}-{j + 2} cross");
 
         // A press held past a tap's length on a marker, the plan dragged under it and the button let go on the marker, is a drag.
         var walker = scene.Find(SceneCatalogue.Objects.Player).Position;

@@ -70,15 +70,16 @@ public class KeyboardFocusTests
         order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
         ui.Keys(Key.Tab);
         ui.Keys(Key.Tab);
+        ui.Keys(Key.Tab);
         ui.Keys(Key.Enter);
         string pressed = ui.Joined;
         ui.Frame();
 
         // The numbered lead even the controls of a higher canvas.
         Assert.Equal(["First", "Second", "Third", "CC", "Back", "CC"], order);
-        // Off screen and untouchable there, the focused control still takes Enter.
-        Assert.Equal("First", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
-        Assert.Equal(("First start", "First end, First click"), (pressed, ui.Joined));
+        // Under the band, the focused control itself takes Enter.
+        Assert.Equal("Second", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        Assert.Equal(("Second start", "Second end, Second click"), (pressed, ui.Joined));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace PalaceWalk.SiteGenerator.Map;
 /// What the map canvas lays over the plan, under one control ("MapPlan") that <see cref="MapLabels"/>
 /// keeps on the plan: the monuments' names in the UI font, each on a pale card placed where it
 /// covers no marker and no other name at the opening zoom; the walker's label; and a clear button
-/// over every marker the map can show, numbered round the site for the Tab key. Positions are
+/// over every marker the map can show, numbered in a walk round the site for the Tab key. Positions are
 /// reference pixels from the world's origin at the opening zoom, x east and y north.
 /// </summary>
 internal static class MapOverlay
@@ -31,9 +31,6 @@ internal static class MapOverlay
 
     /// <summary>Reference pixels a metre takes at the opening zoom: the 720-pixel reference height shows twice the orthographic size.</summary>
     public const float PixelsPerMetre = 720f / (2f * MapScene.OrthographicSize);
-
-    /// <summary>Where the site's middle is: the markers are numbered clockwise round it, from due south.</summary>
-    private static readonly Vector2 Middle = new(-55f, 160f);
 
     public static readonly Vector3 CardColour = new(0.97f, 0.94f, 0.86f);
 
@@ -87,9 +84,8 @@ internal static class MapOverlay
             ["text"] = new JsonObject { ["content"] = "YOU", ["fontSize"] = YouSize, ["color"] = Colour(MapScene.WalkerColour, 1) },
         });
 
-        var shown = markers.Where(m => m.At.X >= SiteLayout.MapWindowMin.X && m.At.X <= SiteLayout.MapWindowMax.X
-            && m.At.Z >= SiteLayout.MapWindowMin.Y && m.At.Z <= SiteLayout.MapWindowMax.Y)
-            .OrderBy(m => RoundTheSite(m.At)).ThenBy(m => Vector2.Distance(new Vector2(m.At.X, m.At.Z), Middle)).ToList();
+        var shown = RoundTheSite(markers.Where(m => m.At.X >= SiteLayout.MapWindowMin.X && m.At.X <= SiteLayout.MapWindowMax.X
+            && m.At.Z >= SiteLayout.MapWindowMin.Y && m.At.Z <= SiteLayout.MapWindowMax.Y));
         for (int i = 0; i < shown.Count; i++) children.Add(Key(shown[i].Name, shown[i].At, i + 1, mapCamera));
 
         return new JsonObject
@@ -117,11 +113,40 @@ internal static class MapOverlay
                 yield return (m.Centre + new Vector2(dx, dz), MathF.Sqrt(dx * dx + dz * dz));
     }
 
-    /// <summary>Degrees clockwise round the site's middle, as the map shows it with north up, from due south.</summary>
-    private static float RoundTheSite(Vector3 at)
+    /// <summary>
+    /// The markers as a walk round the site: from the one nearest where the visitor starts, always on
+    /// to the nearest of those not yet visited (the first of them in scene order where two are as near),
+    /// then shortened where two legs of the walk cross.
+    /// </summary>
+    private static List<(string Name, Vector3 At)> RoundTheSite(IEnumerable<(string Name, Vector3 At)> markers)
     {
-        float bearing = MathF.Atan2(at.X - Middle.X, at.Z - Middle.Y) * 180f / MathF.PI;
-        return ((bearing - 180f) % 360f + 360f) % 360f;
+        var left = markers.ToList();
+        var path = new List<(string Name, Vector3 At)>();
+        var from = new Vector2(SiteLayout.PlayerStart.X, SiteLayout.PlayerStart.Z);
+        while (left.Count > 0)
+        {
+            var here = from;
+            var next = left.MinBy(m => Vector2.DistanceSquared(new Vector2(m.At.X, m.At.Z), here));
+            left.Remove(next);
+            path.Add(next);
+            from = new Vector2(next.At.X, next.At.Z);
+        }
+        // Then any two legs that cross are uncrossed, by walking the stretch between them the other way, until none do.
+        float Leg(int a, int b) => Vector2.Distance(new Vector2(path[a].At.X, path[a].At.Z), new Vector2(path[b].At.X, path[b].At.Z));
+        for (bool shorter = true; shorter;)
+        {
+            shorter = false;
+            for (int i = 0; i + 2 < path.Count; i++)
+                for (int j = i + 2; j < path.Count; j++)
+                {
+                    float before = Leg(i, i + 1) + (j + 1 < path.Count ? Leg(j, j + 1) : 0f);
+                    float after = Leg(i, j) + (j + 1 < path.Count ? Leg(i + 1, j + 1) : 0f);
+                    if (after >= before - 1e-3f) continue;
+                    path.Reverse(i + 1, j - i);
+                    shorter = true;
+                }
+        }
+        return path;
     }
 
     private static JsonObject Key(string marker, Vector3 at, int order, string mapCamera) => new()
