@@ -66,13 +66,17 @@ internal static class MapOverlay
             var layouts = new[] { Wrap(monument.Name, (monument.Max.X - monument.Min.X) * 0.95f * PixelsPerMetre, font), Wrap(monument.Name, 0f, font) }
                 .Select(lines => (Lines: lines, Size: new Vector2(lines.Max(l => font.Width(l, LabelSize)) + 2f * PadX, lines.Count * LabelSize * LineSpacing + 2f * PadY)))
                 .ToList();
-            var best = Places(monument)
-                .SelectMany(place => layouts.Select((layout, i) => (place.Centre, place.Cost + i * WrapCost, layout)))
-                .Where(c => !taken.Any(t => Overlap(t, Around(c.Centre, c.layout.Size / (2f * PixelsPerMetre)))))
-                .OrderBy(c => c.Item2)
-                .Select(c => ((Vector2, (List<string> Lines, Vector2 Size))?)(c.Centre, c.layout))
-                .FirstOrDefault() ?? throw new InvalidOperationException($"no room on the map for the name of {monument.Name}");
-            var (centre, (lines, size)) = best;
+            (Vector2 Centre, List<string> Lines, Vector2 Size)? best = null;
+            float bestCost = float.MaxValue;
+            foreach (var (place, distance) in Places(monument))
+                for (int i = 0; i < layouts.Count; i++)
+                {
+                    float cost = distance + i * WrapCost;
+                    var (candidateLines, candidateSize) = layouts[i];
+                    if (cost >= bestCost || taken.Any(t => Overlap(t, Around(place, candidateSize / (2f * PixelsPerMetre))))) continue;
+                    (best, bestCost) = ((place, candidateLines, candidateSize), cost);
+                }
+            var (centre, lines, size) = best ?? throw new InvalidOperationException($"no room on the map for the name of {monument.Name}");
             taken.Add(Around(centre, size / (2f * PixelsPerMetre)));
             children.Add(Card("MapLabel " + monument.Name, centre, size, string.Join("\n", lines), LabelSize, MapScene.LabelColour));
         }
