@@ -23,6 +23,8 @@ public static class TourBehaviours
         typeof(PanoramaLook),
         // Spelt out: inside this namespace the bare name is the folder's namespace.
         typeof(Map.Map),
+        typeof(Map.MapLabels),
+        typeof(Map.MapMarkerKey),
         typeof(ManDistance),
         typeof(Sun),
         typeof(cull),

@@ -119,6 +119,8 @@ internal sealed partial class SceneBuilder
             button.Key = KeyMap.FromName(key) is { } named && !ReservedKeys.Contains(named)
                 ? named
                 : throw Refuse(path + ".key", $"{JsonWords.Quote(key)} is not a key a button can take: a letter other than W, A, S and D, a digit, or a function key other than F3");
+        if (model.TabOrder is { } order)
+            button.TabOrder = order >= 1 ? order : throw Refuse(path + ".tabOrder", $"{order} is no place in a Tab cycle: the places count from 1");
         obj.AddPart(Enable(button, model.Enabled));
         BindLater(model.OnPressStart, path + ".onPressStart", button.OnPressStart);
         BindLater(model.OnPressEnd, path + ".onPressEnd", button.OnPressEnd);

@@ -60,6 +60,7 @@ internal sealed class ButtonModel
     public float[]? Color { get; init; }
     public float[]? LabelColor { get; init; }
     public string? Key { get; init; }
+    public int? TabOrder { get; init; }
     public List<HandlerModel?>? OnPressStart { get; init; }
     public List<HandlerModel?>? OnPressEnd { get; init; }
     public List<HandlerModel?>? OnClick { get; init; }

@@ -123,7 +123,9 @@ public sealed partial class CanvasInput
         }
         var touch = new Touch(gesture.Finger, phase, position, delta);
         if (gesture.Visible) input.AddTouch(touch);
-        Route(touch, exact);
+        // A key's press lands on the focused control itself, which a numbered one may be under another.
+        if (!gesture.Visible && phase == TouchPhase.Began) Begin(touch.FingerId, gesture.Control, position, exact);
+        else Route(touch, exact);
     }
 
     private int FreeFinger()

@@ -5,7 +5,7 @@ namespace PalaceWalk.Engine.UI;
 
 /// <summary>
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
-/// canvases, top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
+/// canvases, numbered controls first in their order, then the rest top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
 /// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default
 /// control. A focus lost with its canvas returns to the control that opened that canvas — the button
@@ -44,7 +44,7 @@ public sealed partial class CanvasInput
         if (input.GetKeyDown(Key.Tab)) MoveFocus(backwards: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
         if (_focus is Button button && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
         {
-            if (WhyNotReachable(button) is null) StartGesture(button, slideTo: null, visible: false, input);
+            if (WhyNotKeyed(button) is null) StartGesture(button, slideTo: null, visible: false, input);
         }
         else if (_focus is Slider slider)
         {
@@ -155,6 +155,15 @@ public sealed partial class CanvasInput
             CollectUsable(canvas.Owner, canvas.Owner);
             SortInReadingOrder(first);
         }
+        // Numbered controls lead the whole cycle, whichever canvas they are on; the rest keep their order.
+        for (int i = 1; i < _focusOrder.Count; i++)
+        {
+            var control = _focusOrder[i];
+            if (control.TabOrder <= 0) continue;
+            int j = i - 1;
+            for (; j >= 0 && (_focusOrder[j].TabOrder <= 0 || _focusOrder[j].TabOrder > control.TabOrder); j--) _focusOrder[j + 1] = _focusOrder[j];
+            _focusOrder[j + 1] = control;
+        }
     }
 
     private void CollectUsable(SceneObject obj, SceneObject canvasObject)
@@ -163,7 +172,7 @@ public sealed partial class CanvasInput
         if (obj != canvasObject && obj.TryGetPart<Canvas>() is not null) return;
         var parts = obj.Parts;
         for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is Selectable control && WhyNotReachable(control) is null) _focusOrder.Add(control);
+            if (parts[i] is Selectable control && WhyNotKeyed(control) is null) _focusOrder.Add(control);
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) CollectUsable(children[i], canvasObject);
     }
@@ -177,6 +186,16 @@ public sealed partial class CanvasInput
             for (; j >= first && ReadsBefore(control, _focusOrder[j]); j--) _focusOrder[j + 1] = _focusOrder[j];
             _focusOrder[j + 1] = control;
         }
+    }
+
+    /// <summary>
+    /// Why the keyboard cannot use <paramref name="control"/> now; null when it can. A control with a
+    /// tab order is reached wherever it lies, so long as its canvas shows and takes touches.
+    /// </summary>
+    private string? WhyNotKeyed(Selectable control)
+    {
+        if (control.TabOrder <= 0) return WhyNotReachable(control);
+        return Reachable(control) ? null : "not shown";
     }
 
     /// <summary>Top to bottom, and left to right within a row: controls whose middles are less than half a height apart share a row.</summary>

@@ -232,6 +232,27 @@ public sealed class Map : Behaviour
     }
 
     /// <summary>
+    /// What a tap on <paramref name="marker"/> does, for the keyboard's Enter on it: its hit is taken as
+    /// the tap's, and this frame's step teleports and closes the map exactly as after a tap.
+    /// </summary>
+    public void TapMarker(SceneObject marker)
+    {
+        if (!showMap) return;
+        hit = new RaycastHit(marker.GetPart<Collider>(), marker.Position, Vector3.UnitY, 0f);
+        tapOccur = true;
+    }
+
+    /// <summary>Moves the map camera over <paramref name="at"/>, as near as its bounds allow.</summary>
+    public void CentreOn(Vector3 at)
+    {
+        var mapCamera = camera2!.Owner;
+        var position = mapCamera.Position;
+        position.X = Clamp(at.X, minX + MarginMinX, maxX - MarginMaxX);
+        position.Z = Clamp(at.Z, minZ + MarginMinZ, maxZ - MarginMaxZ);
+        mapCamera.Position = position;
+    }
+
+    /// <summary>
     /// Low when <paramref name="v"/> is below it, otherwise high when above that, otherwise
     /// <paramref name="v"/>. Unlike Math.Clamp it takes low above high: the view is then larger than
     /// the mapped area with its margins, and every value not below low gives high.

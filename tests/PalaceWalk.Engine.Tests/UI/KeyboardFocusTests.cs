@@ -45,6 +45,44 @@ public class KeyboardFocusTests
         Assert.False(ui.Scene.Find("T").GetPart<Button>().IsFocused);
     }
 
+    [Fact]
+    public void Numbered_controls_come_first_in_their_order_and_are_reached_off_screen_or_covered()
+    {
+        var ui = new UiRig();
+        var map = ui.AddCanvas("Map");
+        ui.AddButton(map, "Back", 20f, 650f);
+        // Numbered against reading order; one beyond the window's right edge, one under the panel added after it.
+        ui.AddButton(map, "Third", 100f, 600f).TabOrder = 3;
+        ui.AddButton(map, "First", 2000f, 100f).TabOrder = 1;
+        ui.AddButton(map, "Second", 600f, 300f).TabOrder = 2;
+        ui.Place(map, "Band", 500f, 250f, 300f, 200f).AddPart(new Panel());
+        var hidden = ui.AddButton(map, "Hidden", 300f, 300f);
+        hidden.TabOrder = 4;
+        hidden.Enabled = false;
+        ui.AddButton(ui.AddCanvas("Captions", sortOrder: 1), "CC", 1100f, 20f);
+
+        var order = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            ui.Keys(Key.Tab);
+            order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        }
+        ui.Keys(Key.LeftShift, Key.Tab);
+        order.Add(ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Tab);
+        ui.Keys(Key.Enter);
+        string pressed = ui.Joined;
+        ui.Frame();
+
+        // The numbered lead even the controls of a higher canvas.
+        Assert.Equal(["First", "Second", "Third", "CC", "Back", "CC"], order);
+        // Under the band, the focused control itself takes Enter.
+        Assert.Equal("Second", ui.Rig.Loop.CanvasInput.Focused!.Owner.Name);
+        Assert.Equal(("Second start", "Second end, Second click"), (pressed, ui.Joined));
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

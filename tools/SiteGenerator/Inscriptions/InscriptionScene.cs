@@ -45,6 +45,7 @@ internal static class InscriptionScene
 
         string marker = site.Model("poi-marker", TourMeshes.Marker);
         var ground = new GroundLevel(site);
+        var teleports = new TeleportSpots(site, ground);
         var report = new FlightReport();
         var clips = new List<FlightClip>();
         var messages = new List<JsonObject>();
@@ -54,7 +55,7 @@ internal static class InscriptionScene
             int row = InscriptionTable.IndexOf(viewpoint.Name);
             if (row < 0) throw new InvalidOperationException($"{viewpoint.Name} is not in the inscription table");
             var entry = InscriptionTable.All[row];
-            objects.Add(Zone(viewpoint.Name, spot, ground, marker));
+            objects.Add(Zone(viewpoint.Name, spot, ground, teleports, marker));
             clips.Add(InscriptionFlights.Build(viewpoint, entry.Clip, spot, report));
             string picture = PicturePath(entry.Message);
             messages.Add(InscriptionCanvases.Message(entry.Message, viewpoint.Title, viewpoint.Text,
@@ -69,11 +70,11 @@ internal static class InscriptionScene
     }
 
     /// <summary>The zone at the walker's middle under the spot's eye, its marker floating over the highest ground near it.</summary>
-    private static JsonObject Zone(string name, SuggestedSpot spot, GroundLevel ground, string markerModel)
+    private static JsonObject Zone(string name, SuggestedSpot spot, GroundLevel ground, TeleportSpots teleports, string markerModel)
     {
         var feet = spot.Position - new Vector3(0f, Eye, 0f);
         var zone = feet + new Vector3(0f, WalkerMiddle, 0f);
-        var markerAt = feet with { Y = ground.At(feet.X, feet.Z, feet.Y + 3.5f) + TourScene.MarkerHeight };
+        var markerAt = teleports.Settle(name, feet with { Y = ground.At(feet.X, feet.Z, feet.Y + 3.5f) + TourScene.MarkerHeight });
         var json = new Node(name) { Position = zone }.ToJson();
         json["children"] = new JsonArray(TourScene.MarkerJson(TourScene.Marker(name + " marker", markerAt - zone, markerModel, MarkerColour)));
         json["behaviours"] = new JsonArray(new JsonObject

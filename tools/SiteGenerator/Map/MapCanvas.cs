@@ -5,9 +5,10 @@ using MapBehaviour = PalaceWalk.Tour.Map.Map;
 namespace PalaceWalk.SiteGenerator.Map;
 
 /// <summary>
-/// The map's controls: "CanvasMap", hidden until the map opens, with a band across the top that
-/// holds the title and the back button (also the canvas's cancel control, so Backspace closes the
-/// map), a legend of the markers' colours, and "RawImageMap", the comment on how to use the map,
+/// The map's controls: "CanvasMap", hidden until the map opens, with what is laid over the plan
+/// (the names, the walker's label, the markers' keys: see <see cref="MapOverlay"/>) under a band
+/// across the top that holds the title, the legend of the markers' colours and the back button (also
+/// the canvas's cancel control, so Backspace closes the map), and "RawImageMap", the comment on how to use the map,
 /// which rests above the window and slides down under the band while its animator's "mapComment"
 /// is true; and the map button of the exploration HUD.
 /// </summary>
@@ -27,23 +28,26 @@ internal static class MapCanvas
     private const double CommentShown = -96;
     private const double CommentHidden = 120;
 
-    /// <summary>The map canvas, with a legend of <paramref name="legend"/>: a label and its colour a row.</summary>
-    public static JsonObject Canvas(string mapCamera, IReadOnlyList<(string Label, JsonArray Colour)> legend) => new()
+    /// <summary>The map canvas over <paramref name="overlay"/>, with a legend of <paramref name="legend"/>: a label and its colour each.</summary>
+    public static JsonObject Canvas(string mapCamera, JsonObject overlay, IReadOnlyList<(string Label, JsonArray Colour)> legend) => new()
     {
         ["name"] = SceneCatalogue.Objects.CanvasMap,
         ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["cancelControl"] = BackButton },
         ["children"] = new JsonArray(
+            overlay,
             new JsonObject
             {
                 ["name"] = "BandMap",
                 ["rect"] = Rect([0.5, 1], [0.5, 1], [0, 0], [1280, 84]),
                 ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.82) },
-                ["children"] = new JsonArray(new JsonObject
-                {
-                    ["name"] = "TextMapTitle",
-                    ["rect"] = new JsonObject { ["stretch"] = true },
-                    ["text"] = new JsonObject { ["content"] = "Map of the site", ["fontSize"] = 40, ["color"] = new JsonArray(1, 0.93, 0.78) },
-                }),
+                ["children"] = new JsonArray(
+                    new JsonObject
+                    {
+                        ["name"] = "TextMapTitle",
+                        ["rect"] = new JsonObject { ["stretch"] = true },
+                        ["text"] = new JsonObject { ["content"] = "Map of the site", ["fontSize"] = 40, ["color"] = new JsonArray(1, 0.93, 0.78) },
+                    },
+                    Legend(legend)),
             },
             new JsonObject
             {
@@ -56,7 +60,6 @@ internal static class MapCanvas
                     ["onClick"] = Handler(mapCamera, nameof(MapBehaviour.BackMap)),
                 },
             },
-            Legend(legend),
             new JsonObject
             {
                 ["name"] = SceneCatalogue.Objects.RawImageMap,
@@ -91,33 +94,36 @@ internal static class MapCanvas
         },
     };
 
+    /// <summary>The legend in the band, right of the title: two entries a row, a swatch and its words each.</summary>
     private static JsonObject Legend(IReadOnlyList<(string Label, JsonArray Colour)> entries)
     {
-        const double row = 38;
-        var rows = new JsonArray();
+        const double cell = 160;
+        const double row = 34;
+        int rowsCount = (entries.Count + 1) / 2;
+        var cells = new JsonArray();
         for (int i = 0; i < entries.Count; i++)
         {
             var (label, colour) = entries[i];
-            double y = -14 - i * row;
-            rows.Add(new JsonObject
+            double x = i % 2 * cell;
+            double y = -(i / 2) * row;
+            cells.Add(new JsonObject
             {
                 ["name"] = "LegendSwatch" + (i + 1),
-                ["rect"] = Rect([0, 1], [0, 1], [14, y - 4], [22, 22]),
+                ["rect"] = Rect([0, 1], [0, 1], [x, y - 6], [20, 20]),
                 ["panel"] = new JsonObject { ["color"] = colour.DeepClone() },
             });
-            rows.Add(new JsonObject
+            cells.Add(new JsonObject
             {
                 ["name"] = "LegendText" + (i + 1),
-                ["rect"] = Rect([0, 1], [0, 1], [48, y], [160, 30]),
-                ["text"] = new JsonObject { ["content"] = label, ["fontSize"] = 24, ["color"] = new JsonArray(1, 0.95, 0.85), ["alignment"] = "left" },
+                ["rect"] = Rect([0, 1], [0, 1], [x + 28, y], [cell - 32, 32]),
+                ["text"] = new JsonObject { ["content"] = label, ["fontSize"] = 20, ["color"] = new JsonArray(1, 0.95, 0.85), ["alignment"] = "left" },
             });
         }
         return new JsonObject
         {
             ["name"] = "PanelMapLegend",
-            ["rect"] = Rect([1, 1], [1, 1], [-16, -100], [220, 20 + entries.Count * row]),
-            ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.78) },
-            ["children"] = rows,
+            ["rect"] = Rect([1, 0.5], [1, 0.5], [-16, 0], [2 * cell, rowsCount * row]),
+            ["children"] = cells,
         };
     }
 

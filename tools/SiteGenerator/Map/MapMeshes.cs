@@ -6,7 +6,7 @@ namespace PalaceWalk.SiteGenerator.Map;
 
 /// <summary>
 /// The level meshes the map camera sees from above: the plan of the site (fills, the tops of walls
-/// and columns, labels) and the player markers. Every face looks up, the only way the map looks.
+/// and columns) and the player markers. Every face looks up, the only way the map looks.
 /// </summary>
 internal static class MapMeshes
 {
@@ -41,43 +41,6 @@ internal static class MapMeshes
         return mesh;
     }
 
-    /// <summary>
-    /// The monuments' names, each centred on its footprint and broken into lines no wider than it
-    /// where the words allow; strokes <paramref name="stroke"/> wide (wider for the halo under them).
-    /// </summary>
-    public static MeshBuilder Labels(IEnumerable<Monument> monuments, float letterHeight, float stroke, float height)
-    {
-        var mesh = new MeshBuilder();
-        foreach (var m in monuments)
-        {
-            var lines = Wrap(m.Name.ToUpperInvariant(), (m.Max.X - m.Min.X) * 0.95f, letterHeight);
-            float lineStep = letterHeight * 1.5f;
-            float top = (lines.Count - 1) * lineStep * 0.5f;
-            for (int i = 0; i < lines.Count; i++)
-                StrokeFont.Write(mesh, lines[i], new Vector3(m.Centre.X, height, m.Centre.Y + top - i * lineStep), letterHeight, stroke);
-        }
-        return mesh;
-    }
-
-    /// <summary>Words gathered greedily into lines of at most <paramref name="width"/>; a longer word stands alone.</summary>
-    public static List<string> Wrap(string text, float width, float letterHeight)
-    {
-        var lines = new List<string>();
-        string line = "";
-        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            string longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && StrokeFont.Width(longer, letterHeight) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else line = longer;
-        }
-        if (line.Length > 0) lines.Add(line);
-        return lines;
-    }
-
     /// <summary>The walker's place: a disc of <paramref name="radius"/> at <paramref name="height"/> over the object.</summary>
     public static MeshBuilder Dot(float radius, float height)
     {
@@ -106,11 +69,11 @@ internal static class MapMeshes
         return mesh;
     }
 
-    /// <summary>A word centred over the object, <paramref name="letterHeight"/> tall, at <paramref name="height"/>.</summary>
-    public static MeshBuilder Word(string text, float letterHeight, float stroke, float height)
+    /// <summary>A level card <paramref name="size"/> across (x, z) centred over the object, at <paramref name="height"/>.</summary>
+    public static MeshBuilder Card(Vector2 size, float height)
     {
         var mesh = new MeshBuilder();
-        StrokeFont.Write(mesh, text, new Vector3(0f, height, 0f), letterHeight, stroke);
+        Rectangle(mesh, -size * 0.5f, size * 0.5f, height);
         return mesh;
     }
 

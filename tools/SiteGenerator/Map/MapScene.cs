@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Map;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 
 namespace PalaceWalk.SiteGenerator.Map;
@@ -53,8 +54,10 @@ internal static class MapScene
     /// Adds the map to <paramref name="objects"/> and its button to the copied HUD; keeps the plan's
     /// layer out of the main camera and the map's marker layer out of the walker's way.
     /// </summary>
-    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied)
+    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
     {
+        string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
+        var font = new UiFontMetrics(Path.Combine(assets, "fonts", "DejaVuSans.ttf"));
         var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
             .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
         ((JsonObject)mainCamera["camera"]!)["cullingMask"] = AllLayersBut(PlanLayer);
@@ -68,9 +71,12 @@ internal static class MapScene
         if (bar["children"] is not JsonArray barChildren) bar["children"] = barChildren = [];
         barChildren.Add(MapCanvas.Button(CameraName));
 
+        var labelled = site.Monuments.Where(m => !NotOutlined.Contains(m.Name)).ToList();
+        var overlay = MapOverlay.Plan(labelled, MapOverlay.Markers(objects), font, CameraName);
+        var legend = Legend(objects);
         objects.Add(Plan(site));
-        foreach (var marker in PlayerMarkers(site)) objects.Add(marker);
-        objects.Add(MapCanvas.Canvas(CameraName, Legend(objects)));
+        foreach (var marker in PlayerMarkers(site, MapOverlay.YouBox(font) / MapOverlay.PixelsPerMetre)) objects.Add(marker);
+        objects.Add(MapCanvas.Canvas(CameraName, overlay, legend));
         objects.Add(Camera());
     }
 
@@ -127,29 +133,34 @@ internal static class MapScene
             ["backgroundColor"] = Node.Vector(Plain),
             ["cullingMask"] = new JsonArray(SceneCatalogue.Layers.MapMarkers, PlanLayer),
         },
-        ["behaviours"] = new JsonArray(new JsonObject
-        {
-            ["class"] = MapClass,
-            ["fields"] = new JsonObject
+        ["behaviours"] = new JsonArray(
+            new JsonObject
             {
-                [nameof(MapBehaviour.camera1)] = SceneCatalogue.Objects.MainCamera,
-                [nameof(MapBehaviour.camera2)] = CameraName,
-                [nameof(MapBehaviour.mapWidth)] = SiteLayout.MapWidth,
-                [nameof(MapBehaviour.mapHeight)] = SiteLayout.MapHeight,
-                [nameof(MapBehaviour.speed)] = Math.Round(Speed, 4),
+                ["class"] = MapClass,
+                ["fields"] = new JsonObject
+                {
+                    [nameof(MapBehaviour.camera1)] = SceneCatalogue.Objects.MainCamera,
+                    [nameof(MapBehaviour.camera2)] = CameraName,
+                    [nameof(MapBehaviour.mapWidth)] = SiteLayout.MapWidth,
+                    [nameof(MapBehaviour.mapHeight)] = SiteLayout.MapHeight,
+                    [nameof(MapBehaviour.speed)] = Math.Round(Speed, 4),
+                },
             },
-        }),
+            // After the map: it places what the canvas lays over the plan where this frame's camera shows it.
+            new JsonObject
+            {
+                ["class"] = nameof(MapLabels),
+                ["fields"] = new JsonObject { [nameof(MapLabels.plan)] = MapOverlay.PlanControl, [nameof(MapLabels.you)] = MapOverlay.YouLabel },
+            }),
     };
 
-    /// <summary>The plan, in coats from the bottom up a few centimetres apart: terrace, gardens, footprints, barriers, buildings, then the names over a pale halo.</summary>
+    /// <summary>The plan, in coats from the bottom up a few centimetres apart: terrace, gardens, footprints, barriers, buildings. The names are the map canvas's.</summary>
     private static JsonObject Plan(SiteContext site)
     {
         var monuments = site.Monuments;
         var terrace = monuments.Where(m => m.Name == "Terrace").Select(m => (m.Min, m.Max));
         var gardens = monuments.Where(m => m.Name.EndsWith("garden", StringComparison.Ordinal)).ToList();
         var footprints = monuments.Where(m => !NotOutlined.Contains(m.Name) && !gardens.Contains(m)).Select(m => (m.Min, m.Max));
-        var labelled = monuments.Where(m => !NotOutlined.Contains(m.Name)).ToList();
-        const float letter = 5f;
 
         var coats = new (string Name, Func<float, Meshes.MeshBuilder> Mesh, Vector3 Colour)[]
         {
@@ -158,8 +169,6 @@ internal static class MapScene
             ("footprints", h => MapMeshes.Fills(footprints, h), FootprintColour),
             ("barriers", h => MapMeshes.BoxTops(site.Barriers.Triangles, h), BarrierColour),
             ("buildings", h => MapMeshes.BoxTops(site.Buildings.Triangles, h), BuildingColour),
-            ("halo", h => MapMeshes.Labels(labelled, letter, 2.6f, h), TerraceColour),
-            ("labels", h => MapMeshes.Labels(labelled, letter, 0.9f, h), LabelColour),
         };
         var children = new JsonArray();
         for (int i = 0; i < coats.Length; i++)
@@ -177,11 +186,15 @@ internal static class MapScene
         };
     }
 
-    /// <summary>"playerPosition", "playerPosText" and "arrow": hidden until the map opens and places them over the walker.</summary>
-    private static IEnumerable<JsonObject> PlayerMarkers(SiteContext site)
+    /// <summary>
+    /// "playerPosition", "playerPosText" and "arrow": hidden until the map opens and places them over
+    /// the walker. "playerPosText" is the pale card, <paramref name="card"/> metres across, under the
+    /// canvas's word YOU.
+    /// </summary>
+    private static IEnumerable<JsonObject> PlayerMarkers(SiteContext site, Vector2 card)
     {
         yield return Flat(SceneCatalogue.Objects.PlayerPosition, site.Model("map-player-dot", MapMeshes.Dot(3.2f, MarkerLift + 0.2f)), WalkerColour, 1f, enabled: false);
-        yield return Flat(SceneCatalogue.Objects.PlayerPosText, site.Model("map-player-label", MapMeshes.Word("You", 6f, 1.2f, MarkerLift + 0.2f)), WalkerColour, 1f, enabled: false);
+        yield return Flat(SceneCatalogue.Objects.PlayerPosText, site.Model("map-player-label", MapMeshes.Card(card, MarkerLift + 0.3f)), MapOverlay.CardColour, 0.85, enabled: false);
         // A quarter turn either side: the horizontal field of view of a 16:9 window.
         yield return Flat(SceneCatalogue.Objects.Arrow, site.Model("map-player-view", MapMeshes.ViewCone(45f, 26f, MarkerLift)), WalkerColour, 0.55f, enabled: false);
     }

@@ -38,11 +38,12 @@ internal static class PanoramaScene
         string sphereModel = site.Model("panorama-sphere", PanoramaSphere.Build);
         string markerModel = TourScene.MarkerModel(site);
         var ground = new GroundLevel(site);
+        var teleports = new TeleportSpots(site, ground);
         for (int i = 0; i < spots.Count; i++)
         {
             var spot = spots[i].Position;
             var centre = spot + new Vector3(0f, Eye, 0f);
-            var markerAt = spot with { Y = ground.At(spot.X, spot.Z, spot.Y + 3.5f) + TourScene.MarkerHeight };
+            var markerAt = teleports.Settle(Catalogue.Spheres[i], spot with { Y = ground.At(spot.X, spot.Z, spot.Y + 3.5f) + TourScene.MarkerHeight });
             objects.Add(Sphere(Catalogue.Spheres[i], i + 1, centre, sphereModel, markerModel, markerAt - centre));
         }
 

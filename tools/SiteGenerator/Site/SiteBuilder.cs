@@ -53,7 +53,7 @@ internal static class SiteBuilder
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
-        if (site.Whole) Map.MapScene.Add(site, objects, copied);
+        if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath);
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 
         var sceneRoot = new JsonObject { ["objects"] = objects };

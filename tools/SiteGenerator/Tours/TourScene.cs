@@ -59,8 +59,9 @@ internal static class TourScene
 
         string marker = MarkerModel(site);
         var ground = new GroundLevel(site);
+        var teleports = new TeleportSpots(site, ground);
         // A marker floats over the highest ground near its spot's own: the top of a podium the spot stands against.
-        Vector3 Over(Vector3 spotGround) => spotGround with { Y = ground.At(spotGround.X, spotGround.Z, spotGround.Y + 3.5f) + MarkerHeight };
+        Vector3 Over(string point, Vector3 spotGround) => teleports.Settle(point, spotGround with { Y = ground.At(spotGround.X, spotGround.Z, spotGround.Y + 3.5f) + MarkerHeight });
         var tours = site.Spots.Where(s => s.Kind == SuggestedSpots.Tour).ToList();
         if (tours.Count != BySpot.Length) throw new InvalidOperationException($"{tours.Count} tour spots for {BySpot.Length} tour points");
         var report = new FlightReport();
@@ -68,7 +69,7 @@ internal static class TourScene
         {
             string point = BySpot[i];
             var spot = Placed(point, tours[i]);
-            objects.Add(PointObject(point, spot, Over(spot.Position), marker, assets));
+            objects.Add(PointObject(point, spot, Over(point, spot.Position), marker, assets));
             objects.Add(PointCamera(point, spot, mainCamera, assets, report));
         }
         if (report.Problems.Count > 0) throw new InvalidOperationException("flights a visitor cannot follow:\n  " + string.Join("\n  ", report.Problems));
