@@ -80,6 +80,11 @@ internal sealed class DesktopApp
             return 1;
         }
         StartupTrace.Mark("window open");
+        DisplayLoss.Watch(() =>
+        {
+            _errors.WriteLine("the display went away (its X server closed the connection); the tour stops");
+            if (_options.DumpStatePath is { } lostDumpPath) WriteDump(scene, lostDumpPath);
+        });
         try
         {
             using var renderer = new SceneRenderer(assets);
