@@ -56,7 +56,7 @@ public sealed class AudioOutput : IDisposable
     public static bool Streams(float? seconds) => seconds is not { } known || known > LongestLoadedSeconds;
 
     /// <summary>Brings what is heard in line with the sources; called once per frame, after the game frame.</summary>
-    public void Update(float deltaTime)
+    public void Update()
     {
         if (_voices.Count == 0) return;
         bool device = EnsureDevice();

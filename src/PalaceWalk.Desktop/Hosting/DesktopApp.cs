@@ -147,7 +147,7 @@ internal sealed class DesktopApp
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
             loop.Update(frame, dt);
             head.Follow(scene);
-            audio.Update(dt);
+            audio.Update();
             storeNotice.Advance(dt);
             frameStats.EndUpdate();
 

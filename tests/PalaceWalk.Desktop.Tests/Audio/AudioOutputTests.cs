@@ -73,7 +73,7 @@ public sealed class AudioOutputTests
             rig._hum.Play();
             rig._hum.Volume = 0.3f;
         }
-        output.Update(0f);
+        output.Update();
         Skip.IfNot(output.DeviceOpen, "no audio device: start a sound server (pulseaudio -D --exit-idle-time=-1; pactl load-module module-null-sink)");
 
         // Three seconds of game time in a few milliseconds of real time: the device has played next
@@ -112,7 +112,7 @@ public sealed class AudioOutputTests
         for (float t = 0f; t < seconds - 1e-4f; t += dt)
         {
             _loop.Update(_input, dt);
-            output.Update(dt);
+            output.Update();
         }
     }
 }
