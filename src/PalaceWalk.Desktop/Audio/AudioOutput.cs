@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Scenes;
 using Raylib_cs;
@@ -6,21 +7,29 @@ namespace PalaceWalk.Desktop.Audio;
 
 /// <summary>
 /// Plays the scene's audio sources through the default audio output: follows each source's play
-/// count, stop and volume every frame and reports back where it stands in its clip. A clip known
-/// to last at most <see cref="LongestLoadedSeconds"/> is loaded whole; a longer one, or one whose
-/// length the header does not tell, streams from its file. The device opens only when a source
-/// has a sound file; with no audio device the app goes on silently after one warning, and the
-/// sources' clocks run in game time.
+/// count, stop and volume every frame. A clip known to last at most <see cref="LongestLoadedSeconds"/>
+/// is loaded whole; a longer one, or one whose length the header does not tell, streams from its
+/// file. The device opens only when a source has a sound file; with no audio device the app goes on
+/// silently after one warning, and so it does, after one line, when the device goes away mid-run.
+/// Where a source stands in its clip is always the frame loop's game time, device or not, so that
+/// the same input makes the same state on every machine.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
     /// <summary>Clips up to this long are decoded into memory at once; longer ones (narrations) stream.</summary>
     public const float LongestLoadedSeconds = 10f;
 
+    /// <summary>How long closing the device may take before the app leaves it behind (a dead sound server never answers).</summary>
+    public static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(2);
+
+    private const string LostLine = "the audio output was lost; the tour goes on without sound";
+
     private readonly TextWriter _warnings;
     private readonly List<Voice> _voices = [];
+    private readonly DeviceWatch _watch = new();
     private bool _opened;
     private bool _available;
+    private bool _lost;
 
     public AudioOutput(Scene scene, string assetsRoot, TextWriter warnings) : this(scene, assetsRoot, warnings, openDevice: true)
     {
@@ -37,29 +46,52 @@ public sealed class AudioOutput : IDisposable
             if (source.ClipPath is not null) _voices.Add(new Voice(source, Path.Combine(assetsRoot, source.ClipPath)));
     }
 
-    /// <summary>Whether a device plays the sounds; false until one is needed, and where none could be opened.</summary>
+    /// <summary>Whether a device plays the sounds; false until one is needed, where none could be opened, and once it was lost.</summary>
     public bool DeviceOpen => _available;
+
+    /// <summary>Whether the device went away while the app ran.</summary>
+    public bool DeviceLost => _lost;
 
     /// <summary>Whether a clip of <paramref name="seconds"/> (null: unknown) streams rather than loading whole.</summary>
     public static bool Streams(float? seconds) => seconds is not { } known || known > LongestLoadedSeconds;
 
-    /// <summary>Brings what is heard in line with the sources; called once per frame with its game time.</summary>
-    public void Update(float deltaTime)
+    /// <summary>Brings what is heard in line with the sources; called once per frame, after the game frame.</summary>
+    public void Update()
     {
         if (_voices.Count == 0) return;
         bool device = EnsureDevice();
+        if (device && _watch.Lost(AudioHeartbeat.Frames, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency))
+        {
+            // Nothing more goes to the device, not even unloading: its thread may never answer again.
+            _available = false;
+            _lost = true;
+            device = false;
+            _warnings.WriteLine(LostLine);
+        }
         foreach (var voice in _voices)
         {
-            if (device) voice.Follow(deltaTime, _warnings);
+            if (device) voice.Follow(_warnings);
             else voice.FollowSilently();
         }
     }
 
     public void Dispose()
     {
-        foreach (var voice in _voices) voice.Dispose();
-        if (_available) Raylib.CloseAudioDevice();
+        if (!_available) return;
         _available = false;
+        // Closing waits for the audio thread; a device that died unnoticed in the last moments never
+        // lets it finish, so the close runs apart and the app does not wait for it for long.
+        var close = new Thread(() =>
+        {
+            foreach (var voice in _voices) voice.Dispose();
+            AudioHeartbeat.Detach();
+            Raylib.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "audio close" };
+        close.Start();
+        if (close.Join(LongestClose)) return;
+        _lost = true;
+        _warnings.WriteLine(LostLine);
     }
 
     private bool EnsureDevice()
@@ -71,7 +103,8 @@ public sealed class AudioOutput : IDisposable
             Raylib.InitAudioDevice();
             return Raylib.IsAudioDeviceReady();
         });
-        if (!_available) _warnings.WriteLine("no audio output could be opened; the tour runs without sound");
+        if (_available) AudioHeartbeat.Attach();
+        else _warnings.WriteLine("no audio output could be opened; the tour runs without sound");
         return _available;
     }
 
@@ -95,7 +128,7 @@ public sealed class AudioOutput : IDisposable
             if (SoundFileLength.Read(path) is { } length) source.SetLength(length);
         }
 
-        public void Follow(float deltaTime, TextWriter warnings)
+        public void Follow(TextWriter warnings)
         {
             bool wanted = source.IsPlaying && source.IsActiveAndEnabled;
             if (!wanted && !_playing) return;
@@ -120,26 +153,27 @@ public sealed class AudioOutput : IDisposable
             }
             if (!_playing) return;
 
+            // The source's time is the game clock's, which also ends it at its length: the device
+            // only plays, so that what the device does (when it starts taking samples, how fast)
+            // never changes the state.
             if (_streams)
             {
                 Raylib.SetMusicVolume(_music, source.Volume);
                 Raylib.UpdateMusicStream(_music);
-                if (Raylib.IsMusicStreamPlaying(_music)) source.ReportTime(Raylib.GetMusicTimePlayed(_music));
-                else Finish();
+                if (!Raylib.IsMusicStreamPlaying(_music)) EndedOnDevice();
                 return;
             }
             Raylib.SetSoundVolume(_sound, source.Volume);
-            // raylib does not tell a sound's position: the frame loop's game-time clock stands for it, close enough for a short clip.
             if (Raylib.IsSoundPlaying(_sound)) return;
-            if (source.Loop)
-            {
-                Raylib.PlaySound(_sound);
-                source.ReportTime(0f);
-            }
-            else
-            {
-                Finish();
-            }
+            if (source.Loop) Raylib.PlaySound(_sound);
+            else EndedOnDevice();
+        }
+
+        /// <summary>The device played to the end ahead of the game clock: the source ends by its own time, unless its length is unknown.</summary>
+        private void EndedOnDevice()
+        {
+            _playing = false;
+            if (source.Length is null) source.MarkFinished();
         }
 
         private void Restart()
@@ -164,12 +198,6 @@ public sealed class AudioOutput : IDisposable
             if (_streams) Raylib.StopMusicStream(_music);
             else Raylib.StopSound(_sound);
             _playing = false;
-        }
-
-        private void Finish()
-        {
-            _playing = false;
-            source.MarkFinished();
         }
 
         private bool Load(TextWriter warnings)

@@ -92,6 +92,11 @@ internal sealed class DesktopApp
             return 1;
         }
         StartupTrace.Mark("window open");
+        DisplayLoss.Watch(() =>
+        {
+            _errors.WriteLine("the display went away (its X server closed the connection); the tour stops");
+            if (_options.DumpStatePath is { } lostDumpPath) WriteDump(scene, lostDumpPath);
+        });
         try
         {
             using var renderer = new SceneRenderer(assets);
@@ -154,7 +159,7 @@ internal sealed class DesktopApp
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
             loop.Update(frame, dt);
             head.Follow(scene);
-            audio.Update(dt);
+            audio.Update();
             storeNotice.Advance(dt);
             frameStats.EndUpdate();
 

@@ -3,10 +3,11 @@ using PalaceWalk.Engine.Scenes;
 namespace PalaceWalk.Engine.Audio;
 
 /// <summary>
-/// A sound on an object: play from the start, stop, volume, and where playback stands. The audio
-/// backend follows this state every frame and moves its clock: from the device while one plays the
-/// sound, otherwise in game time, so that with no audio device a sound still reports playing until
-/// its length has passed (or, while its length is unknown, until it is stopped) and nothing is heard.
+/// A sound on an object: play from the start, stop, volume, and where playback stands. Its clock
+/// runs in game time, with or without a device to hear it on: a sound reports playing until its
+/// length has passed (or, while its length is unknown, until it is stopped), so the same frames
+/// give the same state on every machine. The audio backend follows this state every frame and
+/// tells the clip's length once it has read it.
 /// </summary>
 public sealed class AudioSource : Part
 {
@@ -60,7 +61,7 @@ public sealed class AudioSource : Part
     }
 
     /// <summary>
-    /// The clock of a sound that no device plays: a playing source moves on by
+    /// The sound's clock: a playing source moves on by
     /// <paramref name="seconds"/>; at the end of a known length a looping one starts over and any
     /// other ends.
     /// </summary>
@@ -77,13 +78,7 @@ public sealed class AudioSource : Part
         else MarkFinished();
     }
 
-    /// <summary>The device reports where it stands in the clip, in seconds.</summary>
-    public void ReportTime(float seconds)
-    {
-        if (IsPlaying && float.IsFinite(seconds)) Time = Math.Max(0f, seconds);
-    }
-
-    /// <summary>The backend reports that a sound that does not loop has played to its end.</summary>
+    /// <summary>The backend reports that a sound of unknown length has played to its end.</summary>
     public void MarkFinished()
     {
         IsPlaying = false;

@@ -56,7 +56,7 @@ public sealed class FrameLoop
         _scene.Time = _scene.Time.Advance(deltaTime);
         _scene.Input.BeginFrame(input, deltaTime);
         FitCameras(input.ScreenWidth, input.ScreenHeight);
-        // Playing sounds keep time with the game clock; a device that plays them corrects it after the update.
+        // Playing sounds keep time with the game clock, device or not, so that equal frames give equal state.
         foreach (var source in _scene.PartsOf<AudioSource>())
             if (source.IsActiveAndEnabled) source.Advance(deltaTime);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
@@ -10,8 +9,8 @@ namespace PalaceWalk.Desktop.Tests.Audio;
 
 /// <summary>
 /// The audio output with the committed test sounds: a half-second chime, loaded whole, and a
-/// 65-second hum, streamed. Without a device the sources' clocks run in game time; with one
-/// (a sound server such as PulseAudio with a null sink will do) they follow the device.
+/// 65-second hum, streamed. The sources' clocks run in game time, with a device (a sound server
+/// such as PulseAudio with a null sink will do) or without.
 /// </summary>
 public sealed class AudioOutputTests
 {
@@ -61,54 +60,42 @@ public sealed class AudioOutputTests
     }
 
     [SkippableFact]
-    public void With_a_device_the_chime_ends_by_itself_and_the_stream_follows_the_device_until_stopped()
+    public void With_a_device_the_sounds_keep_game_time_as_without_one_and_follow_stop_and_play()
     {
+        var silent = new AudioOutputTests();
+        using var without = new AudioOutput(silent._scene, Assets, TextWriter.Null, openDevice: false);
         var warnings = new StringWriter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var output = new AudioOutput(_scene, Assets, warnings);
-        // Started before the first update, which starts the stream: the stream cannot have played longer.
-        var clock = Stopwatch.StartNew();
-        _chime.Play();
-        _hum.Play();
-        _hum.Volume = 0.3f;
-        output.Update(0f);
+        foreach (var rig in new[] { this, silent })
+        {
+            rig._chime.Play();
+            rig._hum.Play();
+            rig._hum.Volume = 0.3f;
+        }
+        output.Update();
         Skip.IfNot(output.DeviceOpen, "no audio device: start a sound server (pulseaudio -D --exit-idle-time=-1; pactl load-module module-null-sink)");
-        try
-        {
-            Assert.True(_chime.IsPlaying);
-            Assert.Equal(65f, _hum.Length!.Value, 2);
 
-            // Real time: the device plays at its own pace, whatever the game's delta says; a null
-            // sink may take a second or two to start taking samples.
-            while (_chime.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(8))
-            {
-                Thread.Sleep(15);
-                output.Update(0.015f);
-            }
-            Assert.False(_chime.IsPlaying, "the half-second chime still plays after eight seconds");
-            Assert.Equal(0f, _chime.Time);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10; i++)
-            {
-                Thread.Sleep(15);
-                output.Update(0.015f);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(_hum.IsPlaying);
-            Assert.InRange(_hum.Time, 0.1f, (float)clock.Elapsed.TotalSeconds);
+        // Three seconds of game time in a few milliseconds of real time: the device has played next
+        // to nothing, and still every source stands where it stands without a device.
+        Step(output, seconds: 3f);
+        silent.Step(without, seconds: 3f);
+        Assert.Equal(65f, _hum.Length!.Value, 2);
+        Assert.Equal((silent._chime.IsPlaying, silent._hum.IsPlaying, silent._hum.Time), (_chime.IsPlaying, _hum.IsPlaying, _hum.Time));
+        Assert.Equal((false, true), (_chime.IsPlaying, _hum.IsPlaying));
 
-            _hum.Stop();
-            output.Update(0.015f);
-            Assert.Equal((false, 0f), (_hum.IsPlaying, _hum.Time));
-            _hum.Play();
-            output.Update(0.015f);
-            Assert.True(_hum.IsPlaying);
-            Assert.InRange(_hum.Time, 0f, 0.3f);
-        }
-        finally
-        {
-            output.Dispose();
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(output, seconds: 0.2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        _hum.Stop();
+        Step(output, seconds: 0.02f);
+        Assert.Equal((false, 0f), (_hum.IsPlaying, _hum.Time));
+        _hum.Play();
+        Step(output, seconds: 0.1f);
+        Assert.Equal((true, 0.1f), (_hum.IsPlaying, MathF.Round(_hum.Time, 3)));
+        Assert.False(output.DeviceLost);
+        Assert.Equal("", warnings.ToString());
     }
 
     private AudioSource Add(string name, AudioSource source)
@@ -125,7 +112,7 @@ public sealed class AudioOutputTests
         for (float t = 0f; t < seconds - 1e-4f; t += dt)
         {
             _loop.Update(_input, dt);
-            output.Update(dt);
+            output.Update();
         }
     }
 }

@@ -8,6 +8,7 @@ using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Poi;
+using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 
@@ -15,8 +16,7 @@ namespace PalaceWalk.Desktop.Tests.SceneFile;
 /// An inscription viewpoint and a panorama point written in a scene file: their cameras set by name,
 /// their prompts', back and slider controls bound to their handlers and used through the UI routing.
 /// </summary>
-// The inscription zones share their recorded name and message across every instance.
-[Collection("inscription names")]
+[Collection(ClassWideNames.Name)]
 public sealed class InscriptionPanoramaSceneTests : IDisposable
 {
     private const string Scene = """

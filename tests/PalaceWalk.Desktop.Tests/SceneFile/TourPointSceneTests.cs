@@ -7,10 +7,12 @@ using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Poi;
+using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 
 /// <summary>A tour point written in a scene file: its cameras set by name, the prompt's and back buttons bound to its handlers.</summary>
+[Collection(ClassWideNames.Name)]
 public sealed class TourPointSceneTests : IDisposable
 {
     private const string Scene = """

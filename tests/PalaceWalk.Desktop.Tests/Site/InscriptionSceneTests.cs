@@ -14,12 +14,12 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
 using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
+using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The inscription viewpoints of the generated site, as committed: zones, the inscription camera and its flights, the prompt, the panel and the messages.</summary>
-// The inscription zones share their recorded name and message across every instance.
-[Collection("inscription names")]
+[Collection(ClassWideNames.Name)]
 public sealed class InscriptionSceneTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

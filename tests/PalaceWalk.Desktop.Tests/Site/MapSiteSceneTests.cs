@@ -13,10 +13,12 @@ using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Map;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
+using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The overview map of the generated site, as committed: its camera and values, its controls and their bindings, and the markers as the map shows them.</summary>
+[Collection(ClassWideNames.Name)]
 public sealed class MapSiteSceneTests
 {
     private const string MapCamera = "Map Camera";

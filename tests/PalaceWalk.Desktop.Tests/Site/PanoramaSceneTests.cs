@@ -15,10 +15,12 @@ using PalaceWalk.Tour.Poi;
 using Raylib = Raylib_cs.Raylib;
 using PalaceWalk.SiteGenerator.Panoramas;
 using Panoramas = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
+using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The panoramas of the generated site, as committed: spheres, zones, photographs, cameras, canvases and their bindings.</summary>
+[Collection(ClassWideNames.Name)]
 public sealed class PanoramaSceneTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

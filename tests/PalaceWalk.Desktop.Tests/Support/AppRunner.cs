@@ -38,21 +38,52 @@ public static class AppRunner
     /// </summary>
     public static Result RunSilent(TimeSpan timeout, params string[] args) => Start(TestDisplay.Require(), timeout, null, args, silent: true);
 
+    /// <summary>
+    /// Runs the program on <paramref name="display"/> with <paramref name="environment"/> added, and
+    /// once it has presented its first frame, calls <paramref name="meddle"/> (kill a server under
+    /// it, send a signal); returns what it wrote and how long it went on after <paramref name="meddle"/>.
+    /// </summary>
+    public static (Result Run, TimeSpan After) RunAndMeddle(string display, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action<Process> meddle, params string[] args)
+    {
+        var start = StartInfo(display, args, defaultSignals: true);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        start.Environment["PALACEWALK_STARTUP_TRACE"] = "1";
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        var output = new System.Text.StringBuilder();
+        var presented = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null) return;
+            lock (output) output.AppendLine(line.Data);
+            if (line.Data.Contains("first frame presented", StringComparison.Ordinal)) presented.Set();
+        };
+        process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!presented.Wait(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"PalaceWalk {string.Join(' ', args)} presented no frame within {timeout}: {errors.Result}");
+        }
+        meddle(process);
+        var after = Stopwatch.StartNew();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"PalaceWalk {string.Join(' ', args)} ran on for longer than {timeout}");
+        }
+        var went = after.Elapsed;
+        process.WaitForExit();
+        lock (output) return (new Result(process.ExitCode, output.ToString(), errors.Result), went);
+    }
+
     private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(ProgramPath);
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        if (display is null) start.Environment.Remove("DISPLAY");
-        else start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        // Software GL: the same on every machine, GPU or not.
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // A run that is sent a signal must hear it, however this test run was started.
+        var start = StartInfo(display, args, defaultSignals: stop is not null);
         if (silent)
         {
             // No sound server, and a sound library configuration without a single device.
@@ -72,7 +103,34 @@ public static class AppRunner
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static void Signal(Process process, string signal)
+    private static ProcessStartInfo StartInfo(string? display, string[] args, bool defaultSignals)
+    {
+        // Started from a background job or nohup, this test run ignores Ctrl+C and hang-ups, and a
+        // child started as it is inherits that: env puts the default handling back for the app.
+        bool reset = defaultSignals && OperatingSystem.IsLinux();
+        var start = new ProcessStartInfo(reset ? "env" : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (reset)
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        // Software GL: the same on every machine, GPU or not.
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return start;
+    }
+
+    /// <summary>Sends <paramref name="signal"/> (INT, TERM, HUP, …) to <paramref name="process"/>.</summary>
+    public static void Signal(Process process, string signal)
     {
         using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
         kill?.WaitForExit();

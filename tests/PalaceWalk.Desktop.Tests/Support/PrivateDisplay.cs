@@ -3,29 +3,31 @@ using System.Diagnostics;
 namespace PalaceWalk.Desktop.Tests.Support;
 
 /// <summary>
-/// An Xvfb of one test's own, for a test whose keyboard input must reach its own window: on the shared
-/// test display another test's window could hold the keyboard focus. Stopped when disposed.
+/// An Xvfb of one test's own, apart from the shared test display: for a test whose keyboard input
+/// must reach its own window (on the shared display another test's window could hold the focus), or
+/// that kills the server under a running program. Disposing stops whatever is left of it and removes what a killed server leaves
+/// behind. Skips the calling test where Xvfb cannot be started.
 /// </summary>
 public sealed class PrivateDisplay : IDisposable
 {
-    private readonly Process _xvfb;
+    private readonly Process _server;
+    private readonly int _number;
 
-    private PrivateDisplay(Process xvfb, string name)
+    private PrivateDisplay(Process server, int number)
     {
-        _xvfb = xvfb;
-        Name = name;
+        _server = server;
+        _number = number;
     }
 
-    /// <summary>The display name, like <c>:12</c>.</summary>
-    public string Name { get; }
+    /// <summary>The display name, for DISPLAY.</summary>
+    public string Name => $":{_number}";
 
-    /// <summary>Starts one; skips the calling test where Xvfb is not installed or does not start.</summary>
     public static PrivateDisplay Start()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Xvfb is only started on Linux");
         string? xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(folder => Path.Combine(folder, "Xvfb")).FirstOrDefault(File.Exists);
         Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb)");
-
         // Xvfb picks a free display itself and writes its number once it accepts connections.
         var start = new ProcessStartInfo(xvfb!)
         {
@@ -33,35 +35,46 @@ public sealed class PrivateDisplay : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        var process = Process.Start(start);
-        Skip.If(process is null, "Xvfb did not start");
-        process!.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var number = process.StandardOutput.ReadLineAsync();
-        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display))
-            return new PrivateDisplay(process, $":{display}");
-        if (!process.HasExited) process.Kill();
-        process.Dispose();
-        Skip.If(true, "Xvfb did not start");
-        throw new InvalidOperationException("unreachable");
+        var server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display)) return new PrivateDisplay(server, display);
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+        throw new InvalidOperationException("the private Xvfb did not start");
+    }
+
+    /// <summary>Kills the X server outright, as a crash would.</summary>
+    public void Kill()
+    {
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit();
     }
 
     public void Dispose()
     {
+        int id = _server.Id;
         try
         {
-            if (!_xvfb.HasExited)
-            {
-                // A polite stop lets Xvfb remove its lock file and socket.
-                using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } });
-                term?.WaitForExit();
-                if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(2))) _xvfb.Kill();
-            }
+            Kill();
         }
         catch (InvalidOperationException)
         {
             // Already gone.
         }
-        _xvfb.Dispose();
+        _server.Dispose();
+        // A killed server leaves its lock file and socket behind: tidy them, while they are still its own.
+        string lockFile = $"/tmp/.X{_number}-lock";
+        try
+        {
+            if (!File.Exists(lockFile) || File.ReadAllText(lockFile).Trim() != id.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
+            File.Delete($"/tmp/.X11-unix/X{_number}");
+            File.Delete(lockFile);
+        }
+        catch (Exception kept) when (kept is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next Xvfb on this number, which takes them over.
+        }
     }
 }
