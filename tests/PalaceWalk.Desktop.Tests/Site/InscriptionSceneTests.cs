@@ -122,15 +122,8 @@ public sealed class InscriptionSceneTests
     [Fact]
     public void A_walker_at_the_stairways_guard_opens_it_by_the_prompt_sees_its_message_at_four_seconds_and_closes_it_with_the_panels_button()
     {
-        TriggerText.triggerNameTxt = "";
-        TriggerText.thisCanvas = null;
-        var scene = Load();
-        // The first-run explanation dims the whole view and takes its taps until it ends.
-        Intro.Skip(scene);
-        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
-        var loop = new FrameLoop(scene);
         var point = SceneCatalogue.InscriptionPoints.SoldierPic;
-        scene.Find(SceneCatalogue.Objects.Player).Position = scene.Find(point).Position;
+        var (scene, loop) = StartAt(point);
         var main = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<Camera>();
         var camera = InscriptionCamera(scene);
         var message = scene.Find(SceneCatalogue.Messages.SoldierPic).GetPart<Canvas>();
@@ -160,13 +153,7 @@ public sealed class InscriptionSceneTests
     [Fact]
     public void Enter_again_during_the_flight_starts_nothing_and_backspace_leaves_it_with_no_message_afterwards()
     {
-        TriggerText.triggerNameTxt = "";
-        TriggerText.thisCanvas = null;
-        var scene = Load();
-        Intro.Skip(scene);
-        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
-        var loop = new FrameLoop(scene);
-        scene.Find(SceneCatalogue.Objects.Player).Position = scene.Find(SceneCatalogue.InscriptionPoints.SoldierPic).Position;
+        var (scene, loop) = StartAt(SceneCatalogue.InscriptionPoints.SoldierPic);
         var main = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<Camera>();
         var clips = InscriptionCamera(scene).Owner.GetPart<ClipPlayer>();
         var prompt = scene.Find(SceneCatalogue.Objects.CanvasExplaneTxt).GetPart<Canvas>();
@@ -201,6 +188,19 @@ public sealed class InscriptionSceneTests
     }
 
     private static Scene Load() => SceneFileLoader.Load(Path.Combine(Assets, "scenes", "site.json"), Assets, TourBehaviours.All, TextWriter.Null);
+
+    /// <summary>A fresh site with the walker standing at a viewpoint, past the first-run explanation.</summary>
+    private static (Scene Scene, FrameLoop Loop) StartAt(string viewpoint)
+    {
+        TriggerText.triggerNameTxt = "";
+        TriggerText.thisCanvas = null;
+        var scene = Load();
+        // The first-run explanation dims the whole view and takes its taps until it ends.
+        Intro.Skip(scene);
+        scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
+        scene.Find(SceneCatalogue.Objects.Player).Position = scene.Find(viewpoint).Position;
+        return (scene, new FrameLoop(scene));
+    }
 
     private static Camera InscriptionCamera(Scene scene) => scene.Find("Inscription camera").GetPart<Camera>();
 
