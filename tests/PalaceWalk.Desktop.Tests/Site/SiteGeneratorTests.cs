@@ -41,7 +41,7 @@ public sealed class SiteGeneratorTests
         for (int i = 0; i < 4; i++) mesh.AddVertex(new Vector3(i, 0f, i * i), Vector3.UnitY, Vector2.Zero);
         mesh.AddTriangle(0, 1, 2);
         mesh.AddTriangle(3, 2, 0);
-        mesh.SetLight([new(1f, 1.5f), new(0f, 0.75f), new(0.5f, 0f), new(1f, 0.3f)]);
+        mesh.SetLight([new(1f, new(2f, 1f, 0f)), new(0f, new(0.5f, 0.4f, 0.3f)), new(0.5f, new(1f)), new(1f, new(0.6f, 0.8f, 1f))]);
         string path = Path.Combine(AppRunner.TempFolder(), "baked.obj");
         ObjWriter.WriteFile(path, mesh, "baked");
 
@@ -173,7 +173,7 @@ public sealed class SiteGeneratorTests
 
         // The audience hall's floor has sunlit paving (before the porticoes) and paving in shade (under the roofs).
         var floor = first.Models["audience-hall-paving"];
-        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).X).ToList();
+        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).Sun).ToList();
         Assert.Contains(1f, sun);
         Assert.Contains(0f, sun);
     }
