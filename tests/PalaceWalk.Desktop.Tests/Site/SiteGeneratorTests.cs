@@ -41,15 +41,16 @@ public sealed class SiteGeneratorTests
         for (int i = 0; i < 4; i++) mesh.AddVertex(new Vector3(i, 0f, i * i), Vector3.UnitY, Vector2.Zero);
         mesh.AddTriangle(0, 1, 2);
         mesh.AddTriangle(3, 2, 0);
-        mesh.SetLight([new(1f, new(2f, 1f, 0f)), new(0f, new(0.5f, 0.4f, 0.3f)), new(0.5f, new(1f)), new(1f, new(0.6f, 0.8f, 1f))]);
+        mesh.SetLight([new(1f, new(2f, 0.8f, 0f)), new(0f, new(0.5f, 0.4f, 0.3f)), new(0.2f, new(1.2f)), new(1f, new(0.4f, 0.8f, 1.2f))]);
         string path = Path.Combine(AppRunner.TempFolder(), "baked.obj");
         ObjWriter.WriteFile(path, mesh, "baked");
 
-        // Red the sun's share, green the ambient over its most (1.5), blue 0 for baked light, opaque.
+        // Red, green and blue the light from the sky and the surfaces round over 2, held under the
+        // white of unbaked meshes (the first vertex's red); alpha the sun's share.
         byte[] expected =
         [
-            255, 255, 0, 255, 0, 128, 0, 255, 128, 0, 0, 255,
-            255, 51, 0, 255, 128, 0, 0, 255, 255, 255, 0, 255,
+            245, 102, 0, 255, 64, 51, 38, 0, 153, 153, 153, 51,
+            51, 102, 153, 255, 153, 153, 153, 51, 245, 102, 0, 255,
         ];
         Assert.Equal(expected, ObjVertexColours.Read(path));
 
