@@ -41,10 +41,10 @@ internal static class LightBaker
 
     /// <summary>
     /// The light no ray traces — the later bounces, the light through the windows and doorways that
-    /// the solid boxes close — as a share of what the open sky gives level ground: it keeps the
-    /// roofed halls and deep porticoes from going black, as the eye would see them once used to them.
+    /// the solid boxes close — as a share of the light of the open sky and the sunlit plain: it keeps
+    /// the roofed halls and deep porticoes from going black, as the eye sees them once used to them.
     /// </summary>
-    private const float Untraced = 0.6f;
+    private const float Untraced = 0.35f;
 
     private static readonly Vector3[] Fan = HemisphereFan(40);
 
@@ -87,7 +87,7 @@ internal static class LightBaker
         // Light baked for one place belongs to one state.
         foreach (var (node, _) in once) node.Renderer = node.Renderer! with { Model = site.OwnModel(node.Renderer!.Model) };
 
-        float openGround = Luminance(light.OpenGround);
+        float openGround = Luminance(light.OpenSky + light.UntracedLight);
         var baked = once.Select(p => p.Node).ToHashSet();
         foreach (var (node, world) in placed)
         {
@@ -166,6 +166,7 @@ internal static class LightBaker
             foreach (var f in Fan) OpenSky += Sky(f with { Y = f.Z, Z = f.Y });
             OpenSky /= Fan.Length;
             OpenGround = _ground * (SunColour * ToSun.Y + OpenSky);
+            UntracedLight = (OpenSky + OpenGround) * Untraced;
         }
 
         public BoxGrid Grid { get; }
@@ -193,6 +194,9 @@ internal static class LightBaker
         /// <summary>The light the open sunlit plain reflects: what a ray bouncing off it brings.</summary>
         public Vector3 OpenGround { get; }
 
+        /// <summary>What every point gets of the light no ray traces (see <see cref="Untraced"/>).</summary>
+        public Vector3 UntracedLight { get; }
+
         public bool SeesSun(Vector3 p) => Grid.Cast(p, ToSun, SunReach) == float.PositiveInfinity;
 
         /// <summary>
@@ -215,7 +219,7 @@ internal static class LightBaker
                     sum += _stone * (_baked.Find(q, hitNormal) ?? SunOn(q, hitNormal) + SkySeenFrom(q, hitNormal));
                 }
             }
-            return sum / Fan.Length + OpenSky * Untraced;
+            return sum / Fan.Length + UntracedLight;
         }
 
         /// <summary>The sky a bounced-off surface sees, through a smaller fan; what that fan meets counts as a share of the open sky.</summary>
