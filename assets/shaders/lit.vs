@@ -11,7 +11,8 @@ in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 // The baked light of the site's models: red, green and blue the light from the sky and from the
 // sunlit ground and walls round the vertex, over 2 and never above 0.96; alpha the share of the sun
-// that reaches it. White, what meshes without baked light carry, leaves the lighting as it is.
+// that reaches it. White, what meshes without baked light carry (green above 0.96 tells it apart),
+// leaves the lighting as it is.
 in vec4 vertexColor;
 
 uniform mat4 mvp;

@@ -4,9 +4,10 @@ namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
 /// Reads the vertex colours of a Wavefront OBJ file written as "v x y z r g b" or, with alpha,
-/// "v x y z r g b a", which raylib's own loader drops. They come out one per face corner, in the order of the faces, which is the order
-/// in which raylib lays out the vertices of a file without materials. The site keeps its baked
-/// light in them. Files whose first vertex has no colour are left at once.
+/// "v x y z r g b a", which raylib's own loader drops. They come out one per face corner, in the
+/// order of the faces, which is the order in which raylib lays out the vertices of a file without
+/// materials. The site keeps its baked light in them. Files whose first vertex has no colour are
+/// left at once.
 /// </summary>
 internal static class ObjVertexColours
 {
