@@ -3,10 +3,11 @@ using System.Globalization;
 namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>
-/// Reads the vertex colours of a Wavefront OBJ file written as "v x y z r g b", which raylib's own
-/// loader drops. They come out one per face corner, in the order of the faces, which is the order
-/// in which raylib lays out the vertices of a file without materials. The site keeps its baked
-/// light in them. Files whose first vertex has no colour are left at once.
+/// Reads the vertex colours of a Wavefront OBJ file written as "v x y z r g b" or, with alpha,
+/// "v x y z r g b a", which raylib's own loader drops. They come out one per face corner, in the
+/// order of the faces, which is the order in which raylib lays out the vertices of a file without
+/// materials. The site keeps its baked light in them. Files whose first vertex has no colour are
+/// left at once.
 /// </summary>
 internal static class ObjVertexColours
 {
@@ -21,7 +22,7 @@ internal static class ObjVertexColours
             var text = line.AsSpan();
             if (text.StartsWith("v "))
             {
-                // The colour is the last three numbers of the line.
+                // The colour follows the position; without alpha it is opaque.
                 int count = text.Split(parts, ' ', StringSplitOptions.RemoveEmptyEntries);
                 if (count < 7)
                 {
@@ -29,7 +30,8 @@ internal static class ObjVertexColours
                     colours.Add(0xFFFFFFFFu);
                     continue;
                 }
-                colours.Add(Pack(Channel(text[parts[4]]), Channel(text[parts[5]]), Channel(text[parts[6]])));
+                byte alpha = count >= 8 ? Channel(text[parts[7]]) : (byte)0xFF;
+                colours.Add(Pack(Channel(text[parts[4]]), Channel(text[parts[5]]), Channel(text[parts[6]]), alpha));
             }
             else if (text.StartsWith("f "))
             {
@@ -57,7 +59,7 @@ internal static class ObjVertexColours
     private static byte Channel(ReadOnlySpan<char> text)
         => (byte)Math.Clamp(MathF.Round(float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture) * 255f), 0f, 255f);
 
-    private static uint Pack(byte r, byte g, byte b) => (uint)(r | (g << 8) | (b << 16) | (0xFF << 24));
+    private static uint Pack(byte r, byte g, byte b, byte a) => (uint)(r | (g << 8) | (b << 16) | (a << 24));
 
     private static void Append(List<byte> bytes, uint rgba)
     {

@@ -34,4 +34,21 @@ public sealed class BoxGridTests
         if (float.IsPositiveInfinity(expected)) Assert.True(float.IsPositiveInfinity(distance), $"{ray}: hit at {distance}");
         else Assert.True(MathF.Abs(distance - expected) < 1e-3f, $"{ray}: hit at {distance}, expected {expected}");
     }
+
+    public static TheoryData<string, Vector3, Vector3, Vector3> Faces => new()
+    {
+        { "the wall's west face", new(-6f, 1f, 0f), Vector3.UnitX, -Vector3.UnitX },
+        { "the wall's east face, slanting down onto it", new(6f, 4f, 0f), Vector3.Normalize(new Vector3(-1f, -0.3f, 0.2f)), Vector3.UnitX },
+        { "the floor's top, from above everything", new(5f, 50f, 5f), -Vector3.UnitY, Vector3.UnitY },
+        { "none, starting inside the wall", new(0f, 2f, 0f), Vector3.UnitZ, Vector3.Zero },
+        { "none, over the wall's top", new(-6f, 5.5f, 0f), Vector3.UnitX, Vector3.Zero },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void A_ray_tells_the_outward_normal_of_the_face_it_enters(string face, Vector3 origin, Vector3 direction, Vector3 expected)
+    {
+        Grid.Cast(origin, direction, 200f, out var normal);
+        Assert.True(normal == expected, $"{face}: {normal}");
+    }
 }

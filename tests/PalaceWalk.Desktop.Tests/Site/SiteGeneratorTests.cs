@@ -41,15 +41,16 @@ public sealed class SiteGeneratorTests
         for (int i = 0; i < 4; i++) mesh.AddVertex(new Vector3(i, 0f, i * i), Vector3.UnitY, Vector2.Zero);
         mesh.AddTriangle(0, 1, 2);
         mesh.AddTriangle(3, 2, 0);
-        mesh.SetLight([new(1f, 1.5f), new(0f, 0.75f), new(0.5f, 0f), new(1f, 0.3f)]);
+        mesh.SetLight([new(1f, new(2f, 0.8f, 0f)), new(0f, new(0.5f, 0.4f, 0.3f)), new(0.2f, new(1.2f)), new(1f, new(0.4f, 0.8f, 1.2f))]);
         string path = Path.Combine(AppRunner.TempFolder(), "baked.obj");
         ObjWriter.WriteFile(path, mesh, "baked");
 
-        // Red the sun's share, green the ambient over its most (1.5), blue 0 for baked light, opaque.
+        // Red, green and blue the light from the sky and the surfaces round over 2, held under the
+        // white of unbaked meshes (the first vertex's red); alpha the sun's share.
         byte[] expected =
         [
-            255, 255, 0, 255, 0, 128, 0, 255, 128, 0, 0, 255,
-            255, 51, 0, 255, 128, 0, 0, 255, 255, 255, 0, 255,
+            245, 102, 0, 255, 64, 51, 38, 0, 153, 153, 153, 51,
+            51, 102, 153, 255, 153, 153, 153, 51, 245, 102, 0, 255,
         ];
         Assert.Equal(expected, ObjVertexColours.Read(path));
 
@@ -173,9 +174,23 @@ public sealed class SiteGeneratorTests
 
         // The audience hall's floor has sunlit paving (before the porticoes) and paving in shade (under the roofs).
         var floor = first.Models["audience-hall-paving"];
-        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).X).ToList();
+        var sun = Enumerable.Range(0, floor.Vertices.Count).Select(i => floor.LightAt(i).Sun).ToList();
         Assert.Contains(1f, sun);
         Assert.Contains(0f, sun);
+
+        // The paving in shade is lit by the sky and the court, less than the paving in the open.
+        var shaded = Enumerable.Range(0, floor.Vertices.Count).Where(i => floor.LightAt(i).Sun == 0f).Select(i => floor.LightAt(i).Indirect).ToList();
+        var open = Enumerable.Range(0, floor.Vertices.Count).Where(i => floor.LightAt(i).Sun == 1f).Select(i => floor.LightAt(i).Indirect).ToList();
+        float shadedLight = shaded.Average(c => c.Y), openLight = open.Average(c => c.Y);
+        Assert.True(shadedLight > 0.15f && shadedLight < 0.9f * openLight, $"shaded paving {shadedLight:F2}, open paving {openLight:F2}");
+
+        // What faces up takes the blue of the sky; what faces down, the warm light bounced off the
+        // sunlit sand and stone below it.
+        var corners = baked.SelectMany(m => Enumerable.Range(0, m.Value.Vertices.Count).Select(i => (m.Value.Vertices[i].Normal, m.Value.LightAt(i).Indirect))).ToList();
+        var up = corners.Where(c => c.Normal.Y > 0.9f).Select(c => c.Indirect).ToList();
+        var down = corners.Where(c => c.Normal.Y < -0.9f).Select(c => c.Indirect).ToList();
+        Assert.True(up.Average(c => c.Z) > up.Average(c => c.X), "the light on faces turned up is not bluer than it is red");
+        Assert.True(down.Average(c => c.X) > down.Average(c => c.Z), "the light on faces turned down is not warmer than it is blue");
     }
 
     private static byte[] Unfilter(byte[] data, int stride, int height)

@@ -50,8 +50,15 @@ internal sealed class BoxGrid
     /// The distance along <paramref name="direction"/> (a unit vector) from <paramref name="origin"/>
     /// to the nearest box, or infinity when none is nearer than <paramref name="reach"/>.
     /// </summary>
-    public float Cast(Vector3 origin, Vector3 direction, float reach)
+    public float Cast(Vector3 origin, Vector3 direction, float reach) => Cast(origin, direction, reach, out _);
+
+    /// <summary>
+    /// As <see cref="Cast(Vector3, Vector3, float)"/>, also giving the outward normal of the face the
+    /// ray enters (zero when it hits nothing, or starts inside a box).
+    /// </summary>
+    public float Cast(Vector3 origin, Vector3 direction, float reach, out Vector3 normal)
     {
+        normal = Vector3.Zero;
         // Above every box and rising: nothing to hit.
         if (origin.Y > _top && direction.Y >= 0f) return float.PositiveInfinity;
         if (direction.Y > 1e-6f) reach = MathF.Min(reach, (_top - origin.Y) / direction.Y + 1e-3f);
@@ -73,8 +80,18 @@ internal sealed class BoxGrid
             if (cx >= 0 && cx < _countX && cz >= 0 && cz < _countZ)
                 foreach (int i in _cells[cz * _countX + cx])
                 {
-                    float t = Hit(_boxes[i].Min, _boxes[i].Max, origin, direction);
-                    if (t < best && t <= reach) best = t;
+                    float t = Hit(_boxes[i].Min, _boxes[i].Max, origin, direction, out int axis);
+                    if (t < best && t <= reach)
+                    {
+                        best = t;
+                        normal = axis switch
+                        {
+                            0 => new Vector3(-MathF.Sign(direction.X), 0f, 0f),
+                            1 => new Vector3(0f, -MathF.Sign(direction.Y), 0f),
+                            2 => new Vector3(0f, 0f, -MathF.Sign(direction.Z)),
+                            _ => Vector3.Zero,
+                        };
+                    }
                 }
             else if ((cx < 0 && stepX < 0) || (cx >= _countX && stepX > 0) || (cz < 0 && stepZ < 0) || (cz >= _countZ && stepZ > 0))
                 break; // left the grid for good
@@ -107,10 +124,15 @@ internal sealed class BoxGrid
         return false;
     }
 
-    /// <summary>Slab test: the distance at which the ray enters the box (0 when it starts inside), or infinity when it misses or only touches it.</summary>
-    private static float Hit(Vector3 min, Vector3 max, Vector3 o, Vector3 d)
+    /// <summary>
+    /// Slab test: the distance at which the ray enters the box (0 when it starts inside), or infinity
+    /// when it misses or only touches it; <paramref name="entered"/> is the axis of the face it enters
+    /// by (−1 when it starts inside).
+    /// </summary>
+    private static float Hit(Vector3 min, Vector3 max, Vector3 o, Vector3 d, out int entered)
     {
         float t0 = 0f, t1 = float.PositiveInfinity;
+        entered = -1;
         for (int axis = 0; axis < 3; axis++)
         {
             float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
@@ -125,7 +147,11 @@ internal sealed class BoxGrid
             float inv = 1f / da;
             float a = (lo - oa) * inv, b = (hi - oa) * inv;
             if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
+            if (a > t0)
+            {
+                t0 = a;
+                entered = axis;
+            }
             t1 = MathF.Min(t1, b);
         }
         // A ray that only touches the box (leaving a face it starts on, grazing an edge) passes.

@@ -12,7 +12,7 @@ internal sealed class MeshBuilder
 {
     private readonly List<MeshVertex> _vertices = [];
     private readonly List<int> _indices = [];
-    private Vector2[]? _light;
+    private BakedLight[]? _light;
 
     /// <summary>
     /// Quads wider or taller than this many metres are laid as a grid of smaller cells, so that light
@@ -23,11 +23,11 @@ internal sealed class MeshBuilder
     /// <summary>True once light has been baked into every vertex.</summary>
     public bool HasLight => _light is not null;
 
-    /// <summary>The baked light of a vertex: x the share of the sun that reaches it, y the share of the ambient light.</summary>
-    public Vector2 LightAt(int vertex) => _light is null ? Vector2.One : _light[vertex];
+    /// <summary>The baked light of a vertex; full sun and the open sky's light where none is baked.</summary>
+    public BakedLight LightAt(int vertex) => _light is null ? new BakedLight(1f, Vector3.One) : _light[vertex];
 
     /// <summary>Sets the baked light of every vertex, in vertex order.</summary>
-    public void SetLight(Vector2[] light)
+    public void SetLight(BakedLight[] light)
     {
         if (light.Length != _vertices.Count) throw new ArgumentException($"{light.Length} light values for {_vertices.Count} vertices", nameof(light));
         _light = light;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace PalaceWalk.SiteGenerator.Meshes;
@@ -6,14 +7,19 @@ namespace PalaceWalk.SiteGenerator.Meshes;
 /// <summary>
 /// Writes a mesh as a Wavefront OBJ file: positions, UVs and normals, one index per corner for all
 /// three, no material library (the scene's renderer gives texture and colour). A mesh with baked
-/// light carries it as a vertex colour after the position ("v x y z r g b": red the sun's share,
-/// green the ambient's over <see cref="LightScale"/>, blue 0 to tell baked light from none). Numbers are written with the invariant culture and four decimals
-/// (colours three), so the same mesh always gives the same bytes.
+/// light carries it as a colour with alpha after the position ("v x y z r g b a": red, green and
+/// blue the light from the sky and the surfaces round, over <see cref="LightScale"/> and never above
+/// <see cref="MostIndirect"/>, so that white still means no baked light; alpha the sun's share).
+/// Numbers are written with the invariant culture and four decimals (colours three), so the same
+/// mesh always gives the same bytes.
 /// </summary>
 internal static class ObjWriter
 {
-    /// <summary>The most ambient light a vertex can have, as a multiple of the open sky's: bounce from sunlit ground adds to the sky.</summary>
-    public const float LightScale = 1.5f;
+    /// <summary>The light from the sky and the surfaces round that a colour channel of 1 stands for, on the scale where the full sun is 1.</summary>
+    public const float LightScale = 2f;
+
+    /// <summary>The most a channel of the light from the sky and the surfaces round is written as: below the white of meshes without baked light.</summary>
+    public const float MostIndirect = 0.96f;
 
     public static string ToText(MeshBuilder mesh, string name)
     {
@@ -30,7 +36,9 @@ internal static class ObjWriter
             if (mesh.HasLight)
             {
                 var light = mesh.LightAt(i);
-                text.Append(' ').Append(Colour(light.X)).Append(' ').Append(Colour(light.Y / LightScale)).Append(" 0");
+                var indirect = Vector3.Min(light.Indirect / LightScale, new Vector3(MostIndirect));
+                text.Append(' ').Append(Colour(indirect.X)).Append(' ').Append(Colour(indirect.Y)).Append(' ').Append(Colour(indirect.Z));
+                text.Append(' ').Append(Colour(light.Sun));
             }
             text.Append('\n');
         }

@@ -9,8 +9,9 @@ namespace PalaceWalk.SiteGenerator.Scene;
 /// <summary>
 /// Takes the player (with its camera) and the exploration HUD from the starter scene, as they are
 /// there — components, fields and handlers included — so the site walks the way the starter does.
-/// Only the player's placement changes, and the camera gets the site's sky colour and the
-/// component that sets its per-layer cull distances, unless it has them already.
+/// Only the player's placement changes, and the camera gets the site's sky colour, the site's haze
+/// in its sun-and-fog effect and the component that sets its per-layer cull distances, unless it
+/// has them already.
 /// </summary>
 internal static class StarterParts
 {
@@ -18,7 +19,7 @@ internal static class StarterParts
 
     /// <summary>The copied objects, in the starter's order.</summary>
     /// <exception cref="InvalidDataException">the starter scene lacks one of them</exception>
-    public static List<JsonObject> Read(string starterPath, Vector3 playerPosition, float playerYaw, Vector3 skyColour)
+    public static List<JsonObject> Read(string starterPath, Vector3 playerPosition, float playerYaw, Vector3 skyColour, SiteHaze haze)
     {
         var root = JsonNode.Parse(File.ReadAllText(starterPath), documentOptions: Reading) as JsonObject
             ?? throw new InvalidDataException($"{starterPath}: the scene is not a JSON object");
@@ -41,6 +42,13 @@ internal static class StarterParts
         if (camera["camera"] is JsonObject cameraPart) cameraPart["backgroundColor"] = Node.Vector(skyColour);
         var behaviours = camera["behaviours"] as JsonArray;
         if (behaviours is null) camera["behaviours"] = behaviours = [];
+        foreach (var sun in behaviours.OfType<JsonObject>().Where(b => (string?)b["class"] == nameof(Sun)))
+        {
+            if (sun["fields"] is not JsonObject fields) sun["fields"] = fields = [];
+            fields[nameof(Sun.SunColor)] = Node.Vector(haze.Colour);
+            fields[nameof(Sun.SunSize)] = haze.GlowSize;
+            fields[nameof(Sun.SunIntensity)] = haze.GlowIntensity;
+        }
         if (!behaviours.OfType<JsonObject>().Any(b => (string?)b["class"] == nameof(cull)))
             behaviours.Add(new JsonObject { ["class"] = nameof(cull) });
         return copies;

@@ -84,6 +84,13 @@ internal static class Landscape
         sky.Add(new Node("Sky dome") { Renderer = new RendererPart(site.Model("sky-dome", () => SkyMeshes.SkyDome(DomeRadius, DomeHeight, 24, 10)), SiteTexture.Sky, Palette.White, Lit: false) });
     }
 
+    /// <summary>
+    /// The haze of the sun-and-fog effect over the site: a pale warm grey near the sky's own
+    /// horizon, so that the far mountains fade toward the sky behind them and keep their lit and
+    /// shaded faces, rather than drowning in the sand's colour; the sun's glow narrow and soft.
+    /// </summary>
+    public static readonly SiteHaze Haze = new(new Vector3(0.84f, 0.82f, 0.78f), 0.9f, 0.6f);
+
     /// <summary>The sun's place on the sky texture, as the dome maps it: (u round, v up).</summary>
     public static Vector2 SunOnSky()
     {

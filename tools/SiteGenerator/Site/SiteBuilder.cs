@@ -48,7 +48,7 @@ internal static class SiteBuilder
         foreach (var root in site.Roots) objects.Add(root.ToJson());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add(site.StatePrefix + "collider-buildings", site.Buildings.Triangles) }.ToJson());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add(site.StatePrefix + "collider-barriers", site.Barriers.Triangles) }.ToJson());
-        var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon);
+        var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon, Landscape.Haze);
         foreach (var part in copied) objects.Add(part);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);

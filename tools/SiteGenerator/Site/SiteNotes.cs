@@ -131,24 +131,39 @@ internal static class SiteNotes
             ## Baked light
 
             The generator bakes the light of the sun (the direction of the scene's `Sun` and of the lit
-            shader: from the south-west, 30° up) and of the sky, so that stone reads as stone in the sun and
-            nothing of it is computed per frame. Rays go against the site's solid boxes — walls, towers,
-            columns, floors, steps, guardians, roofs, beams, trees — one toward the sun and a fixed fan of
-            24 over the sky; a ray that meets sunlit ground counts the light it bounces back, one stopped by
-            a roof counts a little. Columns cast shadows on the paving, the porticoes are darker than the open
-            courts, the inner halls are dim but for the light through their doorways.
+            shader: from the south-west, 30° up), of the sky and of the sunlight bounced off the ground and
+            the walls, so that stone reads as stone in the sun and in the shade and nothing of it is
+            computed per frame. Rays go against the site's solid boxes — walls, towers, columns, floors,
+            steps, guardians, roofs, beams, trees — one toward the sun and a fixed fan of 40 over the
+            hemisphere a face looks at. A ray of the fan that reaches the sky brings the colour of the sky
+            dome in its direction (its own picture, read as the dome maps it: blue overhead, pale at the
+            horizon, warm toward the sun); one that comes down on the plain brings the light the sand
+            reflects, sunlit or in a shadow; one that meets a wall, a floor or a roof brings the light that
+            surface reflects. The bake runs three times, and each pass lights the surfaces its rays meet with
+            what the pass before baked into them, so the light bounces three times: a shaded parapet takes
+            the warm light of the sunlit court, a hall's floor the light off its ceiling, lit in turn off
+            the floor and the court through the doorways. A share of the light of the open sky and the sunlit
+            plain stands for what no ray traces (later bounces, windows the boxes close). Columns cast
+            shadows on the paving, the porticoes are darker than the open courts, the inner halls are dim
+            but not black.
 
             - A model drawn in one place (every building's merged meshes, the terrace, the gardens' trees)
-              keeps the light per vertex as a colour after the position in its OBJ file (`v x y z r g b`):
-              red the share of the sun that reaches it, green the ambient light over 1.5, blue 0. Floors are
-              laid in cells of 4 m (the terrace's open paving in 8 m, the ashlar faces in 10 m) so that shadows
-              fall across them; walls keep their corners only.
+              keeps the light per vertex as a colour with alpha after the position in its OBJ file
+              (`v x y z r g b a`): red, green and blue the light from the sky and the surfaces round, over 2
+              and never above 0.96 (white stays free to mean no baked light); alpha the share of the sun
+              that reaches it. Floors are laid in cells of 4 m (the terrace's open paving in 8 m, the ashlar
+              faces in 10 m) so that shadows fall across them; walls keep their corners only.
             - A model drawn in many places (a column's base, shaft and capital, a guardian, a figure) is
               darkened as a whole where it stands, through its renderer's colour.
 
-            The app reads the colours when it loads a model and the lit shader scales its sun by the red
-            and its ambient by the green; models without them are lit as before. The bake is a function of
-            the layout alone: two runs give the same bytes.
+            The app reads the colours when it loads a model; the lit shader scales its sun by the alpha and
+            takes the colour, times 2, for the light from elsewhere; models without them are lit as before,
+            with the shader's sky and ground colours. The bake is a function of the layout and the textures'
+            recipes alone: two runs give the same bytes.
+
+            The camera's sun-and-fog effect takes the site's haze from the generator: a pale warm grey near
+            the sky's horizon colour, so that the far mountains fade toward the sky behind them and keep
+            their lit and shaded faces, with a narrow, soft glow round the sun.
 
 
             """);

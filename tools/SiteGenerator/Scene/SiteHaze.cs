@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace PalaceWalk.SiteGenerator.Scene;
+
+/// <summary>
+/// The settings of the camera's sun-and-fog effect in the site: the colour of the haze and of the
+/// sun's glow, the glow's size (0 a wide haze, toward 1 a small disc) and its brightness.
+/// </summary>
+internal readonly record struct SiteHaze(Vector3 Colour, float GlowSize, float GlowIntensity);
