@@ -32,6 +32,8 @@
 //   vec2      _CameraClipPlanes   (read by sunfog.vs) the camera's near and far clip distances
 //   vec3      _SunDirection       (read by sunfog.vs) the unit direction toward the sun, world
 //                                 space (zero: no sun)
+//   float     _EdgeSmoothing      1: smooth the stair-steps of the image's edges as it is read
+//                                 (the fast anti-aliasing); 0: the edges are smooth already
 //   mat4      mvp                 raylib's model-view-projection matrix (used by sunfog.vs)
 //
 // The pass runs over every pixel of the window on a software rasteriser, where its cost grows with
@@ -54,6 +56,7 @@ uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
 uniform vec4 _CameraWS;
 uniform vec4 _ExtColor;
+uniform float _EdgeSmoothing;
 
 out vec4 finalColor;
 
@@ -79,9 +82,44 @@ float Exp2Negative(float x)
     return intBitsToFloat((int(whole) + 127) << 23)*(1.0 + f*(0.6565 + 0.3435*f));
 }
 
+float Luma(vec3 c)
+{
+    return dot(c, vec3(0.299, 0.587, 0.114));
+}
+
+// The fast anti-aliasing: the four corners of the pixel (each a bilinear tap that averages four
+// pixels) tell whether an edge crosses it and which way it runs; only there, two more taps along
+// the edge blend the pixel with its neighbours on it. Most pixels stop after the corners: the
+// rasteriser runs the branch only for blocks that hold an edge.
+vec3 SmoothEdges(vec3 centre)
+{
+    vec2 texel = 1.0/vec2(textureSize(_MainTex, 0));
+    float nw = Luma(texture(_MainTex, fragTexCoord + vec2(-0.5, 0.5)*texel).rgb);
+    float ne = Luma(texture(_MainTex, fragTexCoord + vec2(0.5, 0.5)*texel).rgb);
+    float sw = Luma(texture(_MainTex, fragTexCoord + vec2(-0.5, -0.5)*texel).rgb);
+    float se = Luma(texture(_MainTex, fragTexCoord + vec2(0.5, -0.5)*texel).rgb);
+    float m = Luma(centre);
+    float lowest = min(m, min(min(nw, ne), min(sw, se)));
+    float highest = max(m, max(max(nw, ne), max(sw, se)));
+    // Too little contrast to be a stair-step the eye sees: the pixel as it is.
+    if (highest - lowest < max(0.05, highest*0.125)) return centre;
+
+    // Across the edge the brightness changes fastest: the edge runs at right angles to that.
+    vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+    float reduce = max((nw + ne + sw + se)*(0.25/8.0), 1.0/128.0);
+    along *= 1.0/(min(abs(along.x), abs(along.y)) + reduce);
+    along = clamp(along, -4.0, 4.0)*texel;
+    vec3 near = 0.5*(texture(_MainTex, fragTexCoord - along*(1.0/6.0)).rgb
+        + texture(_MainTex, fragTexCoord + along*(1.0/6.0)).rgb);
+    // A blend brighter or darker than anything round the pixel crossed another edge: keep the pixel.
+    float blended = Luma(near);
+    return (blended < lowest || blended > highest) ? centre : near;
+}
+
 void main()
 {
     vec4 scene = texture(_MainTex, fragTexCoord);
+    if (_EdgeSmoothing > 0.5) scene.rgb = SmoothEdges(scene.rgb);
     float stored = texture(_CameraDepthTexture, fragTexCoord).r;
 
     float rayLengthSquared = dot(fragRay, fragRay);

@@ -19,6 +19,7 @@ internal sealed class EffectShader : IDisposable
         DepthTextureLocation = Raylib.GetShaderLocation(program, ImageEffectUniforms.DepthTexture);
         ClipPlanesLocation = Raylib.GetShaderLocation(program, ImageEffectUniforms.ClipPlanes);
         SunDirectionLocation = Raylib.GetShaderLocation(program, ImageEffectUniforms.SunDirection);
+        EdgeSmoothingLocation = Raylib.GetShaderLocation(program, ImageEffectUniforms.EdgeSmoothing);
     }
 
     /// <summary>The asset name, "shaders/sunfog".</summary>
@@ -32,6 +33,7 @@ internal sealed class EffectShader : IDisposable
     public int DepthTextureLocation { get; }
     public int ClipPlanesLocation { get; }
     public int SunDirectionLocation { get; }
+    public int EdgeSmoothingLocation { get; }
 
     /// <summary>Loads the pair of stage files; a failure gives one line on <paramref name="warnings"/> and the default shader.</summary>
     public static EffectShader Load(string assetsRoot, string name, TextWriter warnings)
