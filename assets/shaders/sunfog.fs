@@ -13,6 +13,11 @@
 // cover the target: vertexPosition (x, y, row of the corner ray in _FrustumCornersWS) and
 // vertexTexCoord (texture coordinate set 0); vertexColor is not used.
 //
+// With EDGE_SMOOTHING defined (the renderer puts the line after #version when the fast
+// anti-aliasing is chosen), the pass also smooths the stair-steps of the picture's edges. A define
+// and not a uniform: the software rasteriser would pay for the smoothing's code in every pixel
+// even with a uniform switching it off.
+//
 // Uniforms set on the material by the Sun component:
 //   sampler2D _MainTex            the camera's rendered image
 //   mat4      _FrustumCornersWS   rows 0..3: the world-space rays from the camera to the far-plane
@@ -32,8 +37,6 @@
 //   vec2      _CameraClipPlanes   (read by sunfog.vs) the camera's near and far clip distances
 //   vec3      _SunDirection       (read by sunfog.vs) the unit direction toward the sun, world
 //                                 space (zero: no sun)
-//   float     _EdgeSmoothing      1: smooth the stair-steps of the image's edges as it is read
-//                                 (the fast anti-aliasing); 0: the edges are smooth already
 //   mat4      mvp                 raylib's model-view-projection matrix (used by sunfog.vs)
 //
 // The pass runs over every pixel of the window on a software rasteriser, where its cost grows with
@@ -56,7 +59,6 @@ uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
 uniform vec4 _CameraWS;
 uniform vec4 _ExtColor;
-uniform float _EdgeSmoothing;
 
 out vec4 finalColor;
 
@@ -87,41 +89,10 @@ float Luma(vec3 c)
     return dot(c, vec3(0.299, 0.587, 0.114));
 }
 
-// The fast anti-aliasing: the four corners of the pixel (each a bilinear tap that averages four
-// pixels) tell whether an edge crosses it and which way it runs; only there, two more taps along
-// the edge blend the pixel with its neighbours on it. Most pixels stop after the corners: the
-// rasteriser runs the branch only for blocks that hold an edge.
-vec3 SmoothEdges(vec3 centre)
+// The picture's colour with the fog, the glow and the sun's disc, where the camera's depth buffer
+// held <stored>: the pass proper, for the pixel itself and, on an edge, for the taps beside it.
+vec3 Shade(vec3 colour, float stored)
 {
-    vec2 texel = 1.0/vec2(textureSize(_MainTex, 0));
-    float nw = Luma(texture(_MainTex, fragTexCoord + vec2(-0.5, 0.5)*texel).rgb);
-    float ne = Luma(texture(_MainTex, fragTexCoord + vec2(0.5, 0.5)*texel).rgb);
-    float sw = Luma(texture(_MainTex, fragTexCoord + vec2(-0.5, -0.5)*texel).rgb);
-    float se = Luma(texture(_MainTex, fragTexCoord + vec2(0.5, -0.5)*texel).rgb);
-    float m = Luma(centre);
-    float lowest = min(m, min(min(nw, ne), min(sw, se)));
-    float highest = max(m, max(max(nw, ne), max(sw, se)));
-    // Too little contrast to be a stair-step the eye sees: the pixel as it is.
-    if (highest - lowest < max(0.05, highest*0.125)) return centre;
-
-    // Across the edge the brightness changes fastest: the edge runs at right angles to that.
-    vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-    float reduce = max((nw + ne + sw + se)*(0.25/8.0), 1.0/128.0);
-    along *= 1.0/(min(abs(along.x), abs(along.y)) + reduce);
-    along = clamp(along, -4.0, 4.0)*texel;
-    vec3 near = 0.5*(texture(_MainTex, fragTexCoord - along*(1.0/6.0)).rgb
-        + texture(_MainTex, fragTexCoord + along*(1.0/6.0)).rgb);
-    // A blend brighter or darker than anything round the pixel crossed another edge: keep the pixel.
-    float blended = Luma(near);
-    return (blended < lowest || blended > highest) ? centre : near;
-}
-
-void main()
-{
-    vec4 scene = texture(_MainTex, fragTexCoord);
-    if (_EdgeSmoothing > 0.5) scene.rgb = SmoothEdges(scene.rgb);
-    float stored = texture(_CameraDepthTexture, fragTexCoord).r;
-
     float rayLengthSquared = dot(fragRay, fragRay);
     float inverseRayLength = inversesqrt(rayLengthSquared);
 
@@ -157,5 +128,92 @@ void main()
     float sky = step(0.99999, stored);
     float amount = mix(fog, haze, sky);
     disc *= step(0.25, linearDepth);
-    finalColor = vec4(mix(scene.rgb, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky) + vec3(disc), scene.a);
+    return mix(colour, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky) + vec3(disc);
+}
+
+// The fast anti-aliasing. The four neighbours tell whether an edge crosses the pixel and whether it
+// runs along the rows or the columns. A short walk along the edge, on the line between the pixel
+// and its neighbour across it, finds how far each end of the stair-step lies; the nearer end, and
+// the pixel's own contrast with its neighbours, give how much of the neighbour across the edge to
+// blend in. Both are shaded, each with its own depth, before they are blended: that keeps the
+// edge smooth where the fog jumps across it (a near wall against the far haze). Written without
+// branches or loops: the software rasteriser runs every branch for every pixel anyway, so the
+// walk takes three steps each way whether or not it has found the ends.
+float LumaAt(vec2 at)
+{
+    return Luma(texture(_MainTex, at).rgb);
+}
+
+vec3 SmoothEdges(vec3 centre, vec3 shaded)
+{
+    vec2 texel = 1.0/vec2(textureSize(_MainTex, 0));
+    vec2 uv = fragTexCoord;
+    float m = Luma(centre);
+    float n = LumaAt(uv + vec2(0.0, texel.y));
+    float s = LumaAt(uv - vec2(0.0, texel.y));
+    float e = LumaAt(uv + vec2(texel.x, 0.0));
+    float w = LumaAt(uv - vec2(texel.x, 0.0));
+    float highest = max(m, max(max(n, s), max(e, w)));
+    float lowest = min(m, min(min(n, s), min(e, w)));
+    float range = highest - lowest;
+
+    bool runsAlongRows = abs(n + s - 2.0*m) >= abs(e + w - 2.0*m);
+    // The neighbour across the edge: the one whose brightness differs more from the pixel's.
+    float before = runsAlongRows ? s : w;
+    float after = runsAlongRows ? n : e;
+    bool towardBefore = abs(before - m) >= abs(after - m);
+    float across = towardBefore ? before : after;
+    vec2 toAcross = runsAlongRows ? vec2(0.0, texel.y) : vec2(texel.x, 0.0);
+    toAcross = towardBefore ? -toAcross : toAcross;
+    vec2 along = runsAlongRows ? vec2(texel.x, 0.0) : vec2(0.0, texel.y);
+
+    // Walk both ways along the line between the two until the brightness there leaves their mean.
+    float middle = 0.5*(m + across);
+    float enough = 0.25*abs(across - m);
+    vec2 start = uv + 0.5*toAcross;
+    float distance1 = 1.0;
+    float distance2 = 1.0;
+    float left1 = LumaAt(start - along) - middle;
+    float left2 = LumaAt(start + along) - middle;
+    bool found1 = abs(left1) >= enough;
+    bool found2 = abs(left2) >= enough;
+    distance1 = found1 ? distance1 : 2.5;
+    distance2 = found2 ? distance2 : 2.5;
+    left1 = found1 ? left1 : LumaAt(start - along*distance1) - middle;
+    left2 = found2 ? left2 : LumaAt(start + along*distance2) - middle;
+    found1 = abs(left1) >= enough;
+    found2 = abs(left2) >= enough;
+    distance1 = found1 ? distance1 : 4.5;
+    distance2 = found2 ? distance2 : 4.5;
+    left1 = found1 ? left1 : LumaAt(start - along*distance1) - middle;
+    left2 = found2 ? left2 : LumaAt(start + along*distance2) - middle;
+    // An end not found lies a step further on.
+    distance1 += abs(left1) >= enough ? 0.0 : 2.0;
+    distance2 += abs(left2) >= enough ? 0.0 : 2.0;
+
+    bool nearerIs1 = distance1 < distance2;
+    // Only the end where the step turns toward the pixel's side blends it.
+    bool turns = ((nearerIs1 ? left1 : left2) < 0.0) != (m < middle);
+    float share = turns ? 0.5 - min(distance1, distance2)/(distance1 + distance2) : 0.0;
+
+    // A pixel unlike its neighbours (a thin line, a lone stair-step) blends with them too.
+    float lone = clamp(abs(0.25*(n + s + e + w) - m)/max(range, 1e-4), 0.0, 1.0);
+    lone = (3.0 - 2.0*lone)*lone*lone;
+    share = max(share, 0.75*lone*lone);
+    // Too little contrast to be a stair-step the eye sees: the pixel as it is.
+    share *= step(max(0.0312, highest*0.125), range);
+
+    vec2 neighbour = uv + toAcross;
+    vec3 other = Shade(texture(_MainTex, neighbour).rgb, texture(_CameraDepthTexture, neighbour).r);
+    return mix(shaded, other, share);
+}
+
+void main()
+{
+    vec4 scene = texture(_MainTex, fragTexCoord);
+    vec3 colour = Shade(scene.rgb, texture(_CameraDepthTexture, fragTexCoord).r);
+#ifdef EDGE_SMOOTHING
+    colour = SmoothEdges(scene.rgb, colour);
+#endif
+    finalColor = vec4(colour, scene.a);
 }

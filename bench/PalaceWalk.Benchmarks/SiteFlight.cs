@@ -21,14 +21,20 @@ public static class SiteFlight
     private const int Width = 1280;
     private const int Height = 720;
 
-    public static int Run(string scenePath, int frames)
+    /// <summary>One flight per anti-aliasing mode, one after the other in the same window, each with the scene loaded afresh.</summary>
+    public static int Run(string scenePath, int frames, IReadOnlyList<AntiAliasing> modes)
+        => BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
+        {
+            foreach (var mode in modes) Fly(scenePath, frames, mode);
+            return 0;
+        });
+
+    private static void Fly(string scenePath, int frames, AntiAliasing antiAliasing)
     {
         string assets = HeldPlayerScene.Assets;
         var (scene, player) = HeldPlayerScene.Load(scenePath);
-
-        return BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
         {
-            using var renderer = new SceneRenderer(assets);
+            using var renderer = new SceneRenderer(assets, antiAliasing: antiAliasing);
             scene.Graphics = renderer.Graphics;
             var loop = new FrameLoop(scene);
             var input = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
@@ -37,7 +43,7 @@ public static class SiteFlight
             var background = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<PalaceWalk.Engine.Rendering.Camera>().BackgroundColor;
             var sky = new Color((byte)(background.R * 255f), (byte)(background.G * 255f), (byte)(background.B * 255f), (byte)255);
 
-            using var fog = new BareFogPass(assets, Width, Height);
+            using var fog = new BareFogPass(assets, Width, Height, renderer.AntiAliasing);
             var ours = new double[frames];
             var bare = new double[frames];
             var bareWithFog = new double[frames];
@@ -74,7 +80,7 @@ public static class SiteFlight
 
             double oursMedian = Median(ours);
             double bareMedian = Median(bare);
-            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on");
+            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on, anti-aliasing {renderer.AntiAliasing.ToString().ToLowerInvariant()}");
             Console.WriteLine($"  PalaceWalk renderer  median {oursMedian:F2} ms  (p90 {Percentile(ours, 0.9):F2} ms)");
             Console.WriteLine($"  bare raylib, same draws  median {bareMedian:F2} ms  (p90 {Percentile(bare, 0.9):F2} ms)");
             Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
@@ -83,8 +89,7 @@ public static class SiteFlight
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
-            return 0;
-        });
+        }
     }
 
     private static void Frame(FrameLoop loop, SceneRenderer renderer, InputFrame input, SceneObject player, FlightPath path, float t)

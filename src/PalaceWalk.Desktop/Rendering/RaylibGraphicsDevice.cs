@@ -11,7 +11,7 @@ namespace PalaceWalk.Desktop.Rendering;
 /// The graphics device of image steps in the raylib window: materials from the shaders of the assets
 /// ("shaders/sunfog" is shaders/sunfog.vs with shaders/sunfog.fs), plain copies, and rlgl immediate
 /// mode. Besides its own properties, every effect program gets the camera's depth texture, its clip
-/// planes, the direction toward the sun and whether to smooth edges (see <see cref="ImageEffectUniforms"/>). The scene
+/// planes and the direction toward the sun (see <see cref="ImageEffectUniforms"/>). The scene
 /// renderer owns it and tells it which camera's image step is running.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
@@ -51,7 +51,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             warnings.WriteLine("warning: this GL driver cannot render into textures with a depth texture; image effects are off");
     }
 
-    /// <summary>Whether the effect programs smooth the edges of the picture as they redraw it (the fast anti-aliasing).</summary>
+    /// <summary>
+    /// Whether the effect programs smooth the edges of the picture as they redraw it (the fast
+    /// anti-aliasing): they are loaded with <see cref="EffectShader.EdgeSmoothingDefine"/>. Set it
+    /// before the first material is made; a program is loaded once.
+    /// </summary>
     internal bool EdgeSmoothing { get; set; }
 
     /// <summary>True when render textures with a sampled depth texture work on this GL driver.</summary>
@@ -67,7 +71,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_shaders.TryGetValue(shader.Name, out var program))
         {
-            program = EffectShader.Load(_assetsRoot, shader.Name, _warnings);
+            program = EffectShader.Load(_assetsRoot, shader.Name, _warnings, EdgeSmoothing ? EffectShader.EdgeSmoothingDefine : null);
             _shaders[shader.Name] = program;
             _loaded.Add(program);
         }
@@ -249,8 +253,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             var towardSun = travel.LengthSquared() > 1e-12f ? -Vector3.Normalize(travel) : Vector3.Zero;
             Raylib.SetShaderValue(shader, program.SunDirectionLocation, towardSun, ShaderUniformDataType.Vec3);
         }
-        if (program.EdgeSmoothingLocation >= 0)
-            Raylib.SetShaderValue(shader, program.EdgeSmoothingLocation, EdgeSmoothing ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     private (int Width, int Height) TargetSize()

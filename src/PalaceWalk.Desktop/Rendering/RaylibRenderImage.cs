@@ -84,6 +84,10 @@ public sealed class RaylibRenderImage : RenderImage
         return new RaylibRenderImage(Raylib.LoadRenderTexture(width, height), width, height, false, false);
     }
 
+    /// <summary>An image over a render texture made elsewhere with its depth texture; its maker unloads it.</summary>
+    internal static RaylibRenderImage Wrap(RenderTexture2D target, uint depthTexture)
+        => new(target with { Depth = new Texture2D { Id = depthTexture } }, target.Texture.Width, target.Texture.Height, false, depthTexture != 0);
+
     /// <summary>Follows the window's size; render textures are made anew instead.</summary>
     internal void ResizeScreen(int width, int height)
     {

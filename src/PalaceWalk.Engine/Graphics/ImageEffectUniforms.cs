@@ -14,7 +14,4 @@ public static class ImageEffectUniforms
 
     /// <summary>vec3: the unit direction toward the sun, in world axes.</summary>
     public const string SunDirection = "_SunDirection";
-
-    /// <summary>float: 1 where the effect should smooth the stair-steps of the picture's edges as it redraws it, 0 where they are smoothed already or left.</summary>
-    public const string EdgeSmoothing = "_EdgeSmoothing";
 }
