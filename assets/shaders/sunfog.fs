@@ -19,7 +19,8 @@
 // even with a uniform switching it off.
 //
 // Uniforms set on the material by the Sun component:
-//   sampler2D _MainTex            the camera's rendered image
+//   sampler2D _MainTex            the camera's rendered image, in a high range: sunlit stone may be
+//                                 brighter than 1, which the tone mapping at the end brings in
 //   mat4      _FrustumCornersWS   rows 0..3: the world-space rays from the camera to the far-plane
 //                                 corners top-left, top-right, bottom-right, bottom-left, w = 0.
 //                                 Upload the engine's Matrix4x4 in memory order (M11, M12, ...)
@@ -73,6 +74,10 @@ const float HighFogShare = 0.4;
 const float MaxFog = 0.9;
 // exp(x) = 2^(x * Log2E).
 const float Log2E = 1.442695;
+// The tone mapping leaves a colour whose brightest channel is at most ToneKnee as it is and bends
+// brighter ones toward 1, which they never quite reach, keeping their hue: shade and midtones keep
+// their values, and sunlit stone brighter than white keeps its detail instead of clipping flat.
+const float ToneKnee = 0.75;
 
 // 2^x for x <= 0, within 0.3 %: the whole part goes straight into the exponent bits, the fraction
 // through a quadratic. Half the operations of the built-in exp2, and fog needs no more precision.
@@ -87,6 +92,17 @@ float Exp2Negative(float x)
 float Luma(vec3 c)
 {
     return dot(c, vec3(0.299, 0.587, 0.114));
+}
+
+// The tone curve of the brightest channel: up to the knee as it is; above it knee + over/(1 +
+// over/(1 - knee)), which leaves the knee at slope 1 and comes to 1 only far above it (1.0 becomes
+// 0.875, 1.5 becomes 0.94). All three channels are scaled alike, so that a bright gold stays gold.
+vec3 ToneMap(vec3 c)
+{
+    float brightest = max(c.r, max(c.g, c.b));
+    float over = max(brightest - ToneKnee, 0.0);
+    float mapped = min(brightest, ToneKnee) + over/(1.0 + over*(1.0/(1.0 - ToneKnee)));
+    return c*(mapped/max(brightest, 1e-4));
 }
 
 // The picture's colour with the fog, the glow and the sun's disc, where the camera's depth buffer
@@ -215,5 +231,5 @@ void main()
 #ifdef EDGE_SMOOTHING
     colour = SmoothEdges(scene.rgb, colour);
 #endif
-    finalColor = vec4(colour, scene.a);
+    finalColor = vec4(ToneMap(colour), scene.a);
 }

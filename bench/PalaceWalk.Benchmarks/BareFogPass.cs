@@ -46,7 +46,8 @@ internal sealed unsafe class BareFogPass : IDisposable
 
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
-        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // The renderer's camera pictures keep a high range for the tone mapping: so does this one.
+        _colour = Rlgl.LoadTexture(null, width, height, RaylibRenderImage.HighRange, 1);
         _depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -65,7 +66,7 @@ internal sealed unsafe class BareFogPass : IDisposable
     private RenderTexture2D Image => new()
     {
         Id = _framebuffer,
-        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = RaylibRenderImage.HighRange },
     };
 
     /// <summary>Draws the window-filling quadrilateral through the fog shader, reading the target's colour and depth.</summary>

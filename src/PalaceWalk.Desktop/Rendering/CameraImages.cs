@@ -6,7 +6,9 @@ namespace PalaceWalk.Desktop.Rendering;
 /// The render textures that cameras with an image step render into, one per camera, kept across
 /// frames and made anew when the window's size changes. Each keeps a depth texture from the first
 /// frame on: an image step asks for depth only once it runs, after the camera has drawn its first
-/// frame, and that frame would otherwise reach it without depth. With multisampling each image has a
+/// frame, and that frame would otherwise reach it without depth. Their colour has a high range (half
+/// floats), so that light brighter than white reaches the image step, whose tone mapping keeps the
+/// detail of bright stone instead of clipping it. With multisampling each image has a
 /// multisampled picture beside it, which the camera draws into and which is resolved into the image.
 /// </summary>
 internal sealed class CameraImages : IDisposable
@@ -32,7 +34,7 @@ internal sealed class CameraImages : IDisposable
             known.Samples?.Unload();
             known.Image.Unload();
         }
-        var image = RaylibRenderImage.Create(width, height, depthTexture: true);
+        var image = RaylibRenderImage.Create(width, height, depthTexture: true, RaylibRenderImage.HighRange);
         MultisampleTarget? samples = null;
         if (_multisample is { } gl)
         {

@@ -17,6 +17,7 @@ internal sealed unsafe class GlMultisample
     public const uint ColorAttachment0 = 0x8CE0;
     public const uint DepthAttachment = 0x8D00;
     public const uint Rgba8 = 0x8058;
+    public const uint Rgba16F = 0x881A;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x100;
     private const uint MaxSamplesParameter = 0x8D57;

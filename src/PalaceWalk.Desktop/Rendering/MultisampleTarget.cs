@@ -32,19 +32,21 @@ internal sealed class MultisampleTarget
     public static MultisampleTarget? Create(GlMultisample gl, RaylibRenderImage image)
     {
         int samples = Math.Min(Samples, gl.MaxSamples);
+        // The colour resolves only into a texture of the same format.
+        uint colourFormat = image.ColourFormat == RaylibRenderImage.HighRange ? GlMultisample.Rgba16F : GlMultisample.Rgba8;
         gl.NoError();
         foreach (uint depthFormat in GlMultisample.DepthFormats)
         {
             uint framebuffer = Rlgl.LoadFramebuffer();
             Rlgl.EnableFramebuffer(framebuffer);
-            uint colour = gl.AttachRenderbuffer(GlMultisample.ColorAttachment0, GlMultisample.Rgba8, samples, image.Width, image.Height);
+            uint colour = gl.AttachRenderbuffer(GlMultisample.ColorAttachment0, colourFormat, samples, image.Width, image.Height);
             gl.AttachRenderbuffer(GlMultisample.DepthAttachment, depthFormat, samples, image.Width, image.Height);
             bool complete = Rlgl.FramebufferComplete(framebuffer);
             Rlgl.DisableFramebuffer();
             var target = new RenderTexture2D
             {
                 Id = framebuffer,
-                Texture = new Texture2D { Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                Texture = new Texture2D { Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.ColourFormat },
             };
             var made = new MultisampleTarget(gl, target, colour);
             // The depth resolves only into a depth texture of the very same format: try a resolve.
