@@ -20,10 +20,13 @@ internal sealed unsafe class BareFogPass : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly MultisampleTarget? _samples;
+    private readonly PixelFormat _format;
     private readonly RaylibRenderImage? _resolved;
 
-    public BareFogPass(string assets, int width, int height, AntiAliasing antiAliasing = AntiAliasing.Off)
+    /// <summary>The pass with <paramref name="antiAliasing"/>, over a picture of half floats as the renderer's camera pictures, or of 8-bit colour when not <paramref name="highRange"/>.</summary>
+    public BareFogPass(string assets, int width, int height, AntiAliasing antiAliasing = AntiAliasing.Off, bool highRange = true)
     {
+        _format = highRange ? RaylibRenderImage.HighRange : PixelFormat.UncompressedR8G8B8A8;
         _width = width;
         _height = height;
         string vertex = File.ReadAllText(Path.Combine(assets, "shaders", "sunfog.vs"));
@@ -46,8 +49,7 @@ internal sealed unsafe class BareFogPass : IDisposable
 
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
-        // The renderer's camera pictures keep a high range for the tone mapping: so does this one.
-        _colour = Rlgl.LoadTexture(null, width, height, RaylibRenderImage.HighRange, 1);
+        _colour = Rlgl.LoadTexture(null, width, height, _format, 1);
         _depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -66,7 +68,7 @@ internal sealed unsafe class BareFogPass : IDisposable
     private RenderTexture2D Image => new()
     {
         Id = _framebuffer,
-        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = RaylibRenderImage.HighRange },
+        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = _format },
     };
 
     /// <summary>Draws the window-filling quadrilateral through the fog shader, reading the target's colour and depth.</summary>

@@ -14,7 +14,8 @@ namespace PalaceWalk.Benchmarks;
 /// Flies the main camera along a fixed path over a scene in a 1280×720 window, with the scene's image
 /// effect on, and compares each frame with bare raylib calls drawing the same meshes, with the same
 /// materials and matrices, in the same run — once alone, once followed by the same fog pass in bare
-/// raylib. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
+/// raylib (with the same anti-aliasing, over a picture of half floats as the renderer's), and once
+/// more with that picture in 8-bit colour, which shows what the high range costs. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
 /// </summary>
 public static class SiteFlight
 {
@@ -44,9 +45,11 @@ public static class SiteFlight
             var sky = new Color((byte)(background.R * 255f), (byte)(background.G * 255f), (byte)(background.B * 255f), (byte)255);
 
             using var fog = new BareFogPass(assets, Width, Height, renderer.AntiAliasing);
+            using var fogOver8Bits = new BareFogPass(assets, Width, Height, renderer.AntiAliasing, highRange: false);
             var ours = new double[frames];
             var bare = new double[frames];
             var bareWithFog = new double[frames];
+            var bareWithFogOver8Bits = new double[frames];
             var triangles = new long[frames];
             var draws = new int[frames];
             for (int warm = 0; warm < 30; warm++) Frame(loop, renderer, input, player, path, 0f);
@@ -76,6 +79,10 @@ public static class SiteFlight
                 clock.Restart();
                 Replay(recorder, sky, fog);
                 bareWithFog[i] = clock.Elapsed.TotalMilliseconds;
+
+                clock.Restart();
+                Replay(recorder, sky, fogOver8Bits);
+                bareWithFogOver8Bits[i] = clock.Elapsed.TotalMilliseconds;
             }
 
             double oursMedian = Median(ours);
@@ -86,6 +93,7 @@ public static class SiteFlight
             Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
             double likeForLike = Median(bareWithFog);
             Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
+            Console.WriteLine($"    the same over an 8-bit picture instead of half floats  median {Median(bareWithFogOver8Bits):F2} ms");
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");

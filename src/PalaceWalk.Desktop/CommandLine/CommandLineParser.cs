@@ -26,7 +26,8 @@ public static class CommandLineParser
           --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
                                 to PATH, and print their median, p90 and p99 at exit
           --antialiasing MODE   smooth the edges: off, fast (in the sun-and-fog pass) or best
-                                (multisampled); overrides the settings file (default: fast)
+                                (multisampled); overrides the settings file, whose default
+                                is fast
           --help                show this text
 
         Exit codes:
