@@ -105,46 +105,63 @@ vec3 ToneMap(vec3 c)
     return c*(mapped/max(brightest, 1e-4));
 }
 
-// The picture's colour with the fog, the glow and the sun's disc, where the camera's depth buffer
-// held <stored>: the pass proper, for the pixel itself and, on an edge, for the taps beside it.
-vec3 Shade(vec3 colour, float stored)
+// What the pass adds along the pixel's ray whatever lies on it: worked out once per pixel, and
+// shared by the pixel and, on an edge, the neighbour it is blended with.
+struct Ray
 {
+    float inverseLength;
+    float length;
+    vec3 sunLight;
+    float disc;
+    float haze;
+};
+
+Ray ViewRay()
+{
+    Ray ray;
     float rayLengthSquared = dot(fragRay, fragRay);
-    float inverseRayLength = inversesqrt(rayLengthSquared);
+    ray.inverseLength = inversesqrt(rayLengthSquared);
+    ray.length = rayLengthSquared*ray.inverseLength;
 
     // The glow: a Henyey-Greenstein lobe (1 - g)²/(1 + g² - 2g cos) divided by its peak value, to
     // the power 1.5, which is (1 - g)³ times the cube of 1/sqrt(1 + g² - 2g cos); 1 looking straight
     // at the sun, narrower the larger g is. With no sun (_SunDirection zero) it stays at the faint
     // level of a view at right angles to the sun.
-    float towardSun = inverseRayLength*dot(fragRay, glowShape.xyz);
+    float towardSun = ray.inverseLength*dot(fragRay, glowShape.xyz);
     float r = inversesqrt(max(glowShape.w - towardSun, 1e-6));
-    vec3 sunLight = glowColor*(r*r*r);
+    ray.sunLight = glowColor*(r*r*r);
     // The disc itself, where the sky shows round the sun; nothing with no sun (towardSun is 0).
     // "The sky" is whatever lies past a quarter of the far distance, so that a sky dome drawn there
     // counts, while a wall or a roof between the eye and the sun hides it.
-    float disc = clamp((towardSun - discTerms.x)*discTerms.y, 0.0, 1.0);
+    ray.disc = clamp((towardSun - discTerms.x)*discTerms.y, 0.0, 1.0);
 
+    // Where nothing was drawn, the sky: haze toward the horizon, thinning with the fourth power
+    // toward the zenith.
+    float low = 1.0 - clamp(fragRay.y*ray.inverseLength, 0.0, 1.0);
+    low *= low;
+    ray.haze = MaxFog*low*low;
+    return ray;
+}
+
+// The picture's colour with the fog, the glow and the sun's disc, where the camera's depth buffer
+// held <stored>: the pass proper, for the pixel itself and, on an edge, for its neighbour.
+vec3 Shade(vec3 colour, float stored, Ray ray)
+{
     // Where something was drawn: fog by the distance along the ray, thinning with height. The
     // linear depth runs from 0 at the camera to 1 at the far plane.
     float linearDepth = min(depthTerms.x/(depthTerms.y - stored*depthTerms.z), 1.0);
-    float distance = linearDepth*rayLengthSquared*inverseRayLength;
+    float distance = linearDepth*ray.length;
     float height = _CameraWS.y - FogBaseHeight + fragRay.y*linearDepth;
     float distanceFog = 1.0 - Exp2Negative(-FogDensity*Log2E*distance);
     float heightFog = Exp2Negative(-HeightFalloff*Log2E*max(height, 0.0));
     float fog = min(distanceFog*mix(HighFogShare, 1.0, heightFog), MaxFog);
 
-    // Where nothing was drawn, the sky: haze toward the horizon, thinning with the fourth power
-    // toward the zenith.
-    float low = 1.0 - clamp(fragRay.y*inverseRayLength, 0.0, 1.0);
-    low *= low;
-    float haze = MaxFog*low*low;
-
     // Ground: mix(scene, fog colour + sun, fog), so the fog scatters the sunlight and near surfaces
     // hide the sun. Sky: mix(scene, fog colour, haze) + sun, so the sun shows in full.
     float sky = step(0.99999, stored);
-    float amount = mix(fog, haze, sky);
-    disc *= step(0.25, linearDepth);
-    return mix(colour, _ExtColor.rgb, amount) + sunLight*mix(fog, 1.0, sky) + vec3(disc);
+    float amount = mix(fog, ray.haze, sky);
+    float disc = ray.disc*step(0.25, linearDepth);
+    return mix(colour, _ExtColor.rgb, amount) + ray.sunLight*mix(fog, 1.0, sky) + vec3(disc);
 }
 
 // The fast anti-aliasing. The four neighbours tell whether an edge crosses the pixel and whether it
@@ -160,7 +177,7 @@ float LumaAt(vec2 at)
     return Luma(texture(_MainTex, at).rgb);
 }
 
-vec3 SmoothEdges(vec3 centre, vec3 shaded)
+vec3 SmoothEdges(vec3 centre, vec3 shaded, Ray ray)
 {
     vec2 texel = 1.0/vec2(textureSize(_MainTex, 0));
     vec2 uv = fragTexCoord;
@@ -220,16 +237,17 @@ vec3 SmoothEdges(vec3 centre, vec3 shaded)
     share *= step(max(0.0312, highest*0.125), range);
 
     vec2 neighbour = uv + toAcross;
-    vec3 other = Shade(texture(_MainTex, neighbour).rgb, texture(_CameraDepthTexture, neighbour).r);
+    vec3 other = Shade(texture(_MainTex, neighbour).rgb, texture(_CameraDepthTexture, neighbour).r, ray);
     return mix(shaded, other, share);
 }
 
 void main()
 {
     vec4 scene = texture(_MainTex, fragTexCoord);
-    vec3 colour = Shade(scene.rgb, texture(_CameraDepthTexture, fragTexCoord).r);
+    Ray ray = ViewRay();
+    vec3 colour = Shade(scene.rgb, texture(_CameraDepthTexture, fragTexCoord).r, ray);
 #ifdef EDGE_SMOOTHING
-    colour = SmoothEdges(scene.rgb, colour);
+    colour = SmoothEdges(scene.rgb, colour, ray);
 #endif
     finalColor = vec4(ToneMap(colour), scene.a);
 }
