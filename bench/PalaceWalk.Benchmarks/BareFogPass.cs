@@ -1,3 +1,4 @@
+using PalaceWalk.Desktop.Rendering;
 using Raylib_cs;
 
 namespace PalaceWalk.Benchmarks;
@@ -6,7 +7,8 @@ namespace PalaceWalk.Benchmarks;
 /// The sun-and-fog pass done with bare raylib calls: the scene drawn into a render texture with a
 /// depth texture, then one quadrilateral over the window through the same shader pair. The like-for-
 /// like baseline for a frame with the image effect on (the uniform values are fixed; the cost is not
-/// theirs).
+/// theirs). With the fast anti-aliasing the pass smooths the edges as it reads; with the best the
+/// scene is drawn into a four-sample picture that is resolved into the render texture first.
 /// </summary>
 internal sealed unsafe class BareFogPass : IDisposable
 {
@@ -17,12 +19,24 @@ internal sealed unsafe class BareFogPass : IDisposable
     private readonly uint _depth;
     private readonly int _width;
     private readonly int _height;
+    private readonly MultisampleTarget? _samples;
+    private readonly PixelFormat _format;
+    private readonly RaylibRenderImage? _resolved;
 
-    public BareFogPass(string assets, int width, int height)
+    /// <summary>The pass with <paramref name="antiAliasing"/>, over a picture of half floats as the renderer's camera pictures, or of 8-bit colour when not <paramref name="highRange"/>.</summary>
+    public BareFogPass(string assets, int width, int height, AntiAliasing antiAliasing = AntiAliasing.Off, bool highRange = true)
     {
+        _format = highRange ? RaylibRenderImage.HighRange : PixelFormat.UncompressedR8G8B8A8;
         _width = width;
         _height = height;
-        _shader = Raylib.LoadShader(Path.Combine(assets, "shaders", "sunfog.vs"), Path.Combine(assets, "shaders", "sunfog.fs"));
+        string vertex = File.ReadAllText(Path.Combine(assets, "shaders", "sunfog.vs"));
+        string fragment = File.ReadAllText(Path.Combine(assets, "shaders", "sunfog.fs"));
+        if (antiAliasing == AntiAliasing.Fast)
+        {
+            vertex = EffectShader.WithDefine(vertex, EffectShader.EdgeSmoothingDefine);
+            fragment = EffectShader.WithDefine(fragment, EffectShader.EdgeSmoothingDefine);
+        }
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         _depthLocation = Raylib.GetShaderLocation(_shader, "_CameraDepthTexture");
         Set("_G", 0.85f);
         Set("_SunIntesity", 0.7f);
@@ -35,23 +49,32 @@ internal sealed unsafe class BareFogPass : IDisposable
 
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
-        _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _colour = Rlgl.LoadTexture(null, width, height, _format, 1);
         _depth = Rlgl.LoadTextureDepth(width, height, false);
         Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
+        if (antiAliasing == AntiAliasing.Best)
+        {
+            var gl = GlMultisample.Load() ?? throw new InvalidOperationException("this GL driver cannot multisample");
+            _resolved = RaylibRenderImage.Wrap(Target, _depth);
+            _samples = MultisampleTarget.Create(gl, _resolved) ?? throw new InvalidOperationException("this GL driver cannot resolve a multisampled depth");
+        }
     }
 
     /// <summary>Where the scene is drawn before the pass.</summary>
-    public RenderTexture2D Target => new()
+    public RenderTexture2D Target => _samples?.Target ?? Image;
+
+    private RenderTexture2D Image => new()
     {
         Id = _framebuffer,
-        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        Texture = new Texture2D { Id = _colour, Width = _width, Height = _height, Mipmaps = 1, Format = _format },
     };
 
     /// <summary>Draws the window-filling quadrilateral through the fog shader, reading the target's colour and depth.</summary>
     public void Apply()
     {
+        if (_samples is not null) _samples.ResolveInto(_resolved!);
         Raylib.BeginShaderMode(_shader);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_depth);
@@ -76,6 +99,7 @@ internal sealed unsafe class BareFogPass : IDisposable
 
     public void Dispose()
     {
+        _samples?.Unload();
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_colour);
         Rlgl.UnloadTexture(_depth);

@@ -7,7 +7,8 @@ namespace PalaceWalk.Benchmarks;
 /// <summary>
 /// What one sun-and-fog pass costs over a 1280×720 window, against a plain copy of the same image in
 /// the same run: a scene of ground and blocks is drawn into the render texture once, then each frame
-/// draws the window-filling pass ten times. Prints the median time per pass of both and their ratio.
+/// draws the window-filling pass ten times. Prints the median time per pass of each — the copy, the
+/// pass, and the pass smoothing the edges as it reads — and their ratios to the copy.
 /// Run under a display (xvfb-run on a machine without one).
 /// </summary>
 public static class FogPassCost
@@ -27,9 +28,13 @@ public static class FogPassCost
             DrawScene(fog.Target);
             double copy = MedianPerPass(() => Copy(fog.Target));
             double pass = MedianPerPass(fog.Apply);
+            using var smoothing = new BareFogPass(assets, Width, Height, PalaceWalk.Desktop.Rendering.AntiAliasing.Fast);
+            DrawScene(smoothing.Target);
+            double smoothed = MedianPerPass(smoothing.Apply);
             Console.WriteLine($"one full-window pass at {Width}x{Height}, median of {Frames} frames of {PassesPerFrame} passes");
             Console.WriteLine($"  plain copy (baseline)  {copy:F3} ms");
             Console.WriteLine($"  sun and fog            {pass:F3} ms  (ratio {pass / copy:F2})");
+            Console.WriteLine($"  sun and fog, smoothing the edges (the fast anti-aliasing)  {smoothed:F3} ms  (ratio {smoothed / copy:F2})");
             return 0;
         });
     }

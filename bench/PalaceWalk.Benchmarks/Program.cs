@@ -56,12 +56,23 @@ if (args.Length > 0 && args[0] == "--alloc")
     return bytes == 0 && tourBytes == 0 && vrBytes == 0 ? 0 : 1;
 }
 
-// `--site-flight [SCENE] [FRAMES]` flies the camera over the site against bare raylib drawing the same meshes.
+// `--site-flight [SCENE] [FRAMES] [--antialiasing off|fast|best|all]` flies the camera over the site against bare raylib
+// drawing the same meshes, with the app's default anti-aliasing, the one named, or all three one after the other.
 if (args.Length > 0 && args[0] == "--site-flight")
 {
+    PalaceWalk.Desktop.Rendering.AntiAliasing[] modes = [PalaceWalk.Desktop.Rendering.AntiAliasingSetting.Default];
+    int modeAt = Array.IndexOf(args, "--antialiasing");
+    if (modeAt > 0)
+    {
+        string word = modeAt + 1 < args.Length ? args[modeAt + 1] : "";
+        modes = word == "all"
+            ? [PalaceWalk.Desktop.Rendering.AntiAliasing.Off, PalaceWalk.Desktop.Rendering.AntiAliasing.Fast, PalaceWalk.Desktop.Rendering.AntiAliasing.Best]
+            : [PalaceWalk.Desktop.Rendering.AntiAliasingSetting.Parse(word) ?? throw new ArgumentException("--antialiasing takes off, fast, best or all")];
+        args = [.. args[..modeAt], .. args[(modeAt + 2)..]];
+    }
     string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");
     int frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 300;
-    return SiteFlight.Run(scene, frames);
+    return SiteFlight.Run(scene, frames, modes);
 }
 
 // `--stereo [SCENE] [FRAMES]` times frames with stereo rendering on against off, alternating.

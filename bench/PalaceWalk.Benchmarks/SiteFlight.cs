@@ -14,21 +14,28 @@ namespace PalaceWalk.Benchmarks;
 /// Flies the main camera along a fixed path over a scene in a 1280×720 window, with the scene's image
 /// effect on, and compares each frame with bare raylib calls drawing the same meshes, with the same
 /// materials and matrices, in the same run — once alone, once followed by the same fog pass in bare
-/// raylib. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
+/// raylib (with the same anti-aliasing, over a picture of half floats as the renderer's), and once
+/// more with that picture in 8-bit colour, which shows what the high range costs. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
 /// </summary>
 public static class SiteFlight
 {
     private const int Width = 1280;
     private const int Height = 720;
 
-    public static int Run(string scenePath, int frames)
+    /// <summary>One flight per anti-aliasing mode, one after the other in the same window, each with the scene loaded afresh.</summary>
+    public static int Run(string scenePath, int frames, IReadOnlyList<AntiAliasing> modes)
+        => BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
+        {
+            foreach (var mode in modes) Fly(scenePath, frames, mode);
+            return 0;
+        });
+
+    private static void Fly(string scenePath, int frames, AntiAliasing antiAliasing)
     {
         string assets = HeldPlayerScene.Assets;
         var (scene, player) = HeldPlayerScene.Load(scenePath);
-
-        return BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
         {
-            using var renderer = new SceneRenderer(assets);
+            using var renderer = new SceneRenderer(assets, antiAliasing: antiAliasing);
             scene.Graphics = renderer.Graphics;
             var loop = new FrameLoop(scene);
             var input = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
@@ -37,10 +44,12 @@ public static class SiteFlight
             var background = scene.Find(SceneCatalogue.Objects.MainCamera).GetPart<PalaceWalk.Engine.Rendering.Camera>().BackgroundColor;
             var sky = new Color((byte)(background.R * 255f), (byte)(background.G * 255f), (byte)(background.B * 255f), (byte)255);
 
-            using var fog = new BareFogPass(assets, Width, Height);
+            using var fog = new BareFogPass(assets, Width, Height, renderer.AntiAliasing);
+            using var fogOver8Bits = new BareFogPass(assets, Width, Height, renderer.AntiAliasing, highRange: false);
             var ours = new double[frames];
             var bare = new double[frames];
             var bareWithFog = new double[frames];
+            var bareWithFogOver8Bits = new double[frames];
             var triangles = new long[frames];
             var draws = new int[frames];
             for (int warm = 0; warm < 30; warm++) Frame(loop, renderer, input, player, path, 0f);
@@ -70,21 +79,25 @@ public static class SiteFlight
                 clock.Restart();
                 Replay(recorder, sky, fog);
                 bareWithFog[i] = clock.Elapsed.TotalMilliseconds;
+
+                clock.Restart();
+                Replay(recorder, sky, fogOver8Bits);
+                bareWithFogOver8Bits[i] = clock.Elapsed.TotalMilliseconds;
             }
 
             double oursMedian = Median(ours);
             double bareMedian = Median(bare);
-            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on");
+            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on, anti-aliasing {renderer.AntiAliasing.ToString().ToLowerInvariant()}");
             Console.WriteLine($"  PalaceWalk renderer  median {oursMedian:F2} ms  (p90 {Percentile(ours, 0.9):F2} ms)");
             Console.WriteLine($"  bare raylib, same draws  median {bareMedian:F2} ms  (p90 {Percentile(bare, 0.9):F2} ms)");
             Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
             double likeForLike = Median(bareWithFog);
             Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
+            Console.WriteLine($"    the same over an 8-bit picture instead of half floats  median {Median(bareWithFogOver8Bits):F2} ms");
             Console.WriteLine($"  triangles per frame median {Median(triangles.Select(x => (double)x).ToArray()):F0}, max {triangles.Max()}");
             Console.WriteLine($"  draw calls per frame median {Median(draws.Select(x => (double)x).ToArray()):F0}, max {draws.Max()}");
             Console.WriteLine($"  allocated by the renderer's frames: {allocated} bytes over {frames} frames");
-            return 0;
-        });
+        }
     }
 
     private static void Frame(FrameLoop loop, SceneRenderer renderer, InputFrame input, SceneObject player, FlightPath path, float t)

@@ -22,5 +22,8 @@ public sealed record CommandLineOptions
     public string? FrameStatsPath { get; init; }
     /// <summary>Start straight in exploration mode, without the first-run explanation.</summary>
     public bool SkipIntro { get; init; }
+
+    /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
+    public Rendering.AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }
 }

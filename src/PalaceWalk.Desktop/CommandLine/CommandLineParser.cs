@@ -25,6 +25,9 @@ public static class CommandLineParser
           --dump-state PATH     write the scene state as JSON to PATH when the app ends
           --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
                                 to PATH, and print their median, p90 and p99 at exit
+          --antialiasing MODE   smooth the edges: off, fast (in the sun-and-fog pass) or best
+                                (multisampled); overrides the settings file, whose default
+                                is fast
           --help                show this text
 
         Exit codes:
@@ -58,6 +61,7 @@ public static class CommandLineParser
                 "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
                 "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
                 "--frame-stats" => options with { FrameStatsPath = WritableFile(arg, Value(args, ref i)) },
+                "--antialiasing" => options with { AntiAliasing = AntiAliasingMode(arg, Value(args, ref i)) },
                 _ when !arg.StartsWith('-') => throw new CommandLineError($"{Quote(arg)} is not an option; to open a scene file, give --scene {EchoedText.Cut(arg)}"),
                 _ => throw new CommandLineError($"unknown option {Quote(arg)}"),
             };
@@ -107,6 +111,10 @@ public static class CommandLineParser
             return options with { Width = w, Height = h };
         throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got {Quote(value)})");
     }
+
+    private static Rendering.AntiAliasing AntiAliasingMode(string option, string value)
+        => Rendering.AntiAliasingSetting.Parse(value)
+            ?? throw new CommandLineError($"{option} takes off, fast or best (got {Quote(value)})");
 
     private static int PositiveInt(string option, string value)
         => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -57,14 +57,14 @@ internal sealed class DesktopApp
 
         ScriptPlayer? script = null;
         Scene scene;
-        Engine.App.AppSettings settings;
+        DesktopSettings settings;
         try
         {
             if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
             scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
             StartupTrace.Mark("scene loaded");
-            settings = SettingsFile.Load(Path.Combine(assets, SettingsFile.Name));
+            settings = SettingsFile.Read(Path.Combine(assets, SettingsFile.Name));
         }
         catch (Exception refused) when (refused is SceneFileException or InputScriptException or SettingsFileException)
         {
@@ -78,7 +78,8 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        var app = new DesktopAppServices(_errors) { Settings = settings };
+        var app = new DesktopAppServices(_errors) { Settings = settings.App };
+        var antiAliasing = _options.AntiAliasing ?? settings.AntiAliasing ?? AntiAliasingSetting.Default;
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
         var storeNotice = new StoreNotice(app.Bridge);
@@ -99,7 +100,7 @@ internal sealed class DesktopApp
         });
         try
         {
-            using var renderer = new SceneRenderer(assets);
+            using var renderer = new SceneRenderer(assets, _errors, antiAliasing);
             StartupTrace.Mark("renderer ready");
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);

@@ -33,8 +33,14 @@ internal sealed class EffectShader : IDisposable
     public int ClipPlanesLocation { get; }
     public int SunDirectionLocation { get; }
 
-    /// <summary>Loads the pair of stage files; a failure gives one line on <paramref name="warnings"/> and the default shader.</summary>
-    public static EffectShader Load(string assetsRoot, string name, TextWriter warnings)
+    /// <summary>The define that asks an effect program to smooth the stair-steps of the picture's edges as it redraws it.</summary>
+    public const string EdgeSmoothingDefine = "EDGE_SMOOTHING";
+
+    /// <summary>
+    /// Loads the pair of stage files, with <paramref name="define"/> defined in both where given; a
+    /// failure gives one line on <paramref name="warnings"/> and the default shader.
+    /// </summary>
+    public static EffectShader Load(string assetsRoot, string name, TextWriter warnings, string? define = null)
     {
         string vertex = Path.Combine(assetsRoot, name + ".vs");
         string fragment = Path.Combine(assetsRoot, name + ".fs");
@@ -44,7 +50,9 @@ internal sealed class EffectShader : IDisposable
             return Fallback(name);
         }
 
-        var program = Raylib.LoadShader(vertex, fragment);
+        var program = define is null
+            ? Raylib.LoadShader(vertex, fragment)
+            : Raylib.LoadShaderFromMemory(WithDefine(File.ReadAllText(vertex), define), WithDefine(File.ReadAllText(fragment), define));
         // raylib hands back its default program when a stage does not compile or the pair does not link.
         if (program.Id == 0 || program.Id == Rlgl.GetShaderIdDefault())
         {
@@ -58,6 +66,13 @@ internal sealed class EffectShader : IDisposable
     {
         // The default program is raylib's own; only a loaded one is unloaded.
         if (IsSupported) Raylib.UnloadShader(Program);
+    }
+
+    /// <summary>The source with <c>#define</c> <paramref name="define"/> on the line after its <c>#version</c>, which must stay first.</summary>
+    internal static string WithDefine(string source, string define)
+    {
+        int afterVersion = source.StartsWith("#version", StringComparison.Ordinal) ? source.IndexOf('\n', StringComparison.Ordinal) + 1 : 0;
+        return string.Concat(source.AsSpan(0, afterVersion), $"#define {define}\n", source.AsSpan(afterVersion));
     }
 
     private static unsafe EffectShader Fallback(string name)

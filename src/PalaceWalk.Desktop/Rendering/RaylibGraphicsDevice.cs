@@ -51,6 +51,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             warnings.WriteLine("warning: this GL driver cannot render into textures with a depth texture; image effects are off");
     }
 
+    /// <summary>
+    /// Whether the effect programs smooth the edges of the picture as they redraw it (the fast
+    /// anti-aliasing): they are loaded with <see cref="EffectShader.EdgeSmoothingDefine"/>. Set it
+    /// before the first material is made; a program is loaded once.
+    /// </summary>
+    internal bool EdgeSmoothing { get; set; }
+
     /// <summary>True when render textures with a sampled depth texture work on this GL driver.</summary>
     public bool SupportsImageEffects { get; }
 
@@ -64,7 +71,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_shaders.TryGetValue(shader.Name, out var program))
         {
-            program = EffectShader.Load(_assetsRoot, shader.Name, _warnings);
+            program = EffectShader.Load(_assetsRoot, shader.Name, _warnings, EdgeSmoothing ? EffectShader.EdgeSmoothingDefine : null);
             _shaders[shader.Name] = program;
             _loaded.Add(program);
         }

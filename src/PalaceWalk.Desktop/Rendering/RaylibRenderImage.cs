@@ -34,6 +34,9 @@ public sealed class RaylibRenderImage : RenderImage
     /// <summary>The framebuffer object; 0 is the window.</summary>
     public uint FramebufferId => Target.Id;
 
+    /// <summary>The format of the colour texture.</summary>
+    public PixelFormat ColourFormat => Target.Texture.Format;
+
     /// <summary>The colour texture, bottom row first as OpenGL keeps it; 0 for the screen.</summary>
     public uint ColorTextureId => Target.Texture.Id;
 
@@ -46,8 +49,14 @@ public sealed class RaylibRenderImage : RenderImage
     /// <summary>The window's back buffer at its current size.</summary>
     internal static RaylibRenderImage ForScreen(int width, int height) => new(default, width, height, isScreen: true, hasDepthTexture: false);
 
-    /// <summary>A render texture of the given size, with a sampled depth texture if asked.</summary>
-    internal static RaylibRenderImage Create(int width, int height, bool depthTexture)
+    /// <summary>The colour format of a camera's picture with a high range: half floats, which keep light brighter than white for the image step's tone mapping.</summary>
+    internal const PixelFormat HighRange = PixelFormat.UncompressedR16G16B16A16;
+
+    /// <summary>
+    /// A render texture of the given size, with a sampled depth texture if asked, and then with its
+    /// colour in <paramref name="colourFormat"/> (8-bit RGBA or <see cref="HighRange"/>).
+    /// </summary>
+    internal static RaylibRenderImage Create(int width, int height, bool depthTexture, PixelFormat colourFormat = PixelFormat.UncompressedR8G8B8A8)
     {
         if (!depthTexture) return new RaylibRenderImage(Raylib.LoadRenderTexture(width, height), width, height, false, false);
 
@@ -58,11 +67,11 @@ public sealed class RaylibRenderImage : RenderImage
         {
             target.Texture = new Texture2D
             {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(null, width, height, colourFormat, 1),
                 Width = width,
                 Height = height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = colourFormat,
             };
         }
         target.Depth = new Texture2D
@@ -83,6 +92,10 @@ public sealed class RaylibRenderImage : RenderImage
         Raylib.UnloadRenderTexture(target);
         return new RaylibRenderImage(Raylib.LoadRenderTexture(width, height), width, height, false, false);
     }
+
+    /// <summary>An image over a render texture made elsewhere with its depth texture; its maker unloads it.</summary>
+    internal static RaylibRenderImage Wrap(RenderTexture2D target, uint depthTexture)
+        => new(target with { Depth = new Texture2D { Id = depthTexture } }, target.Texture.Width, target.Texture.Height, false, depthTexture != 0);
 
     /// <summary>Follows the window's size; render textures are made anew instead.</summary>
     internal void ResizeScreen(int width, int height)

@@ -15,7 +15,7 @@ public sealed partial class SceneRenderer
     private const float ReferenceEyeHeight = 720f;
 
     private readonly RaylibRenderImage?[] _eyes = new RaylibRenderImage?[StereoGeometry.EyeCount];
-    private readonly CameraImages _eyeCameraImages = new();
+    private readonly CameraImages _eyeCameraImages;
     private Scene? _stereoScene;
     private Camera? _stereoMain;
 

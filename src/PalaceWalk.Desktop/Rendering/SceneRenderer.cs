@@ -26,7 +26,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
     private readonly MeshPass _meshes;
     private readonly CanvasPainter _canvases;
     private readonly RaylibGraphicsDevice _graphics;
-    private readonly CameraImages _cameraImages = new();
+    private readonly CameraImages _cameraImages;
     private readonly RaylibRenderImage _screen = RaylibRenderImage.ForScreen(0, 0);
     private readonly List<Camera> _cameras = [];
     private bool _disposed;
@@ -35,12 +35,14 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
 
     /// <param name="assetsRoot">The folder that holds shaders/, fonts/, textures/ and models/.</param>
     /// <param name="warnings">Where a missing file is reported, one line each; standard error by default.</param>
+    /// <param name="antiAliasing">How the edges of the cameras with an image step are smoothed; where the driver cannot multisample, <see cref="AntiAliasing.Best"/> falls back to <see cref="AntiAliasing.Fast"/> after one warning.</param>
     /// <exception cref="InvalidOperationException">the window is not open yet</exception>
-    public SceneRenderer(string assetsRoot, TextWriter? warnings = null)
+    public SceneRenderer(string assetsRoot, TextWriter? warnings = null, AntiAliasing antiAliasing = AntiAliasingSetting.Default)
     {
         ArgumentNullException.ThrowIfNull(assetsRoot);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("open the window before creating the scene renderer");
         warnings ??= Console.Error;
+        var warningsTo = warnings;
 
         _shader = new LitShader(assetsRoot, warnings);
         _primitives = new PrimitiveMeshes();
@@ -51,7 +53,31 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _canvases = new CanvasPainter(_font, _textures);
         _graphics = new RaylibGraphicsDevice(assetsRoot, Lighting, warnings);
         _lens = new LensPass(assetsRoot, warnings);
+
+        GlMultisample? multisample = null;
+        if (antiAliasing == AntiAliasing.Best)
+        {
+            multisample = GlMultisample.Load();
+            if (multisample is null)
+            {
+                warnings.WriteLine("warning: this GL driver cannot multisample; the edges are smoothed the fast way instead");
+                antiAliasing = AntiAliasing.Fast;
+            }
+        }
+        AntiAliasing = antiAliasing;
+        _graphics.EdgeSmoothing = antiAliasing == AntiAliasing.Fast;
+        Action fallBack = () =>
+        {
+            warningsTo.WriteLine("warning: this GL driver cannot resolve a multisampled picture into a depth texture; the edges are smoothed the fast way instead");
+            AntiAliasing = AntiAliasing.Fast;
+            _graphics.EdgeSmoothing = true;
+        };
+        _cameraImages = new CameraImages(multisample) { MultisampleFailed = fallBack };
+        _eyeCameraImages = new CameraImages(multisample) { MultisampleFailed = fallBack };
     }
+
+    /// <summary>How the edges are smoothed: as asked, unless the driver could not multisample.</summary>
+    public AntiAliasing AntiAliasing { get; private set; }
 
     /// <summary>The device the image steps draw with; give it to the scene as <c>Scene.Graphics</c>.</summary>
     public RaylibGraphicsDevice Graphics => _graphics;
@@ -175,12 +201,13 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
 
     private void RenderThroughImageStep(Scene scene, BehaviourHost host, CameraImages images, RaylibRenderImage target, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
     {
-        var source = images.For(camera, width, height);
-        Raylib.BeginTextureMode(source.Target);
+        var (source, samples) = images.For(camera, width, height);
+        Raylib.BeginTextureMode(samples?.Target ?? source.Target);
         // A camera that does not clear starts see-through, so what it did not draw shows the cameras before it.
         if (!clear) Raylib.ClearBackground(Color.Blank);
         _meshes.Draw(scene, camera, view, clear ? MeshPass.Clear.ToSky : MeshPass.Clear.DepthOnly);
         Raylib.EndTextureMode();
+        samples?.ResolveInto(source);
 
         _graphics.BeginImageStep(camera, source, opaque: clear);
         bool ran = host.RunImageStep(step, source, target);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.Hosting;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
 
@@ -9,7 +10,7 @@ namespace PalaceWalk.Desktop.Settings;
 /// <summary>
 /// Reads the app's settings file (docs/settings.md): the package identifier and the social page
 /// address, both required and checked here, so that a bad value stops the start with one line
-/// instead of surfacing as a dead button.
+/// instead of surfacing as a dead button, and the anti-aliasing, which may be left out.
 /// </summary>
 public static class SettingsFile
 {
@@ -22,8 +23,13 @@ public static class SettingsFile
     private static readonly JsonFileKind Kind = new("settings file", "settings",
         "{ \"packageIdentifier\": \"...\", \"socialPageAddress\": \"https://...\" }", typeof(SettingsFileModel), SettingsJsonContext.Default);
 
+    /// <summary>The settings the components read.</summary>
     /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
-    public static AppSettings Load(string path)
+    public static AppSettings Load(string path) => Read(path).App;
+
+    /// <summary>Every setting of the file.</summary>
+    /// <exception cref="SettingsFileException">the file is missing, unreadable, malformed or holds a bad value</exception>
+    public static DesktopSettings Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
@@ -56,7 +62,10 @@ public static class SettingsFile
         if (PackageProblem(package) is { } badPackage) throw new SettingsFileException(path, "$.packageIdentifier", badPackage);
         string social = model.SocialPageAddress ?? throw new SettingsFileException(path, "$", "the \"socialPageAddress\" is missing");
         if (WebAddress.Secure(social, out string badAddress) is null) throw new SettingsFileException(path, "$.socialPageAddress", $"{JsonWords.Quote(social)}: {badAddress}");
-        return new AppSettings(package, social);
+        AntiAliasing? antiAliasing = null;
+        if (model.AntiAliasing is { } word)
+            antiAliasing = AntiAliasingSetting.Parse(word) ?? throw new SettingsFileException(path, "$.antiAliasing", $"{JsonWords.Quote(word)}: the anti-aliasing is {AntiAliasingSetting.Choices}");
+        return new DesktopSettings(new AppSettings(package, social), antiAliasing);
     }
 
     /// <summary>Why <paramref name="package"/> is not a package identifier (dot-separated names, at least two, each a letter then letters, digits or _), or null.</summary>

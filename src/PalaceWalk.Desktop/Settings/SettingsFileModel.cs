@@ -5,4 +5,5 @@ internal sealed class SettingsFileModel
 {
     public string? PackageIdentifier { get; init; }
     public string? SocialPageAddress { get; init; }
+    public string? AntiAliasing { get; init; }
 }

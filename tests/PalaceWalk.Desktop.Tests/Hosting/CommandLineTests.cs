@@ -17,12 +17,15 @@ public sealed class CommandLineTests
             "--size", "1920x1080", "--fullscreen", "--frames", "30", "--fixed-dt", "0.02",
             "--screenshot", Path.Combine(folder, "a.png"), "--input-script", script,
             "--dump-state", Path.Combine(folder, "s.json"), "--frame-stats", Path.Combine(folder, "f.csv"),
+            "--antialiasing", "best",
         ]);
 
         Assert.Equal((1920, 1080, true, 30, 0.02f), (options.Width, options.Height, options.Fullscreen, options.Frames, options.FixedDeltaTime));
         Assert.Equal(script, options.InputScriptPath);
         Assert.EndsWith("a.png", options.ScreenshotPath);
         Assert.EndsWith("f.csv", options.FrameStatsPath);
+        Assert.Equal(PalaceWalk.Desktop.Rendering.AntiAliasing.Best, options.AntiAliasing);
+        Assert.Null(CommandLineParser.Parse([]).AntiAliasing);
         Assert.True(CommandLineParser.Parse(["--skip-intro"]).SkipIntro && !options.SkipIntro);
         Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
@@ -45,6 +48,7 @@ public sealed class CommandLineTests
     [InlineData("\"walk.json\" is not an option; to open a scene file, give --scene walk.json", "walk.json")]
     [InlineData("--screenshot writes a PNG image", "--screenshot", "shot.jpg")]
     [InlineData("--frames takes a whole number", "--frames=")]
+    [InlineData("--antialiasing takes off, fast or best (got \"Best\")", "--antialiasing", "Best")]
     public void Refuses_what_it_does_not_understand(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

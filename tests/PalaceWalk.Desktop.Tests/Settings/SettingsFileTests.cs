@@ -32,6 +32,16 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(", \"antiAliasing\": \"off\"", PalaceWalk.Desktop.Rendering.AntiAliasing.Off)]
+    [InlineData(", \"antiAliasing\": \"best\"", PalaceWalk.Desktop.Rendering.AntiAliasing.Best)]
+    [InlineData("", null)]
+    public void The_anti_aliasing_may_be_set_or_left_to_the_command_line_and_the_default(string field, PalaceWalk.Desktop.Rendering.AntiAliasing? expected)
+    {
+        var settings = SettingsFile.Read(Write($$"""{ "packageIdentifier": "org.example.tour", "socialPageAddress": "https://a.example"{{field}} }"""));
+        Assert.Equal(expected, settings.AntiAliasing);
+    }
+
+    [Theory]
     [InlineData("""{ "packageIdentifier": "org.example", """, "$")]
     [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://a.example", "colour": 1 }""", "colour")]
     [InlineData("""{ "socialPageAddress": "https://a.example" }""", "\"packageIdentifier\" is missing")]
@@ -45,6 +55,8 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://" }""", "$.socialPageAddress")]
     [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "a.example/page" }""", "not a well-formed address")]
     [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": 7 }""", "socialPageAddress")]
+    [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://a.example", "antiAliasing": "ultra" }""", "$.antiAliasing: \"ultra\": the anti-aliasing is \"off\", \"fast\" or \"best\"")]
+    [InlineData("""{ "packageIdentifier": "org.example", "socialPageAddress": "https://a.example", "antiAliasing": true }""", "antiAliasing")]
     public void A_bad_file_is_refused_in_one_line_that_names_the_file_and_the_place(string json, string expected)
     {
         string path = Write(json);
