@@ -17,5 +17,5 @@ internal static class SiteTexture
     public const string Carving = Folder + "/carving.png";
     public const string Sky = Folder + "/sky.png";
     public const string Mountains = Folder + "/mountains.png";
-    public const string MarkerShade = Folder + "/marker-shade.png";
+    public const string ShadeRamp = Folder + "/shade-ramp.png";
 }

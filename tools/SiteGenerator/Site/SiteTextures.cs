@@ -23,7 +23,7 @@ internal static class SiteTextures
             (SiteTexture.Carving, () => CarvedTextures.Feathers(256, 18)),
             (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
-            (SiteTexture.MarkerShade, TourMeshes.MarkerShadeTexture),
+            (SiteTexture.ShadeRamp, TourMeshes.ShadeRampTexture),
             .. Figures.Palettes().Select(p => (p.Path, (Func<Bitmap>)p.Palette.Paint)),
         ];
     }

@@ -13,7 +13,7 @@ internal static class TourMeshes
     /// in its own units (about 1.5 m across and 2.2 m tall at the markers' scale of 4.382663), its
     /// face toward +z — toward the walker while its billboard turns it, up on the map. A bevelled rim
     /// stands round a face that brightens toward its middle, with a column and its capital standing
-    /// out on it. It is drawn unlit in its renderer's colour, shaded by <see cref="MarkerShadeTexture"/>:
+    /// out on it. It is drawn unlit in its renderer's colour, shaded by <see cref="ShadeRampTexture"/>:
     /// every corner's u is its brightness.
     /// </summary>
     public static MeshBuilder Marker()
@@ -69,7 +69,7 @@ internal static class TourMeshes
     }
 
     /// <summary>The grey ramp the markers are shaded from: u from 0 (black) to 1 (white), the same down v.</summary>
-    public static Bitmap MarkerShadeTexture()
+    public static Bitmap ShadeRampTexture()
     {
         var bitmap = new Bitmap(64, 4);
         for (int y = 0; y < bitmap.Height; y++)

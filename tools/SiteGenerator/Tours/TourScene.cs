@@ -161,7 +161,7 @@ internal static class TourScene
         Tag = SceneCatalogue.Tags.HideTrigger,
         Position = position,
         Scale = new Vector3(MarkerScale),
-        Renderer = new RendererPart(model, SiteTexture.MarkerShade, colour, Lit: false),
+        Renderer = new RendererPart(model, SiteTexture.ShadeRamp, colour, Lit: false),
         Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
     };
 
