@@ -8,10 +8,12 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// <summary>The markers' medallion: what the walker and the map see of it.</summary>
 public sealed class MarkerMeshTests
 {
-    [Fact]
-    public void The_medallion_fills_the_box_the_map_and_the_collider_take_for_it_and_faces_the_walker_along_plus_z()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_medallion_fills_the_box_the_map_and_the_collider_take_for_it_and_faces_the_walker_along_plus_z(bool near)
     {
-        var mesh = TourMeshes.Marker();
+        var mesh = near ? TourMeshes.Marker() : TourMeshes.MarkerFar();
         var (min, max) = mesh.Bounds();
         // The map's keys and the tap collider are the marker's 0.34 × 0.5 box: the drawing must fill it, not spill out.
         var half = MapOverlay.MarkerHalf / (MapBehaviour.MapMarkerScale * 0.5f) * 0.5f;
@@ -39,5 +41,6 @@ public sealed class MarkerMeshTests
         }
         Assert.True(frontArea > backArea, "more of the medallion faces away from the walker than toward him");
         Assert.True(darkest < 0.5f, "the emblem's darker shade does not face the walker");
+        if (!near) Assert.True(mesh.TriangleCount * 2 < TourMeshes.Marker().TriangleCount, $"the far marker takes {mesh.TriangleCount} triangles");
     }
 }

@@ -16,18 +16,28 @@ internal static class TourMeshes
     /// out on it. It is drawn unlit in its renderer's colour, shaded by <see cref="ShadeRampTexture"/>:
     /// every corner's u is its brightness.
     /// </summary>
-    public static MeshBuilder Marker()
+    public static MeshBuilder Marker() => Medallion(near: true);
+
+    /// <summary>
+    /// The marker as it is drawn far off (see <see cref="TourScene.MarkerFarDistance"/>): the same
+    /// outline, face and emblem, the rim in one bevel of twelve facets instead of three rings of sixteen.
+    /// </summary>
+    public static MeshBuilder MarkerFar() => Medallion(near: false);
+
+    private static MeshBuilder Medallion(bool near)
     {
         var mesh = new MeshBuilder();
         var centre = new Vector3(0f, 0.075f, 0f);
-        const int segments = 16;
+        int segments = near ? 16 : 12;
         const float outer = 0.165f, crest = 0.15f, face = 0.13f;
         const float back = -0.025f, edge = 0.012f, top = 0.03f, faceZ = 0.022f;
         // Rings from the back edge over the rim's crest down into the face, each with its brightness.
-        (float Radius, float Z, float Shade)[] rings = [(outer, back, 0.55f), (outer, edge, 0.7f), (crest, top, 1f), (face, faceZ, 0.72f)];
+        (float Radius, float Z, float Shade)[] rings = near
+            ? [(outer, back, 0.55f), (outer, edge, 0.72f), (crest, top, 1f), (face, faceZ, 0.86f)]
+            : [(outer, back, 0.62f), (face, faceZ, 0.9f)];
         for (int r = 0; r + 1 < rings.Length; r++)
             Ring(mesh, centre, rings[r], rings[r + 1], segments);
-        Disc(mesh, centre + new Vector3(0f, 0f, faceZ), face, segments, 0.84f, 1f, Vector3.UnitZ);
+        Disc(mesh, centre + new Vector3(0f, 0f, faceZ), face, segments, 0.94f, 1f, Vector3.UnitZ);
         Disc(mesh, centre + new Vector3(0f, 0f, back), outer, segments, 0.5f, 0.5f, -Vector3.UnitZ);
 
         // The pin: a tongue from under the medallion to a point, fading darker toward its tip.
