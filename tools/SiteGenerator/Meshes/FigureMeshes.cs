@@ -6,7 +6,7 @@ namespace PalaceWalk.SiteGenerator.Meshes;
 /// <summary>
 /// The standing people of the reconstruction, 1.75 m tall, facing +z on y = 0, each in two steps of
 /// detail: near, with hands, nose, beard and rounded limbs, and far, the same silhouette in a
-/// quarter of the triangles. The guard wears the riding dress — a belted knee-length tunic over
+/// sixth of the triangles. The guard wears the riding dress — a belted knee-length tunic over
 /// trousers and boots, a fluted felt cap — and holds a spear upright before him, a pomegranate of
 /// gold at its foot, and a tall shield on his left arm. The courtier wears the long pleated court
 /// robe with its wide sleeves and a low crown-cap, hands joined before him; the bearer, tunic and

@@ -11,9 +11,10 @@ internal static class FigureShapes
 {
     /// <summary>
     /// A tube from <paramref name="a"/> (radius <paramref name="ra"/>) to <paramref name="b"/>
-    /// (radius <paramref name="rb"/>), smooth around, with a flat cap at each end asked for.
+    /// (radius <paramref name="rb"/>), smooth around, open at <paramref name="a"/> (it starts inside
+    /// another piece) and closed with a flat cap at <paramref name="b"/> if asked (a sleeve's cuff).
     /// </summary>
-    public static void Tube(MeshBuilder mesh, Vector3 a, Vector3 b, float ra, float rb, int segments, Vector2 uv, bool capA = false, bool capB = false)
+    public static void Tube(MeshBuilder mesh, Vector3 a, Vector3 b, float ra, float rb, int segments, Vector2 uv, bool capB = false)
     {
         var axis = Vector3.Normalize(b - a);
         var side = MathF.Abs(axis.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, axis)) : Vector3.UnitX;
@@ -37,7 +38,6 @@ internal static class FigureShapes
             var outward = side * MathF.Cos(mid) + other * MathF.Sin(mid);
             mesh.AddQuadFacing(i, j, j + 1, i + 1, outward);
         }
-        if (capA) Cap(mesh, a, -axis, side, other, ra, segments, uv);
         if (capB) Cap(mesh, b, axis, side, other, rb, segments, uv);
     }
 
