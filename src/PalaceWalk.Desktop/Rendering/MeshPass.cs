@@ -171,7 +171,12 @@ internal sealed class MeshPass : IDisposable
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
-            _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
+            if (resources.NormalMap is { } normals && !seeThroughPass)
+            {
+                _material.Maps[(int)MaterialMapIndex.Normal].Texture = normals;
+                _material.Shader = _shader.Relief(renderer.Lit);
+            }
+            else _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
             var mesh = _primitives.MeshOf(resources.Shape);
             Raylib.DrawMesh(mesh, _material, matrix);
             _stats.Count(mesh, _material, matrix);
@@ -214,6 +219,7 @@ internal sealed class MeshPass : IDisposable
             resources = new RendererResources(renderer, shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape))
             {
                 FarModel = FarModelOf(renderer),
+                NormalMap = NormalMapOf(renderer),
             };
         }
         _resources[renderer] = resources;
