@@ -84,10 +84,16 @@ internal static class FigureMeshes
             Lathe(mesh, [new(0.175f, 0.99f), new(0.178f, 1.06f)], round, 0.7f, Vector3.Zero, trim);
             Tube(mesh, new(0f, 1.45f, 0f), new(0f, 1.57f, 0.01f), 0.05f, 0.048f, limb, skin);
             Ball(mesh, headCentre, new(0.085f, 0.108f, 0.1f), 6, 9, skin);
-            // Hair to the nape, a beard square at its foot, the nose.
-            Ball(mesh, headCentre + new Vector3(0f, 0.005f, -0.025f), new(0.088f, 0.1f, 0.09f), 5, 8, hair);
-            Box(mesh, new(-0.05f, 1.535f, 0.02f), new(0.05f, 1.605f, 0.1f), hair, BoxFaces.All ^ BoxFaces.South);
-            Box(mesh, new(-0.014f, 1.64f, 0.1f), new(0.014f, 1.68f, 0.13f), skin, BoxFaces.All ^ BoxFaces.South);
+            // Hair to the nape, a full beard rounded under the chin, the nose and the eyes.
+            Ball(mesh, headCentre + new Vector3(0f, 0.01f, -0.035f), new(0.088f, 0.1f, 0.085f), 5, 8, hair);
+            Ball(mesh, new Vector3(0f, 1.578f, 0.062f), new(0.062f, 0.058f, 0.048f), 4, 8, hair);
+            Box(mesh, new(-0.013f, 1.64f, 0.1f), new(0.013f, 1.675f, 0.125f), skin, BoxFaces.All ^ BoxFaces.South);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var eye = new Vector3(side * 0.033f, 1.668f, 0.0985f);
+                mesh.AddFlatQuad(eye + new Vector3(-0.011f, -0.005f, 0f), eye + new Vector3(0.011f, -0.005f, 0f), eye + new Vector3(0.011f, 0.005f, 0f), eye + new Vector3(-0.011f, 0.005f, 0f),
+                    Vector3.UnitZ, hair, hair, hair, hair);
+            }
         }
         else
         {
