@@ -35,6 +35,8 @@ internal sealed class LitProgram : IDisposable
             // raylib finds most default names itself; these two are set here so the normal matrix always arrives.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
             shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+            // The relief program's normal map (-1 in the others, which then bind none).
+            shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "normalMap");
         }
         _toSun = Raylib.GetShaderLocation(shader, "toSun");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");

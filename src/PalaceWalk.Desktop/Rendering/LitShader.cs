@@ -8,11 +8,14 @@ namespace PalaceWalk.Desktop.Rendering;
 /// programs. Opaque surfaces take the one that never discards a pixel: on a software rasteriser a
 /// program that may discard must shade every pixel before its depth test, so hidden surfaces cost
 /// as much as seen ones. Only a surface whose texture can be see-through takes the cutout program.
+/// A surface with a normal map (a carved relief) takes the relief program (lit-relief.vs with
+/// lit-relief.fs), which works the sun out per pixel from the map.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly LitProgram _opaque;
     private readonly LitProgram _cutout;
+    private readonly LitProgram _relief;
 
     public LitShader(string assetsRoot, TextWriter warnings)
     {
@@ -20,6 +23,7 @@ internal sealed class LitShader : IDisposable
         string vertex = Path.Combine(folder, "lit.vs");
         _opaque = new LitProgram(vertex, Path.Combine(folder, "lit.fs"), warnings);
         _cutout = new LitProgram(vertex, Path.Combine(folder, "lit-cutout.fs"), warnings);
+        _relief = new LitProgram(Path.Combine(folder, "lit-relief.vs"), Path.Combine(folder, "lit-relief.fs"), warnings);
     }
 
     /// <summary>The program of opaque surfaces.</summary>
@@ -35,6 +39,7 @@ internal sealed class LitShader : IDisposable
         var ground = Rgb(lighting.GroundAmbient);
         _opaque.Apply(toSun, sun, sky, ground);
         _cutout.Apply(toSun, sun, sky, ground);
+        _relief.Apply(toSun, sun, sky, ground);
     }
 
     /// <summary>The program for the draws that follow, lit or in plain colour.</summary>
@@ -45,8 +50,16 @@ internal sealed class LitShader : IDisposable
         return program.Shader;
     }
 
+    /// <summary>The relief program for the draws that follow, lit or in plain colour.</summary>
+    public Shader Relief(bool lit)
+    {
+        _relief.SetLit(lit);
+        return _relief.Shader;
+    }
+
     public void Dispose()
     {
+        _relief.Dispose();
         _cutout.Dispose();
         _opaque.Dispose();
     }

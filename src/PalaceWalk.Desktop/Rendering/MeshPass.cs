@@ -157,7 +157,12 @@ internal sealed class MeshPass : IDisposable
                 var map = &model.Materials[index].Maps[(int)MaterialMapIndex.Diffuse];
                 map->Color = Multiply(loaded.BaseColors[index], color);
                 map->Texture = resources.HasTexture ? resources.Texture : loaded.BaseTextures[index];
-                model.Materials[index].Shader = _shader.For(seeThroughPass || SeeThrough.May(map->Texture), renderer.Lit);
+                if (resources.NormalMap is { } normals && !seeThroughPass)
+                {
+                    model.Materials[index].Maps[(int)MaterialMapIndex.Normal].Texture = normals;
+                    model.Materials[index].Shader = _shader.Relief(renderer.Lit);
+                }
+                else model.Materials[index].Shader = _shader.For(seeThroughPass || SeeThrough.May(map->Texture), renderer.Lit);
                 Raylib.DrawMesh(model.Meshes[m], model.Materials[index], matrix);
                 _stats.Count(model.Meshes[m], model.Materials[index], matrix);
             }
@@ -166,7 +171,12 @@ internal sealed class MeshPass : IDisposable
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
-            _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
+            if (resources.NormalMap is { } normals && !seeThroughPass)
+            {
+                _material.Maps[(int)MaterialMapIndex.Normal].Texture = normals;
+                _material.Shader = _shader.Relief(renderer.Lit);
+            }
+            else _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
             var mesh = _primitives.MeshOf(resources.Shape);
             Raylib.DrawMesh(mesh, _material, matrix);
             _stats.Count(mesh, _material, matrix);
@@ -199,6 +209,7 @@ internal sealed class MeshPass : IDisposable
             resources = new RendererResources(renderer, MeshShape.Model, model, texture, hasTexture, model.RootTransform, model.LocalCentre, model.LocalRadius)
             {
                 FarModel = FarModelOf(renderer),
+                NormalMap = NormalMapOf(renderer),
             };
         }
         else
@@ -208,10 +219,19 @@ internal sealed class MeshPass : IDisposable
             resources = new RendererResources(renderer, shape, null, texture, hasTexture, toCell, -toCell.Translation, Visibility.UnitRadius(shape))
             {
                 FarModel = FarModelOf(renderer),
+                NormalMap = NormalMapOf(renderer),
             };
         }
         _resources[renderer] = resources;
         return resources;
+    }
+
+    /// <summary>The renderer's normal map, through its smaller copies (which flatten the carving with distance, as the eye does); null when it names none or it did not load.</summary>
+    private Texture2D? NormalMapOf(Renderer renderer)
+    {
+        if (renderer.NormalMapPath is null) return null;
+        var map = _textures.Get(renderer.NormalMapPath, mipmaps: true);
+        return map.Id == Rlgl.GetTextureIdDefault() ? null : map;
     }
 
     private LoadedModel? FarModelOf(Renderer renderer)

@@ -32,6 +32,9 @@ internal sealed class RendererResources(Renderer renderer, MeshShape shape, Load
     /// <summary>Whether the renderer names a texture that loaded; only then does it replace a model's own.</summary>
     public bool HasTexture { get; } = hasTexture;
 
+    /// <summary>The renderer's normal map, which draws it with the relief program; null for none.</summary>
+    public Texture2D? NormalMap { get; init; }
+
     /// <summary>The world bounding sphere at the last <see cref="Place"/>.</summary>
     public Vector3 WorldCentre { get; private set; }
 

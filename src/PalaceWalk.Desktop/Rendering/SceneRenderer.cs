@@ -134,7 +134,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
     }
 
     /// <summary>
-    /// Before the first frame, every texture that the scene shows as it starts, decoded side by side
+    /// Before the first frame, every texture (and normal map) that the scene shows as it starts, decoded side by side
     /// rather than one by one as they come into view; the textures of what starts hidden (the
     /// panoramas' large photographs among them) are decoded in the background while the visitor
     /// walks, so that they do not hold up the first frame.
@@ -149,6 +149,9 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         {
             if (!renderer.IsActiveAndEnabled) later.Add((renderer.TexturePath, renderer.TextureMipmaps));
             else (renderer.TextureMipmaps ? paths : withoutMipmaps).Add(renderer.TexturePath);
+            if (renderer.NormalMapPath is not { } normals) continue;
+            if (renderer.IsActiveAndEnabled) paths.Add(normals);
+            else later.Add((normals, true));
         }
         foreach (var image in scene.PartsOf<PalaceWalk.Engine.UI.Image>())
         {

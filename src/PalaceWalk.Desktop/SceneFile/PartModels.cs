@@ -12,6 +12,7 @@ internal sealed class RendererModel
     public float[]? Color { get; init; }
     public string? Texture { get; init; }
     public bool? Mipmaps { get; init; }
+    public string? NormalMap { get; init; }
     public bool? Lit { get; init; }
     public bool? Enabled { get; init; }
 }

@@ -51,6 +51,7 @@ internal sealed partial class SceneBuilder
             FarDistance = model.FarDistance is { } far ? Positive(far, path + ".farDistance", "the far distance") : 0f,
             TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture"),
             TextureMipmaps = model.Mipmaps ?? true,
+            NormalMapPath = model.NormalMap is null ? null : Asset(model.NormalMap, path + ".normalMap"),
             Lit = model.Lit ?? true,
             Color = Color(model.Color, path + ".color", Engine.Mathematics.Color.White),
         };

@@ -33,6 +33,14 @@ public sealed class Renderer : Part
     /// </summary>
     public bool TextureMipmaps { get; init; } = true;
 
+    /// <summary>
+    /// A picture of the surface's small slopes, relative to the assets folder, or null for none: each
+    /// pixel a unit direction in the face's own axes (red along the texture's u, green up its v, blue
+    /// out of the face), read at the same place as the texture. The sun is then worked out per pixel
+    /// across the face, so that a carving catches the light on one edge and keeps its shade on the other.
+    /// </summary>
+    public string? NormalMapPath { get; init; }
+
     /// <summary>The material colour; its alpha below 1 draws the mesh see-through.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -43,7 +43,7 @@ internal static class InscriptionScene
         if (spots.Count != InscriptionViewpoints.All.Length)
             throw new InvalidOperationException($"{spots.Count} inscription spots for {InscriptionViewpoints.All.Length} viewpoints");
 
-        string marker = site.Model("poi-marker", TourMeshes.Marker);
+        string marker = TourScene.MarkerModel(site);
         var ground = new GroundLevel(site);
         var teleports = new TeleportSpots(site, ground);
         var report = new FlightReport();

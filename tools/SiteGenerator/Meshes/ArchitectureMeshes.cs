@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.SiteGenerator.Textures;
 
 namespace PalaceWalk.SiteGenerator.Meshes;
 
@@ -72,13 +73,13 @@ internal static class ArchitectureMeshes
     /// <summary>
     /// A carved band <paramref name="length"/> × <paramref name="height"/> facing −z, its lower edge on
     /// y = 0, a hand's breadth proud of the wall, with a ledge above; the relief texture repeats along
-    /// it at its own proportions (twice as long as high).
+    /// it at its own proportions (four times as long as high).
     /// </summary>
     public static MeshBuilder ReliefBand(float length, float height)
     {
         var mesh = new MeshBuilder();
         float x0 = -length * 0.5f, x1 = length * 0.5f;
-        float repeats = MathF.Max(1f, MathF.Round(length / (2f * height)));
+        float repeats = MathF.Max(1f, MathF.Round(length / (CarvedTextures.ProcessionAspect * height)));
         const float proud = 0.06f;
         mesh.AddFlatQuad(new(x0, 0f, -proud), new(x1, 0f, -proud), new(x1, height, -proud), new(x0, height, -proud), -Vector3.UnitZ,
             new Vector2(0f, 0f), new Vector2(repeats, 0f), new Vector2(repeats, 1f), new Vector2(0f, 1f));

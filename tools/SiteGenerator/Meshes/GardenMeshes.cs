@@ -3,8 +3,8 @@ using System.Numerics;
 namespace PalaceWalk.SiteGenerator.Meshes;
 
 /// <summary>
-/// The gardens' trees and the site's standing figures, each as few triangles as reads at a
-/// walking distance: surfaces of revolution standing on y = 0.
+/// The gardens' trees, each as few triangles as reads at a walking distance: surfaces of
+/// revolution standing on y = 0.
 /// </summary>
 internal static class GardenMeshes
 {
@@ -29,14 +29,5 @@ internal static class GardenMeshes
         var crown = new MeshBuilder();
         crown.AddLathe([new(0.1f, height * 0.36f), new(r * 0.95f, height * 0.52f), new(r * 0.8f, height * 0.85f), new(0.05f, height)], 7, 3f, Tile);
         return (trunk, crown);
-    }
-
-    /// <summary>A standing figure 1.75 m tall in a long robe, shoulders, a head with a round cap.</summary>
-    public static MeshBuilder Figure()
-    {
-        var mesh = new MeshBuilder();
-        mesh.AddLathe([new(0.3f, 0f), new(0.26f, 0.8f), new(0.22f, 1.3f), new(0.25f, 1.42f), new(0.08f, 1.5f)], 8, 1f, Tile);
-        mesh.AddLathe([new(0.05f, 1.5f), new(0.11f, 1.56f), new(0.12f, 1.68f), new(0.09f, 1.75f), new(0.02f, 1.77f)], 6, 1f, Tile);
-        return mesh;
     }
 }

@@ -64,6 +64,7 @@ internal sealed class Node(string name)
                 part["farDistance"] = renderer.FarDistance;
             }
             if (renderer.Texture is not null) part["texture"] = renderer.Texture;
+            if (renderer.NormalMap is not null) part["normalMap"] = renderer.NormalMap;
             part["color"] = Vector(renderer.Color);
             if (!renderer.Lit) part["lit"] = false;
             json["renderer"] = part;

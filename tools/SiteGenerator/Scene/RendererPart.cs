@@ -4,10 +4,13 @@ namespace PalaceWalk.SiteGenerator.Scene;
 
 /// <summary>
 /// A renderer part: a model file of the site, its texture and colour, lit or plain, and optionally
-/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view.
+/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view, and a normal map
+/// that the sun is worked out from per pixel (a carving).
 /// </summary>
 internal sealed record RendererPart(string Model, string? Texture, Vector3 Color, bool Lit = true)
 {
+    public string? NormalMap { get; init; }
+
     public string? FarModel { get; init; }
     public float FarDistance { get; init; }
 }

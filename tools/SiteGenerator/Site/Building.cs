@@ -294,7 +294,7 @@ internal sealed class Building
         if (_doorways.TriangleCount > 0)
             Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), SiteTexture.Limestone, Palette.DoorFrame) });
         if (_reliefs.TriangleCount > 0)
-            Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), Whole ? SiteTexture.PaintedRelief : SiteTexture.Relief, Palette.Limestone) });
+            Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), Whole ? SiteTexture.PaintedRelief : SiteTexture.Relief, Palette.Limestone) { NormalMap = SiteTexture.ReliefNormals } });
         return _site.AddRoot(Root);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Textures;
 using PalaceWalk.Tour.Core;
@@ -39,6 +40,8 @@ internal static class SiteBuilder
         Terrace.Build(site);
         Gardens.Build(site);
         Figures.Build(site);
+        // The starter scene's shoe, copied into both states with the walker.
+        site.Model("shoe", ShoeMeshes.Shoe);
         Landscape.BuildGround(site);
         Landscape.BuildDistance(site);
         SuggestedSpots.Add(site);

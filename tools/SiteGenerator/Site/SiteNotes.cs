@@ -29,9 +29,13 @@ internal static class SiteNotes
               the palace as it stood. Every column stands whole with its base, shaft and capital; the halls
               are roofed (timber beams on the capitals, a ceiling, a flat earthen roof with a parapet and a
               band of glazed brick), their walls stand to the roofs, timber doors stand open in the stone
-              doorways and window frames sit high in the walls; the reliefs and the capitals are painted; gardens with rows of
-              trees and water channels lie on the plain below the terrace; a few figures (guards, visitors)
-              stand about, and banners hang on the gateway's pylons.
+              doorways and window frames sit high in the walls; the capitals are painted, and so are the
+              reliefs, processions of guards and tribute bearers no two alike, whose carving a normal map
+              (`textures/site/relief-normals.png`) gives the sun to rake across, pixel by pixel; gardens with rows of
+              trees and water channels lie on the plain below the terrace; a few figures stand about — guards
+              in the riding dress with spear and shield, visitors in the court robe or in tunic and trousers,
+              dressed by small palette textures, in full detail up to 18 m and as a simpler model beyond —
+              and banners hang on the gateway's pylons.
             - **Today's site**, `assets/scenes/site-today.json`: the same layout as it stands now, as ruins —
               some columns whole, many broken at different heights, many down to their bases, fallen drums
               beside them, the roofs gone, the mud-brick walls down to their footings, no gardens, doors or

@@ -13,8 +13,10 @@ internal static class SiteTexture
     public const string Rock = Folder + "/rock.png";
     public const string Relief = Folder + "/relief.png";
     public const string PaintedRelief = Folder + "/relief-painted.png";
+    public const string ReliefNormals = Folder + "/relief-normals.png";
     public const string Glazed = Folder + "/glazed.png";
     public const string Carving = Folder + "/carving.png";
     public const string Sky = Folder + "/sky.png";
     public const string Mountains = Folder + "/mountains.png";
+    public const string ShadeRamp = Folder + "/shade-ramp.png";
 }

@@ -1,4 +1,5 @@
 using PalaceWalk.SiteGenerator.Textures;
+using PalaceWalk.SiteGenerator.Tours;
 
 namespace PalaceWalk.SiteGenerator.Site;
 
@@ -16,12 +17,15 @@ internal static class SiteTextures
             (SiteTexture.Plaster, () => StoneTextures.Plaster(256, 14)),
             (SiteTexture.Ground, () => StoneTextures.Ground(512, 15)),
             (SiteTexture.Rock, () => StoneTextures.Rock(512, 16)),
-            (SiteTexture.Relief, () => CarvedTextures.Procession(512, 17)),
-            (SiteTexture.PaintedRelief, () => CarvedTextures.PaintedProcession(512, 17)),
+            (SiteTexture.Relief, () => CarvedTextures.Procession(1024, 17)),
+            (SiteTexture.PaintedRelief, () => CarvedTextures.PaintedProcession(1024, 17)),
+            (SiteTexture.ReliefNormals, () => CarvedTextures.ProcessionNormals(1024, 17)),
             (SiteTexture.Glazed, () => CarvedTextures.GlazedBricks(128)),
             (SiteTexture.Carving, () => CarvedTextures.Feathers(256, 18)),
             (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
+            (SiteTexture.ShadeRamp, TourMeshes.ShadeRampTexture),
+            .. Figures.Palettes().Select(p => (p.Path, (Func<Bitmap>)p.Palette.Paint)),
         ];
     }
 }

@@ -47,7 +47,16 @@ internal static class TourScene
     public static string CameraName(string point) => "Tour camera " + point;
 
     /// <summary>The markers' model, shared by every point of interest.</summary>
-    internal static string MarkerModel(SiteContext site) => site.Model("poi-marker", TourMeshes.Marker);
+    internal static string MarkerModel(SiteContext site)
+    {
+        site.Model(MarkerFarName, TourMeshes.MarkerFar);
+        return site.Model("poi-marker", TourMeshes.Marker);
+    }
+
+    /// <summary>How far along the view a marker keeps its full rim; beyond, <see cref="TourMeshes.MarkerFar"/> stands in.</summary>
+    public const float MarkerFarDistance = 40f;
+
+    private const string MarkerFarName = "poi-marker-far";
 
     /// <summary>Adds the tours to <paramref name="objects"/> and gives the copied main camera its ambient sound.</summary>
     public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
@@ -161,7 +170,11 @@ internal static class TourScene
         Tag = SceneCatalogue.Tags.HideTrigger,
         Position = position,
         Scale = new Vector3(MarkerScale),
-        Renderer = new RendererPart(model, null, colour, Lit: false),
+        Renderer = new RendererPart(model, SiteTexture.ShadeRamp, colour, Lit: false)
+        {
+            FarModel = $"{SiteContext.ModelFolder}/{MarkerFarName}.obj",
+            FarDistance = MarkerFarDistance,
+        },
         Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
     };
 

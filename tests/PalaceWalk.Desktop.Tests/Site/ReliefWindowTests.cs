@@ -1,0 +1,87 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.SiteGenerator.Textures;
+
+namespace PalaceWalk.Desktop.Tests.Site;
+
+/// <summary>
+/// The reliefs' normal map as the window lights it: in today's site, before the stairway's middle
+/// landing, whose relief faces south with the low sun in the south-west, the carving's slopes are
+/// swapped for one even tilt and the band's brightness compared.
+/// </summary>
+public sealed class ReliefWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [SkippableFact]
+    public void A_relief_tilted_toward_the_sun_shows_brighter_and_one_tilted_away_darker_than_a_flat_one()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+
+        // The face's own axes: x to the right of a viewer facing it (east, for this south face), y up, z out.
+        double flat = Band(folder, "flat", Vector3.UnitZ);
+        double west = Band(folder, "west", Vector3.Normalize(new Vector3(-1f, 0f, 1f)));
+        double east = Band(folder, "east", Vector3.Normalize(new Vector3(1f, 0f, 1f)));
+        Assert.True(west > flat * 1.08, $"tilted west, toward the sun, the band ({west:F0}) is not brighter than flat ({flat:F0})");
+        Assert.True(east < flat * 0.85, $"tilted east, away from the sun, the band ({east:F0}) is not darker than flat ({flat:F0})");
+    }
+
+    /// <summary>The mean brightness of the relief band, drawn with every pixel of its normal map turned to <paramref name="normal"/>.</summary>
+    private static double Band(string folder, string name, Vector3 normal)
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        string map = $"textures/site/test-tilt-{name}-{Guid.NewGuid():N}.png";
+        var picture = new Bitmap(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) picture[x, y] = normal * 0.5f + new Vector3(0.5f);
+        PngWriter.WriteFile(Path.Combine(assets, map), picture);
+
+        string site = Path.Combine(assets, "scenes", "site-today.json");
+        var scene = JsonNode.Parse(File.ReadAllText(site))!;
+        foreach (var renderer in Renderers(scene).Where(r => r["normalMap"] is not null)) renderer["normalMap"] = map;
+        var player = scene["objects"]!.AsArray().Single(o => (string?)o!["name"] == "Player")!;
+        player["position"] = new JsonArray(-150f, 6.9f, -29f);
+        player["rotation"] = new JsonArray(0f, 0f, 0f);
+        player["children"]!.AsArray().Single(c => (string?)c!["name"] == "Main Camera")!["rotation"] = new JsonArray(-10f, 0f, 0f);
+        // The copy sits beside the original, so the scene's asset paths still resolve.
+        string file = Path.Combine(Path.GetDirectoryName(site)!, $"site-relief-{name}-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, scene.ToJsonString());
+        try
+        {
+            string shot = Path.Combine(folder, name + ".png");
+            var run = AppRunner.Run(Timeout, "--scene", file, "--skip-intro", "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+            Assert.DoesNotContain("shader", run.Errors, StringComparison.Ordinal);
+            return Mean(Screenshot.Load(shot), 300, 285, 980, 440);
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(Path.Combine(assets, map));
+        }
+    }
+
+    private static IEnumerable<JsonObject> Renderers(JsonNode node) => node switch
+    {
+        JsonObject obj => (obj["renderer"] is JsonObject renderer ? [renderer] : Enumerable.Empty<JsonObject>())
+            .Concat(obj.Select(p => p.Value).Where(v => v is not null).SelectMany(v => Renderers(v!))),
+        JsonArray array => array.Where(v => v is not null).SelectMany(v => Renderers(v!)),
+        _ => [],
+    };
+
+    private static double Mean(Screenshot shot, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                sum += (r + g + b) / 3.0;
+                n++;
+            }
+        return sum / n;
+    }
+}
