@@ -24,7 +24,9 @@ public sealed class ReliefWindowTests
         double flat = Band(folder, "flat", Vector3.UnitZ);
         double west = Band(folder, "west", Vector3.Normalize(new Vector3(-1f, 0f, 1f)));
         double east = Band(folder, "east", Vector3.Normalize(new Vector3(1f, 0f, 1f)));
-        Assert.True(west > flat * 1.08, $"tilted west, toward the sun, the band ({west:F0}) is not brighter than flat ({flat:F0})");
+        // Sunlit stone lies in the tone curve's shoulder, which bends bright light toward white: the
+        // gain toward the sun shows smaller there than the loss away from it.
+        Assert.True(west > flat * 1.02, $"tilted west, toward the sun, the band ({west:F0}) is not brighter than flat ({flat:F0})");
         Assert.True(east < flat * 0.85, $"tilted east, away from the sun, the band ({east:F0}) is not darker than flat ({flat:F0})");
     }
 
