@@ -19,6 +19,7 @@ internal static class Palette
     public static readonly Vector3 Plain = new(0.9f, 0.82f, 0.72f);
     public static readonly Vector3 FarPlain = new(0.8f, 0.71f, 0.6f);
     public static readonly Vector3 Rock = new(0.95f, 0.92f, 0.9f);
+    public static readonly Vector3 Scree = new(0.8f, 0.77f, 0.78f);
     public static readonly Vector3 Timber = new(0.55f, 0.36f, 0.24f);
     public static readonly Vector3 PaintedCapital = new(1f, 0.82f, 0.58f);
     public static readonly Vector3 Water = new(0.35f, 0.5f, 0.58f);

@@ -85,7 +85,9 @@ internal static class SiteNotes
         md.Append(Invariant($"""
 
             Beyond the site: the plain (sand near the terrace, browner farther out) to 800 m from ({SiteLayout.Centre.X:0}, {SiteLayout.Centre.Z:0}); the hill rising
-            from z ≈ {Terrain.FootZ:0} behind the terrace to a crest {Terrain.CrestHeight:0} m up; two rings of mountains 560–680 m out; a sky dome 740 m
+            from z ≈ {Terrain.FootZ:0} behind the terrace to a crest {Terrain.CrestHeight:0} m up, bare rock in beds on its steep ground and scree on
+            its gentler apron, its light running smoothly over the slope; two rings of mountains 560–680 m out, ridged height fields shaded
+            the same way, pale scree low on them and rock above; a sky dome 740 m
             across round the same middle with a gradient from haze at the horizon to blue overhead and a warm glow toward the sun, low in
             the south-west, where the renderer's light comes from; the sun's disc is drawn there by the sun-and-fog effect, in the
             direction of the light from wherever the visitor stands.

@@ -51,25 +51,30 @@ internal static class SkyTextures
     }
 
     /// <summary>
-    /// The mountains' colours: u is the light a face catches (dark to bright), v the height on it,
-    /// the lower half for the nearer range and the upper half, hazier, for the farther one.
+    /// The mountains' colours: u is the light a slope catches (dark to bright), v the height on it
+    /// (pale scree below, rock above), the lower half for the nearer range and the upper half,
+    /// hazier, for the farther one.
     /// </summary>
     public static Bitmap Mountains(int size, ulong seed)
     {
         var noise = new TileNoise(seed);
         var bitmap = new Bitmap(size, size);
-        var rock = new Vector3(0.52f, 0.47f, 0.42f);
-        var shade = new Vector3(0.26f, 0.27f, 0.32f);
+        var rock = new Vector3(0.5f, 0.46f, 0.43f);
+        var scree = new Vector3(0.6f, 0.53f, 0.44f);
+        var shade = new Vector3(0.24f, 0.25f, 0.31f);
         for (int row = 0; row < size; row++)
         {
             float v = (row + 0.5f) / size;
             bool far = v >= 0.5f;
             float along = far ? (v - 0.5f) * 2f : v * 2f;
-            float haze = (far ? 0.5f : 0.3f) - along * 0.1f;
+            float haze = (far ? 0.45f : 0.24f) - along * 0.1f;
+            // Pale scree on the lower slopes, darker rock above.
+            float bare = Math.Clamp((along - 0.15f) / 0.45f, 0f, 1f);
+            var ground = Vector3.Lerp(scree, rock, bare * bare * (3f - 2f * bare));
             for (int x = 0; x < size; x++)
             {
                 float light = (x + 0.5f) / size;
-                var lit = Vector3.Lerp(shade, rock * 1.25f, light);
+                var lit = Vector3.Lerp(shade, ground * 1.25f, light);
                 lit *= 0.92f + along * 0.15f + (noise.Fbm(light, v, 8, 3) - 0.5f) * 0.1f;
                 bitmap[x, size - 1 - row] = Vector3.Lerp(lit, new Vector3(0.66f, 0.71f, 0.78f), haze);
             }
