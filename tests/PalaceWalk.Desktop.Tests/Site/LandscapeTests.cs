@@ -1,6 +1,8 @@
 using System.Numerics;
 using PalaceWalk.SiteGenerator.Meshes;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
+using PalaceWalk.SiteGenerator.Textures;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
@@ -71,5 +73,75 @@ public sealed class LandscapeTests
             }
         // Every stretch shares its two edges with its neighbours (both ranges, seven corners each).
         Assert.Equal(10 * 2 * 7, joints);
+    }
+
+    public static TheoryData<string> TreeKinds => ["cypress", "plane", "palm"];
+
+    private static (TreeMeshes.Tree Tree, (Vector2 Min, Vector2 Max)[] Regions) Kind(string kind) => kind switch
+    {
+        "cypress" => (TreeMeshes.Cypress(11f), [FoliageTextures.Dense]),
+        "plane" => (TreeMeshes.Plane(8f, 7UL), [FoliageTextures.ClusterA, FoliageTextures.ClusterB]),
+        _ => (TreeMeshes.Palm(9f, 7UL), [FoliageTextures.Frond]),
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeKinds))]
+    public void Each_kind_of_tree_maps_its_foliage_inside_its_own_part_of_the_picture_and_shows_its_cards_from_both_sides(string kind)
+    {
+        var (tree, regions) = Kind(kind);
+        Assert.True(tree.Wood.TriangleCount > 0 && tree.Foliage.TriangleCount > 0);
+        foreach (var v in tree.Foliage.Vertices)
+            Assert.True(regions.Any(r => v.Uv.X >= r.Min.X && v.Uv.X <= r.Max.X && v.Uv.Y >= r.Min.Y && v.Uv.Y <= r.Max.Y), $"a {kind}'s foliage samples {v.Uv}, outside its part of the picture");
+
+        // The cards (all but a cypress's solid crown) have a twin wound the other way, so culling hides neither side.
+        if (kind == "cypress") return;
+        var triangles = new HashSet<(int, int, int)>();
+        for (int t = 0; t < tree.Foliage.TriangleCount; t++)
+            triangles.Add(Sorted(tree.Foliage.Indices[3 * t], tree.Foliage.Indices[3 * t + 1], tree.Foliage.Indices[3 * t + 2], out _));
+        for (int t = 0; t < tree.Foliage.TriangleCount; t++)
+        {
+            var key = Sorted(tree.Foliage.Indices[3 * t], tree.Foliage.Indices[3 * t + 1], tree.Foliage.Indices[3 * t + 2], out bool even);
+            int twins = 0;
+            for (int o = 0; o < tree.Foliage.TriangleCount; o++)
+                if (Sorted(tree.Foliage.Indices[3 * o], tree.Foliage.Indices[3 * o + 1], tree.Foliage.Indices[3 * o + 2], out bool otherEven) == key && otherEven != even) twins++;
+            Assert.True(twins == 1, $"a {kind}'s leaf card shows from one side only");
+        }
+    }
+
+    [Fact]
+    public void The_plane_trees_branch_above_their_trunks_and_the_gardens_draw_their_foliage_see_through_without_mipmaps()
+    {
+        // Limbs reach out from the fork, well beyond the trunk's own width.
+        var plane = TreeMeshes.Plane(8f, 7UL);
+        Assert.Contains(plane.Wood.Vertices, v => v.Position.Y > 4f && new Vector2(v.Position.X, v.Position.Z).Length() > 1.5f);
+
+        // The leaf picture: the clusters and the frond stand on see-through ground, the dense crown is solid.
+        var leaves = FoliageTextures.Leaves(256, 20);
+        Assert.True(leaves.HasAlpha);
+        Assert.Equal(0f, leaves.AlphaAt(2, 2));
+        Assert.Equal(0f, leaves.AlphaAt(130, 130 + 126));
+        int covered = 0;
+        for (int y = 32; y < 96; y++)
+            for (int x = 32; x < 96; x++) covered += leaves.AlphaAt(x, y) == 1f ? 1 : 0;
+        Assert.InRange(covered, 64 * 64 / 2, 64 * 64 - 1);
+        for (int y = 128; y < 256; y += 9)
+            for (int x = 0; x < 128; x += 9) Assert.Equal(1f, leaves.AlphaAt(x, y));
+        byte[] png = PngWriter.Encode(leaves);
+        Assert.Equal(6, png[25]); // colour type: RGBA
+
+        var crowns = Site.Value.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
+            .Where(r => r.Model.Contains("-crowns-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, crowns.Count);
+        Assert.All(crowns, r => Assert.Equal((SiteTexture.Leaves, false), (r.Texture, r.Mipmaps)));
+    }
+
+    private static (int, int, int) Sorted(int a, int b, int c, out bool even)
+    {
+        // The rotation that starts at the smallest index keeps the winding; the parity tells which way it runs.
+        int[] k = [a, b, c];
+        int m = Array.IndexOf(k, k.Min());
+        int x = k[m], y = k[(m + 1) % 3], z = k[(m + 2) % 3];
+        even = y < z;
+        return (x, Math.Min(y, z), Math.Max(y, z));
     }
 }

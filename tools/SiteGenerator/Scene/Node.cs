@@ -66,6 +66,7 @@ internal sealed class Node(string name)
             if (renderer.Texture is not null) part["texture"] = renderer.Texture;
             part["color"] = Vector(renderer.Color);
             if (!renderer.Lit) part["lit"] = false;
+            if (!renderer.Mipmaps) part["mipmaps"] = false;
             json["renderer"] = part;
         }
         if (Collider is { } collider)

@@ -4,10 +4,12 @@ namespace PalaceWalk.SiteGenerator.Scene;
 
 /// <summary>
 /// A renderer part: a model file of the site, its texture and colour, lit or plain, and optionally
-/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view.
+/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view, and whether the
+/// texture is drawn through its mipmaps.
 /// </summary>
 internal sealed record RendererPart(string Model, string? Texture, Vector3 Color, bool Lit = true)
 {
     public string? FarModel { get; init; }
     public float FarDistance { get; init; }
+    public bool Mipmaps { get; init; } = true;
 }

@@ -24,6 +24,7 @@ internal static class Palette
     public static readonly Vector3 PaintedCapital = new(1f, 0.82f, 0.58f);
     public static readonly Vector3 Water = new(0.35f, 0.5f, 0.58f);
     public static readonly Vector3 Leaves = new(0.42f, 0.52f, 0.3f);
+    public static readonly Vector3 Foliage = new(1f, 1f, 0.94f);
     public static readonly Vector3 Bark = new(0.5f, 0.4f, 0.3f);
     public static readonly Vector3 Cloth = new(0.62f, 0.16f, 0.12f);
     public static readonly Vector3 Robe = new(0.7f, 0.62f, 0.5f);

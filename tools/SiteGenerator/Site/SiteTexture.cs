@@ -17,4 +17,5 @@ internal static class SiteTexture
     public const string Carving = Folder + "/carving.png";
     public const string Sky = Folder + "/sky.png";
     public const string Mountains = Folder + "/mountains.png";
+    public const string Leaves = Folder + "/leaves.png";
 }

@@ -22,6 +22,7 @@ internal static class SiteTextures
             (SiteTexture.Carving, () => CarvedTextures.Feathers(256, 18)),
             (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
+            (SiteTexture.Leaves, () => FoliageTextures.Leaves(256, 20)),
         ];
     }
 }
