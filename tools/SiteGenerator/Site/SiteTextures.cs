@@ -23,6 +23,7 @@ internal static class SiteTextures
             (SiteTexture.Sky, () => SkyTextures.Sky(256, Landscape.HorizonOnSky, sun.X, sun.Y)),
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
             (SiteTexture.Leaves, () => FoliageTextures.Leaves(256, 20)),
+            (SiteTexture.Water, () => SkyTextures.Water(256, 21)),
         ];
     }
 }
