@@ -93,6 +93,11 @@ public sealed class LandscapeTests
         foreach (var v in tree.Foliage.Vertices)
             Assert.True(regions.Any(r => v.Uv.X >= r.Min.X && v.Uv.X <= r.Max.X && v.Uv.Y >= r.Min.Y && v.Uv.Y <= r.Max.Y), $"a {kind}'s foliage samples {v.Uv}, outside its part of the picture");
 
+        // Far off, a solid crown of dense foliage on a bare trunk, in fewer triangles.
+        var dense = FoliageTextures.Dense;
+        Assert.All(tree.FarFoliage.Vertices, v => Assert.True(v.Uv.X >= dense.Min.X && v.Uv.X <= dense.Max.X && v.Uv.Y >= dense.Min.Y && v.Uv.Y <= dense.Max.Y));
+        Assert.True(tree.FarFoliage.TriangleCount + tree.FarWood.TriangleCount < 0.6f * (tree.Foliage.TriangleCount + tree.Wood.TriangleCount), $"a far {kind} is hardly cheaper than a near one");
+
         // The cards (all but a cypress's solid crown) have a twin wound the other way, so culling hides neither side.
         if (kind == "cypress") return;
         var triangles = new HashSet<(int, int, int)>();
@@ -132,7 +137,7 @@ public sealed class LandscapeTests
         var crowns = Site.Value.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
             .Where(r => r.Model.Contains("-crowns-", StringComparison.Ordinal)).ToList();
         Assert.Equal(8, crowns.Count);
-        Assert.All(crowns, r => Assert.Equal((SiteTexture.Leaves, false), (r.Texture, r.Mipmaps)));
+        Assert.All(crowns, r => Assert.Equal((SiteTexture.Leaves, false, true), (r.Texture, r.Mipmaps, r.FarModel is not null && r.FarDistance > 0f)));
     }
 
     [Fact]

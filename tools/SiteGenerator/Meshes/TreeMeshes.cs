@@ -15,8 +15,15 @@ internal static class TreeMeshes
 {
     private const float BarkTile = 2f;
 
-    /// <summary>A tree's two meshes, and the box its foliage fills (for the shade it casts).</summary>
-    public sealed record Tree(MeshBuilder Wood, MeshBuilder Foliage, Vector3 CrownMin, Vector3 CrownMax);
+    /// <summary>
+    /// A tree's two meshes, the box its foliage fills (for the shade it casts), and its far
+    /// look: the trunk alone under one solid crown of dense foliage, a third of the triangles.
+    /// </summary>
+    public sealed record Tree(MeshBuilder Wood, MeshBuilder Foliage, Vector3 CrownMin, Vector3 CrownMax)
+    {
+        public required MeshBuilder FarWood { get; init; }
+        public required MeshBuilder FarFoliage { get; init; }
+    }
 
     /// <summary>A cypress <paramref name="height"/> tall: a short trunk under a tall, narrow flame of foliage.</summary>
     public static Tree Cypress(float height)
@@ -26,7 +33,13 @@ internal static class TreeMeshes
         var flame = new MeshBuilder();
         flame.AddLathe([new(0.05f, height * 0.08f), new(0.7f, height * 0.2f), new(0.95f, height * 0.36f), new(0.78f, height * 0.6f), new(0.4f, height * 0.85f), new(0.02f, height)], 8, 1f, height);
         var foliage = Mapped(flame, FoliageTextures.Dense, 1f, 1f);
-        return new Tree(wood, foliage, new Vector3(-0.95f, height * 0.1f, -0.95f), new Vector3(0.95f, height, 0.95f));
+        var far = new MeshBuilder();
+        far.AddLathe([new(0.05f, height * 0.08f), new(0.9f, height * 0.32f), new(0.5f, height * 0.75f), new(0.02f, height)], 5, 1f, height);
+        return new Tree(wood, foliage, new Vector3(-0.95f, height * 0.1f, -0.95f), new Vector3(0.95f, height, 0.95f))
+        {
+            FarWood = wood,
+            FarFoliage = Mapped(far, FoliageTextures.Dense, 1f, 1f),
+        };
     }
 
     /// <summary>
@@ -40,6 +53,8 @@ internal static class TreeMeshes
         var wood = new MeshBuilder();
         float fork = height * 0.42f;
         wood.AddLathe([new(0.32f, 0f), new(0.24f, fork * 0.5f), new(0.2f, fork)], 6, 1f, BarkTile);
+        var farWood = new MeshBuilder();
+        farWood.AddLathe([new(0.32f, 0f), new(0.2f, height * 0.6f)], 4, 1f, BarkTile);
         var foliage = new MeshBuilder();
         var crownMiddle = new Vector3(0f, height * 0.7f, 0f);
         float spread = height * 0.3f;
@@ -54,7 +69,13 @@ internal static class TreeMeshes
         }
         AddCluster(foliage, new Vector3(0f, height * 0.84f, 0f), height * 0.32f, crownMiddle, rng);
         float r = spread + height * 0.15f;
-        return new Tree(wood, foliage, new Vector3(-r, height * 0.5f, -r), new Vector3(r, height, r));
+        var far = new MeshBuilder();
+        far.AddLathe([new(0.1f, height * 0.48f), new(r * 0.9f, height * 0.62f), new(r * 0.75f, height * 0.88f), new(0.05f, height)], 6, 1f, height);
+        return new Tree(wood, foliage, new Vector3(-r, height * 0.5f, -r), new Vector3(r, height, r))
+        {
+            FarWood = farWood,
+            FarFoliage = Mapped(far, FoliageTextures.Dense, 1f, 1f),
+        };
     }
 
     /// <summary>A date palm <paramref name="height"/> tall: a slender trunk leaning a little and curving up, under arching fronds.</summary>
@@ -81,7 +102,16 @@ internal static class TreeMeshes
             AddFrond(foliage, top, angle, length * rng.Range(0.85f, 1.1f), rise, top);
         }
         float reach = length * 0.95f;
-        return new Tree(wood, foliage, top - new Vector3(reach, length * 0.5f, reach), top + new Vector3(reach, length * 0.3f, reach));
+        // Far off, the crown is a low, drooping umbrella of dense foliage.
+        var umbrella = new MeshBuilder();
+        umbrella.AddLathe([new(0.05f, -length * 0.45f), new(reach * 0.8f, -length * 0.3f), new(reach * 0.5f, length * 0.15f), new(0.05f, length * 0.2f)], 6, 1f, height);
+        var farFoliage = new MeshBuilder();
+        farFoliage.Append(Mapped(umbrella, FoliageTextures.Dense, 1f, 1f), Matrix4x4.CreateTranslation(top));
+        return new Tree(wood, foliage, top - new Vector3(reach, length * 0.5f, reach), top + new Vector3(reach, length * 0.3f, reach))
+        {
+            FarWood = wood,
+            FarFoliage = farFoliage,
+        };
     }
 
     private static Vector3 Bent(Vector3 p, float height, float lean)

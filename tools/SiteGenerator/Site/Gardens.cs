@@ -17,6 +17,9 @@ internal static class Gardens
     private const float Channel = 1.6f;
     private const float Kerb = 0.35f;
 
+    /// <summary>How far along the view a bed's trees keep their branches and leaf cards.</summary>
+    private const float FarTrees = 90f;
+
     /// <summary>The gardens' middles: west and east of the way from the plain to the stairway.</summary>
     public static readonly Vector2[] Middles = [new(-235f, -95f), new(-65f, -95f)];
 
@@ -47,24 +50,43 @@ internal static class Gardens
                 float sx = bed % 2 == 0 ? -1f : 1f, sz = bed < 2 ? -1f : 1f;
                 var wood = new MeshBuilder();
                 var foliage = new MeshBuilder();
+                var farWood = new MeshBuilder();
+                var farFoliage = new MeshBuilder();
+                var meshes = (wood, foliage, farWood, farFoliage);
                 // Cypresses in a row along each channel's side of the bed.
                 for (float along = 6f; along < Half - 3f; along += 6f)
                 {
-                    Plant(b, wood, foliage, cypress, new Vector3(sx * along, 0f, sz * 3.5f), 0.25f);
-                    Plant(b, wood, foliage, cypress, new Vector3(sx * 3.5f, 0f, sz * along), 0.25f);
+                    Plant(b, meshes, cypress, new Vector3(sx * along, 0f, sz * 3.5f), 0.25f);
+                    Plant(b, meshes, cypress, new Vector3(sx * 3.5f, 0f, sz * along), 0.25f);
                 }
                 // Plane trees in a grid in the bed.
                 for (float u = 13f; u < Half - 5f; u += 10f)
                     for (float v = 13f; v < Half - 5f; v += 10f)
                     {
                         var at = new Vector3(sx * (u + b.Rng.Range(-1f, 1f)), 0f, sz * (v + b.Rng.Range(-1f, 1f)));
-                        Plant(b, wood, foliage, planes[b.Rng.Next(planes.Length)], at, 0.32f, 0.85f + b.Rng.Range(0f, 0.3f));
+                        Plant(b, meshes, planes[b.Rng.Next(planes.Length)], at, 0.32f, 0.85f + b.Rng.Range(0f, 0.3f));
                     }
                 // Date palms at the bed's corner by the basin and at its far corner.
-                Plant(b, wood, foliage, palms[bed % 2], new Vector3(sx * 8.5f, 0f, sz * 8.5f), 0.22f);
-                Plant(b, wood, foliage, palms[(bed + 1) % 2], new Vector3(sx * (Half - 4f), 0f, sz * (Half - 4f)), 0.22f);
-                b.Root.Add(new Scene.Node($"Trees {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-trunks-{bed + 1}", wood), Building.TextureOf(Surface.Bark), Palette.Bark) });
-                b.Root.Add(new Scene.Node($"Crowns {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-crowns-{bed + 1}", foliage), SiteTexture.Leaves, Palette.Foliage) { Mipmaps = false } });
+                Plant(b, meshes, palms[bed % 2], new Vector3(sx * 8.5f, 0f, sz * 8.5f), 0.22f);
+                Plant(b, meshes, palms[(bed + 1) % 2], new Vector3(sx * (Half - 4f), 0f, sz * (Half - 4f)), 0.22f);
+                // Beyond FarTrees the bed's trees take their far look: a third of the triangles, and no see-through cards.
+                b.Root.Add(new Scene.Node($"Trees {bed + 1}")
+                {
+                    Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-trunks-{bed + 1}", wood), Building.TextureOf(Surface.Bark), Palette.Bark)
+                    {
+                        FarModel = site.Model($"{b.Slug}-trunks-far-{bed + 1}", farWood),
+                        FarDistance = FarTrees,
+                    },
+                });
+                b.Root.Add(new Scene.Node($"Crowns {bed + 1}")
+                {
+                    Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-crowns-{bed + 1}", foliage), SiteTexture.Leaves, Palette.Foliage)
+                    {
+                        Mipmaps = false,
+                        FarModel = site.Model($"{b.Slug}-crowns-far-{bed + 1}", farFoliage),
+                        FarDistance = FarTrees,
+                    },
+                });
             }
             b.Finish();
             site.AddMonument(b.Name, middle - new Vector2(Half), middle + new Vector2(Half), 0f, 11f,
@@ -91,11 +113,13 @@ internal static class Gardens
         b.Mesh(surface).AddBox(min, max, Building.Tile(surface), faces);
     }
 
-    private static void Plant(Building b, MeshBuilder wood, MeshBuilder foliage, TreeMeshes.Tree tree, Vector3 at, float trunkHalf, float scale = 1f)
+    private static void Plant(Building b, (MeshBuilder Wood, MeshBuilder Foliage, MeshBuilder FarWood, MeshBuilder FarFoliage) meshes, TreeMeshes.Tree tree, Vector3 at, float trunkHalf, float scale = 1f)
     {
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(b.Rng.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(at);
-        wood.Append(tree.Wood, place);
-        foliage.Append(tree.Foliage, place);
+        meshes.Wood.Append(tree.Wood, place);
+        meshes.Foliage.Append(tree.Foliage, place);
+        meshes.FarWood.Append(tree.FarWood, place);
+        meshes.FarFoliage.Append(tree.FarFoliage, place);
         b.Solid(at - new Vector3(trunkHalf, 0f, trunkHalf), at + new Vector3(trunkHalf, 2.5f, trunkHalf));
         // The crown shades what is under it, as a box a little inside its outline.
         var (lo, hi) = (tree.CrownMin, tree.CrownMax);
