@@ -71,8 +71,8 @@ public sealed class LandscapeTests
                 }
                 else seen[key] = (v.Uv, v.Normal, name);
             }
-        // Every stretch shares its two edges with its neighbours (both ranges, seven corners each).
-        Assert.Equal(10 * 2 * 7, joints);
+        // Every stretch shares its two edges with its neighbours (both ranges, five corners each).
+        Assert.Equal(10 * 2 * 5, joints);
     }
 
     public static TheoryData<string> TreeKinds => ["cypress", "plane", "palm"];

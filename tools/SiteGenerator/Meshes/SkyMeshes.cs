@@ -51,7 +51,7 @@ internal static class SkyMeshes
     /// </summary>
     public static MeshBuilder MountainRange(float fromAngle, float toAngle, float footRadius, float crestRadius, float minHeight, float maxHeight, int columns, int band, Vector3 toSun, ulong ring)
     {
-        const int rows = 6;
+        const int rows = 4;
         var noise = new TileNoise(ring);
         // One column more on each side than the stretch draws, so that its edge corners take their
         // normals from both sides, as the neighbouring stretch's do.

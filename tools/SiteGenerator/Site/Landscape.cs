@@ -71,8 +71,8 @@ internal static class Landscape
         for (int i = 0; i < chunks; i++)
         {
             float a0 = MathF.Tau * i / chunks, a1 = MathF.Tau * (i + 1) / chunks;
-            var near = SkyMeshes.MountainRange(a0, a1, 560f, 610f, 45f, 140f, 30, 0, toSun, 0x300UL);
-            var far = SkyMeshes.MountainRange(a0 + 0.11f, a1 + 0.11f, 610f, 675f, 110f, 245f, 22, 1, toSun, 0x400UL);
+            var near = SkyMeshes.MountainRange(a0, a1, 560f, 610f, 45f, 140f, 26, 0, toSun, 0x300UL);
+            var far = SkyMeshes.MountainRange(a0 + 0.11f, a1 + 0.11f, 610f, 675f, 110f, 245f, 18, 1, toSun, 0x400UL);
             // Both ranges of a stretch in one mesh: one draw per stretch in view.
             near.Append(far);
             mountains.Add(new Node($"Mountains {i + 1}") { Renderer = new RendererPart(site.Model($"mountains-{i + 1}", near), SiteTexture.Mountains, Palette.White, Lit: false) });
