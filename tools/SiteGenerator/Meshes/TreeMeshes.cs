@@ -134,13 +134,13 @@ internal static class TreeMeshes
         wood.Append(limb, place);
     }
 
-    /// <summary>Three leaf cards crossed round <paramref name="centre"/>, each <paramref name="size"/> across, tilted a little each its own way.</summary>
+    /// <summary>Two upright leaf cards crossed at right angles round <paramref name="centre"/>, each <paramref name="size"/> across, tilted a little each its own way.</summary>
     private static void AddCluster(MeshBuilder foliage, Vector3 centre, float size, Vector3 crownMiddle, Rng rng)
     {
         float turn = rng.Range(0f, MathF.PI);
-        for (int c = 0; c < 3; c++)
+        for (int c = 0; c < 2; c++)
         {
-            float angle = turn + MathF.PI * c / 3f;
+            float angle = turn + MathF.PI * c / 2f;
             var across = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var tilt = Vector3.Normalize(Vector3.UnitY + new Vector3(-across.Z, 0f, across.X) * rng.Range(-0.35f, 0.35f));
             var region = rng.Chance(0.5f) ? FoliageTextures.ClusterA : FoliageTextures.ClusterB;

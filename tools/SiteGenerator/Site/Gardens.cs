@@ -18,7 +18,7 @@ internal static class Gardens
     private const float Kerb = 0.35f;
 
     /// <summary>How far along the view a bed's trees keep their branches and leaf cards.</summary>
-    private const float FarTrees = 90f;
+    private const float FarTrees = 75f;
 
     /// <summary>The gardens' middles: west and east of the way from the plain to the stairway.</summary>
     public static readonly Vector2[] Middles = [new(-235f, -95f), new(-65f, -95f)];
