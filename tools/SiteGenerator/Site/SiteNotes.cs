@@ -30,7 +30,9 @@ internal static class SiteNotes
               are roofed (timber beams on the capitals, a ceiling, a flat earthen roof with a parapet and a
               band of glazed brick), their walls stand to the roofs, timber doors stand open in the stone
               doorways and window frames sit high in the walls; the reliefs and the capitals are painted; gardens with rows of
-              trees and water channels lie on the plain below the terrace; a few figures (guards, visitors)
+              trees and water channels lie on the plain below the terrace (cypresses, plane trees whose branches carry leaf
+              cards on a see-through foliage picture, date palms; beyond 75 m each bed's trees take a solid crown on a bare
+              trunk; the water, drawn unlit, gives back the sky's colours); a few figures (guards, visitors)
               stand about, and banners hang on the gateway's pylons.
             - **Today's site**, `assets/scenes/site-today.json`: the same layout as it stands now, as ruins —
               some columns whole, many broken at different heights, many down to their bases, fallen drums
