@@ -85,13 +85,20 @@ public sealed class SiteGeneratorTests
         }
     }
 
-    [Fact]
-    public void The_png_writer_round_trips_the_pixels_through_its_filters_and_checksums()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_png_writer_round_trips_the_pixels_through_its_filters_and_checksums(bool seeThrough)
     {
         var bitmap = new Bitmap(7, 5);
         for (int y = 0; y < 5; y++)
-            for (int x = 0; x < 7; x++) bitmap[x, y] = new Vector3(x / 6f, y / 4f, (x * y % 3) / 2f);
+            for (int x = 0; x < 7; x++)
+            {
+                bitmap[x, y] = new Vector3(x / 6f, y / 4f, (x * y % 3) / 2f);
+                if (seeThrough) bitmap.SetAlpha(x, y, ((x + 2 * y) % 4) / 3f);
+            }
         byte[] png = PngWriter.Encode(bitmap);
+        int channels = seeThrough ? 4 : 3;
 
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         var chunks = new List<(string Type, byte[] Data)>();
@@ -106,12 +113,12 @@ public sealed class SiteGeneratorTests
             at += 12 + length;
         }
         Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
-        Assert.Equal((7, 5, (byte)8, (byte)2), (BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data), BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data.AsSpan(4)), chunks[0].Data[8], chunks[0].Data[9]));
+        Assert.Equal((7, 5, (byte)8, (byte)(seeThrough ? 6 : 2)), (BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data), BinaryPrimitives.ReadInt32BigEndian(chunks[0].Data.AsSpan(4)), chunks[0].Data[8], chunks[0].Data[9]));
 
         using var inflate = new ZLibStream(new MemoryStream(chunks[1].Data), CompressionMode.Decompress);
         using var raw = new MemoryStream();
         inflate.CopyTo(raw);
-        Assert.Equal(bitmap.ToRgb24(), Unfilter(raw.ToArray(), 7 * 3, 5));
+        Assert.Equal(seeThrough ? bitmap.ToRgba32() : bitmap.ToRgb24(), Unfilter(raw.ToArray(), 7 * channels, 5, channels));
     }
 
     [Fact]
@@ -193,7 +200,7 @@ public sealed class SiteGeneratorTests
         Assert.True(down.Average(c => c.X) > down.Average(c => c.Z), "the light on faces turned down is not warmer than it is blue");
     }
 
-    private static byte[] Unfilter(byte[] data, int stride, int height)
+    private static byte[] Unfilter(byte[] data, int stride, int height, int channels)
     {
         var rows = new byte[stride * height];
         for (int y = 0; y < height; y++)
@@ -201,9 +208,9 @@ public sealed class SiteGeneratorTests
             byte type = data[y * (stride + 1)];
             for (int i = 0; i < stride; i++)
             {
-                int left = i >= 3 ? rows[y * stride + i - 3] : 0;
+                int left = i >= channels ? rows[y * stride + i - channels] : 0;
                 int up = y > 0 ? rows[(y - 1) * stride + i] : 0;
-                int upLeft = y > 0 && i >= 3 ? rows[(y - 1) * stride + i - 3] : 0;
+                int upLeft = y > 0 && i >= channels ? rows[(y - 1) * stride + i - channels] : 0;
                 int p = left + up - upLeft;
                 int paeth = Math.Abs(p - left) <= Math.Abs(p - up) && Math.Abs(p - left) <= Math.Abs(p - upLeft) ? left : Math.Abs(p - up) <= Math.Abs(p - upLeft) ? up : upLeft;
                 int predicted = type switch { 1 => left, 2 => up, 3 => (left + up) / 2, 4 => paeth, _ => 0 };

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PalaceWalk.SiteGenerator.Geometry;
+using PalaceWalk.SiteGenerator.Textures;
 
 namespace PalaceWalk.SiteGenerator.Meshes;
 
@@ -40,65 +40,87 @@ internal static class SkyMeshes
     }
 
     /// <summary>
-    /// One stretch of mountains on a ring round the origin, from <paramref name="fromAngle"/> to
-    /// <paramref name="toAngle"/> (radians from +x toward +z): a jagged crest at
-    /// <paramref name="crestRadius"/> and its near slope down to <paramref name="footRadius"/>, plus
-    /// scattered peaks. v takes the height within the texture's half <paramref name="band"/> (0 near,
-    /// 1 far); u takes the light each face would catch from <paramref name="toSun"/>.
+    /// One stretch of a ring of mountains round the origin, from <paramref name="fromAngle"/> to
+    /// <paramref name="toAngle"/> (radians from +x toward +z): a height field over the angle and the
+    /// distance, from its foot at <paramref name="footRadius"/> up its near slope to a jagged crest
+    /// at <paramref name="crestRadius"/>, with ridges and gullies running down it. The shape is a
+    /// function of the angle on the whole ring (<paramref name="ring"/> picks one), so neighbouring
+    /// stretches share their edges. The corners are shared, with smooth normals: v takes the height
+    /// within the texture's half <paramref name="band"/> (0 near, 1 far), u the light each corner
+    /// catches from <paramref name="toSun"/>, both blended across the triangles, so no facet shows.
     /// </summary>
-    public static MeshBuilder MountainRange(float fromAngle, float toAngle, float footRadius, float crestRadius, float minHeight, float maxHeight, int points, int band, Vector3 toSun, ulong seed)
+    public static MeshBuilder MountainRange(float fromAngle, float toAngle, float footRadius, float crestRadius, float minHeight, float maxHeight, int columns, int band, Vector3 toSun, ulong ring)
     {
-        var rng = new Rng(seed);
-        var crest = new Vector3[points + 1];
-        var foot = new Vector3[points + 1];
-        float phase = rng.Range(0f, 10f);
-        for (int i = 0; i <= points; i++)
+        const int rows = 4;
+        var noise = new TileNoise(ring);
+        // One column more on each side than the stretch draws, so that its edge corners take their
+        // normals from both sides, as the neighbouring stretch's do.
+        var positions = new Vector3[columns + 3, rows + 1];
+        for (int i = -1; i <= columns + 1; i++)
         {
-            float t = (float)i / points;
-            float angle = fromAngle + (toAngle - fromAngle) * t;
+            float angle = fromAngle + (toAngle - fromAngle) * i / columns;
+            float round = angle / MathF.Tau;
+            round -= MathF.Floor(round);
+            // Broad massifs with a few sharper summits and a broken crest, not a row of spikes.
+            float massif = noise.Fbm(round, 0.25f, 7, 3);
+            float summit = MathF.Pow(noise.Fbm(round, 0.75f, 23, 2), 3f);
+            float jag = noise.Fbm(round, 0.1f, 71, 3) - 0.5f;
+            float level = Math.Clamp((massif - 0.3f) * 1.6f + summit * 0.9f + jag * 0.3f, 0f, 1f);
+            float crest = minHeight + (maxHeight - minHeight) * level;
+            // Spurs and gullies down the slope: sharp-backed ridges, deepest at mid-height.
+            float spur = 1f - MathF.Abs(2f * noise.Fbm(round, 0.5f, 53, 3) - 1f);
             var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            // Broad massifs with a few sharper summits, not a row of spikes; the ends of every
-            // stretch come down to the same height so neighbouring stretches meet.
-            float massif = 0.5f + 0.3f * MathF.Sin(t * 3.1f + phase) + 0.2f * MathF.Sin(t * 7.3f + phase * 1.7f);
-            float summit = MathF.Pow(MathF.Max(0f, MathF.Sin(t * 11f + phase * 0.3f)), 6f) * 0.35f;
-            float rough = rng.Range(-0.06f, 0.06f);
-            float ends = MathF.Min(1f, MathF.Min(t, 1f - t) * 6f);
-            float level = Math.Clamp(massif * 0.8f + summit + rough, 0f, 1f) * (0.35f + 0.65f * ends);
-            float h = minHeight + (maxHeight - minHeight) * level;
-            crest[i] = direction * (crestRadius + rng.Range(-10f, 10f)) + new Vector3(0f, h, 0f);
-            foot[i] = direction * (footRadius + rng.Range(-10f, 10f)) + new Vector3(0f, -4f, 0f);
+            for (int k = 0; k <= rows; k++)
+            {
+                float t = (float)k / rows;
+                float row = (float)k / (rows + 1);
+                float gully = (spur - 0.55f) * crest * 0.6f * t * (1f - t * 0.7f);
+                // The foot dips under the plain; the slope steepens toward the crest.
+                float y = -4f + (crest + 4f) * t * (0.45f + 0.55f * t) + gully;
+                float r = footRadius + (crestRadius - footRadius) * t - (spur - 0.5f) * 14f * t + (noise.Value(round, row, 61, 5) - 0.5f) * 10f;
+                positions[i + 1, k] = direction * r + new Vector3(0f, y, 0f);
+            }
         }
-        // A ridge line part-way up gives each slope two facets that catch the light differently;
-        // its points are shared by neighbouring columns so the slopes close without cracks.
-        var middle = new Vector3[points + 1];
-        for (int i = 0; i <= points; i++)
-        {
-            var inwardAt = -Vector3.Normalize(crest[i] with { Y = 0f });
-            middle[i] = Vector3.Lerp(foot[i], crest[i], 0.5f) + inwardAt * rng.Range(-8f, 8f) + new Vector3(0f, rng.Range(-5f, 5f), 0f);
-        }
+
+        // Smooth normals: each corner takes the sum of its triangles' (area-weighted) normals,
+        // turned toward the origin, the side the site sees.
+        var normals = new Vector3[columns + 3, rows + 1];
+        for (int i = 0; i < columns + 2; i++)
+            for (int k = 0; k < rows; k++)
+            {
+                var n1 = Inward(positions[i, k], positions[i + 1, k], positions[i + 1, k + 1]);
+                var n2 = Inward(positions[i, k], positions[i + 1, k + 1], positions[i, k + 1]);
+                normals[i, k] += n1 + n2;
+                normals[i + 1, k] += n1;
+                normals[i + 1, k + 1] += n1 + n2;
+                normals[i, k + 1] += n2;
+            }
+
         var mesh = new MeshBuilder();
-        for (int i = 0; i < points; i++)
-        {
-            // Inward (toward the origin) is the side the site sees.
-            var inward = -Vector3.Normalize(new Vector3(crest[i].X + crest[i + 1].X, 0f, crest[i].Z + crest[i + 1].Z));
-            AddBakedTriangle(mesh, foot[i], foot[i + 1], middle[i + 1], inward, toSun, maxHeight, band);
-            AddBakedTriangle(mesh, foot[i], middle[i + 1], middle[i], inward, toSun, maxHeight, band);
-            AddBakedTriangle(mesh, middle[i], middle[i + 1], crest[i + 1], inward, toSun, maxHeight, band);
-            AddBakedTriangle(mesh, middle[i], crest[i + 1], crest[i], inward, toSun, maxHeight, band);
-        }
+        var index = new int[columns + 1, rows + 1];
+        for (int i = 0; i <= columns; i++)
+            for (int k = 0; k <= rows; k++)
+            {
+                var p = positions[i + 1, k];
+                var n = Vector3.Normalize(normals[i + 1, k]);
+                float light = Math.Clamp(0.25f + 0.75f * MathF.Max(0f, Vector3.Dot(n, toSun)), 0.02f, 0.98f);
+                index[i, k] = mesh.AddVertex(p, n, new Vector2(light, (band + Math.Clamp(p.Y / maxHeight, 0.01f, 0.99f)) * 0.5f));
+            }
+        for (int i = 0; i < columns; i++)
+            for (int k = 0; k < rows; k++)
+            {
+                Vector3 P(int c, int r) => positions[c + 1, r];
+                mesh.AddTriangleFacing(index[i, k], index[i + 1, k], index[i + 1, k + 1], Inward(P(i, k), P(i + 1, k), P(i + 1, k + 1)));
+                mesh.AddTriangleFacing(index[i, k], index[i + 1, k + 1], index[i, k + 1], Inward(P(i, k), P(i + 1, k + 1), P(i, k + 1)));
+            }
         return mesh;
     }
 
-    private static void AddBakedTriangle(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 inward, Vector3 toSun, float maxHeight, int band)
+    /// <summary>The normal of a triangle (scaled by its area) on the side that faces the origin and the sky.</summary>
+    private static Vector3 Inward(Vector3 a, Vector3 b, Vector3 c)
     {
         var normal = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(normal, inward + Vector3.UnitY * 0.3f) < 0f) normal = -normal;
-        normal = Vector3.Normalize(normal);
-        float light = Math.Clamp(0.25f + 0.75f * MathF.Max(0f, Vector3.Dot(normal, toSun)), 0.02f, 0.98f);
-        Vector2 Uv(Vector3 p) => new(light, (band + Math.Clamp(p.Y / maxHeight, 0.01f, 0.99f)) * 0.5f);
-        int ia = mesh.AddVertex(a, normal, Uv(a));
-        int ib = mesh.AddVertex(b, normal, Uv(b));
-        int ic = mesh.AddVertex(c, normal, Uv(c));
-        mesh.AddTriangleFacing(ia, ib, ic, normal);
+        var inward = -Vector3.Normalize((a + b + c) with { Y = 0f });
+        return Vector3.Dot(normal, inward + Vector3.UnitY * 0.3f) < 0f ? -normal : normal;
     }
 }

@@ -67,6 +67,7 @@ internal sealed class Node(string name)
             if (renderer.NormalMap is not null) part["normalMap"] = renderer.NormalMap;
             part["color"] = Vector(renderer.Color);
             if (!renderer.Lit) part["lit"] = false;
+            if (!renderer.Mipmaps) part["mipmaps"] = false;
             json["renderer"] = part;
         }
         if (Collider is { } collider)

@@ -4,8 +4,9 @@ namespace PalaceWalk.SiteGenerator.Scene;
 
 /// <summary>
 /// A renderer part: a model file of the site, its texture and colour, lit or plain, and optionally
-/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view, and a normal map
-/// that the sun is worked out from per pixel (a carving).
+/// a simpler model drawn instead beyond <see cref="FarDistance"/> along the view, a normal map
+/// that the sun is worked out from per pixel (a carving), and whether the texture is drawn through
+/// its mipmaps.
 /// </summary>
 internal sealed record RendererPart(string Model, string? Texture, Vector3 Color, bool Lit = true)
 {
@@ -13,4 +14,5 @@ internal sealed record RendererPart(string Model, string? Texture, Vector3 Color
 
     public string? FarModel { get; init; }
     public float FarDistance { get; init; }
+    public bool Mipmaps { get; init; } = true;
 }

@@ -289,7 +289,8 @@ internal sealed class Building
             if (mesh.TriangleCount == 0) continue;
             string model = _site.Model($"{_slug}-{surface.ToString().ToLowerInvariant()}", mesh);
             var colour = _colours.TryGetValue(surface, out var c) ? c : DefaultColour(surface);
-            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = new RendererPart(model, TextureOf(surface), colour) });
+            // Water shows the sky's light, not the sun's: it is drawn unlit.
+            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = new RendererPart(model, TextureOf(surface), colour, Lit: surface != Surface.Water) });
         }
         if (_doorways.TriangleCount > 0)
             Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), SiteTexture.Limestone, Palette.DoorFrame) });
@@ -334,7 +335,7 @@ internal sealed class Building
         Surface.Footing => SiteTexture.Masonry,
         Surface.Timber or Surface.Leaves or Surface.Bark or Surface.Cloth => SiteTexture.Plaster,
         Surface.Glazed => SiteTexture.Glazed,
-        Surface.Water => SiteTexture.Limestone,
+        Surface.Water => SiteTexture.Water,
         _ => SiteTexture.Rock,
     };
 

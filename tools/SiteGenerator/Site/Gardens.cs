@@ -6,8 +6,8 @@ namespace PalaceWalk.SiteGenerator.Site;
 /// <summary>
 /// The gardens on the plain below the terrace, either side of the approach to the stairway: each a
 /// square cut into four beds by a cross of stone-kerbed water channels, rows of cypresses along the
-/// channels and broad shade trees in the beds. Only the reconstruction has them; today the plain
-/// is bare. Each garden's trees are merged into one mesh per bed (the view culls the beds behind
+/// channels, plane trees in the beds and date palms at the beds' corners. Only the reconstruction
+/// has them; today the plain is bare. Each garden's trees are merged into one mesh per bed (the view culls the beds behind
 /// it, and each placed tree takes its own baked light); the trunks are solid, the channels' kerbs
 /// low enough to step over.
 /// </summary>
@@ -17,14 +17,18 @@ internal static class Gardens
     private const float Channel = 1.6f;
     private const float Kerb = 0.35f;
 
+    /// <summary>How far along the view a bed's trees keep their branches and leaf cards.</summary>
+    private const float FarTrees = 75f;
+
     /// <summary>The gardens' middles: west and east of the way from the plain to the stairway.</summary>
     public static readonly Vector2[] Middles = [new(-235f, -95f), new(-65f, -95f)];
 
     public static void Build(SiteContext site)
     {
         if (!site.Whole) return;
-        var (cypressTrunk, cypressCrown) = GardenMeshes.Cypress(11f);
-        var (broadTrunk, broadCrown) = GardenMeshes.Broad(8f);
+        var cypress = TreeMeshes.Cypress(11f);
+        TreeMeshes.Tree[] planes = [TreeMeshes.Plane(8f, 0x91A1UL), TreeMeshes.Plane(8f, 0x91A2UL), TreeMeshes.Plane(8f, 0x91A3UL)];
+        TreeMeshes.Tree[] palms = [TreeMeshes.Palm(9f, 0x9A11UL), TreeMeshes.Palm(9f, 0x9A12UL)];
         for (int g = 0; g < Middles.Length; g++)
         {
             var middle = Middles[g];
@@ -44,27 +48,49 @@ internal static class Gardens
             for (int bed = 0; bed < 4; bed++)
             {
                 float sx = bed % 2 == 0 ? -1f : 1f, sz = bed < 2 ? -1f : 1f;
-                var trunks = new MeshBuilder();
-                var crowns = new MeshBuilder();
+                var wood = new MeshBuilder();
+                var foliage = new MeshBuilder();
+                var farWood = new MeshBuilder();
+                var farFoliage = new MeshBuilder();
+                var meshes = (wood, foliage, farWood, farFoliage);
                 // Cypresses in a row along each channel's side of the bed.
                 for (float along = 6f; along < Half - 3f; along += 6f)
                 {
-                    Plant(b, trunks, crowns, cypressTrunk, cypressCrown, new Vector3(sx * along, 0f, sz * 3.5f), 0.25f);
-                    Plant(b, trunks, crowns, cypressTrunk, cypressCrown, new Vector3(sx * 3.5f, 0f, sz * along), 0.25f);
+                    Plant(b, meshes, cypress, new Vector3(sx * along, 0f, sz * 3.5f), 0.25f);
+                    Plant(b, meshes, cypress, new Vector3(sx * 3.5f, 0f, sz * along), 0.25f);
                 }
-                // Shade trees in a grid in the bed.
+                // Plane trees in a grid in the bed.
                 for (float u = 13f; u < Half - 5f; u += 10f)
                     for (float v = 13f; v < Half - 5f; v += 10f)
                     {
                         var at = new Vector3(sx * (u + b.Rng.Range(-1f, 1f)), 0f, sz * (v + b.Rng.Range(-1f, 1f)));
-                        Plant(b, trunks, crowns, broadTrunk, broadCrown, at, 0.32f, 0.85f + b.Rng.Range(0f, 0.3f));
+                        Plant(b, meshes, planes[b.Rng.Next(planes.Length)], at, 0.32f, 0.85f + b.Rng.Range(0f, 0.3f));
                     }
-                b.Root.Add(new Scene.Node($"Trees {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-trunks-{bed + 1}", trunks), Building.TextureOf(Surface.Bark), Palette.Bark) });
-                b.Root.Add(new Scene.Node($"Crowns {bed + 1}") { Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-crowns-{bed + 1}", crowns), Building.TextureOf(Surface.Leaves), Palette.Leaves) });
+                // Date palms at the bed's corner by the basin and at its far corner.
+                Plant(b, meshes, palms[bed % 2], new Vector3(sx * 8.5f, 0f, sz * 8.5f), 0.22f);
+                Plant(b, meshes, palms[(bed + 1) % 2], new Vector3(sx * (Half - 4f), 0f, sz * (Half - 4f)), 0.22f);
+                // Beyond FarTrees the bed's trees take their far look: a third of the triangles, and no see-through cards.
+                b.Root.Add(new Scene.Node($"Trees {bed + 1}")
+                {
+                    Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-trunks-{bed + 1}", wood), Building.TextureOf(Surface.Bark), Palette.Bark)
+                    {
+                        FarModel = site.Model($"{b.Slug}-trunks-far-{bed + 1}", farWood),
+                        FarDistance = FarTrees,
+                    },
+                });
+                b.Root.Add(new Scene.Node($"Crowns {bed + 1}")
+                {
+                    Renderer = new Scene.RendererPart(site.Model($"{b.Slug}-crowns-{bed + 1}", foliage), SiteTexture.Leaves, Palette.Foliage)
+                    {
+                        Mipmaps = false,
+                        FarModel = site.Model($"{b.Slug}-crowns-far-{bed + 1}", farFoliage),
+                        FarDistance = FarTrees,
+                    },
+                });
             }
             b.Finish();
             site.AddMonument(b.Name, middle - new Vector2(Half), middle + new Vector2(Half), 0f, 11f,
-                "A square garden on the plain cut into four beds by a cross of water channels with stone kerbs, a basin where they meet; cypresses along the channels, shade trees in rows in the beds.");
+                "A square garden on the plain cut into four beds by a cross of water channels with stone kerbs, a basin where they meet; cypresses along the channels, plane trees in rows in the beds, date palms at their corners.");
         }
     }
 
@@ -87,14 +113,16 @@ internal static class Gardens
         b.Mesh(surface).AddBox(min, max, Building.Tile(surface), faces);
     }
 
-    private static void Plant(Building b, MeshBuilder trunks, MeshBuilder crowns, MeshBuilder trunk, MeshBuilder crown, Vector3 at, float trunkHalf, float scale = 1f)
+    private static void Plant(Building b, (MeshBuilder Wood, MeshBuilder Foliage, MeshBuilder FarWood, MeshBuilder FarFoliage) meshes, TreeMeshes.Tree tree, Vector3 at, float trunkHalf, float scale = 1f)
     {
         var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(b.Rng.Range(0f, MathF.Tau)) * Matrix4x4.CreateTranslation(at);
-        trunks.Append(trunk, place);
-        crowns.Append(crown, place);
+        meshes.Wood.Append(tree.Wood, place);
+        meshes.Foliage.Append(tree.Foliage, place);
+        meshes.FarWood.Append(tree.FarWood, place);
+        meshes.FarFoliage.Append(tree.FarFoliage, place);
         b.Solid(at - new Vector3(trunkHalf, 0f, trunkHalf), at + new Vector3(trunkHalf, 2.5f, trunkHalf));
         // The crown shades what is under it, as a box a little inside its outline.
-        var (lo, hi) = crown.Bounds();
+        var (lo, hi) = (tree.CrownMin, tree.CrownMax);
         b.Shade(at + new Vector3(lo.X * 0.7f, lo.Y + 0.5f, lo.Z * 0.7f) * scale, at + new Vector3(hi.X * 0.7f, hi.Y - 0.5f, hi.Z * 0.7f) * scale);
     }
 }

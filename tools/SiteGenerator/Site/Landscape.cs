@@ -71,8 +71,8 @@ internal static class Landscape
         for (int i = 0; i < chunks; i++)
         {
             float a0 = MathF.Tau * i / chunks, a1 = MathF.Tau * (i + 1) / chunks;
-            var near = SkyMeshes.MountainRange(a0, a1, 560f, 610f, 45f, 140f, 18, 0, toSun, 0x300UL + (ulong)i);
-            var far = SkyMeshes.MountainRange(a0 + 0.11f, a1 + 0.11f, 610f, 675f, 110f, 245f, 14, 1, toSun, 0x400UL + (ulong)i);
+            var near = SkyMeshes.MountainRange(a0, a1, 560f, 610f, 45f, 140f, 26, 0, toSun, 0x300UL);
+            var far = SkyMeshes.MountainRange(a0 + 0.11f, a1 + 0.11f, 610f, 675f, 110f, 245f, 18, 1, toSun, 0x400UL);
             // Both ranges of a stretch in one mesh: one draw per stretch in view.
             near.Append(far);
             mountains.Add(new Node($"Mountains {i + 1}") { Renderer = new RendererPart(site.Model($"mountains-{i + 1}", near), SiteTexture.Mountains, Palette.White, Lit: false) });
@@ -113,6 +113,7 @@ internal static class Landscape
         var heights = new float[cellsX + 1, cellsZ + 1];
         for (int i = 0; i <= cellsX; i++)
             for (int k = 0; k <= cellsZ; k++) heights[i, k] = terrain.Corner(i, k);
+        var normals = HillNormals(heights);
 
         // Six pieces (west and east; near, middle and far), so the view culls the ones behind it.
         int splitX = Terrain.NearestLine(Terrain.GridXs, -60f);
@@ -126,7 +127,11 @@ internal static class Landscape
         for (int p = 0; p < pieces.Length; p++)
         {
             var (i0, i1, k0, k1) = pieces[p];
-            var mesh = new MeshBuilder();
+            // Each piece in two meshes: bare rock on the steep ground, scree where it lies gentler. The
+            // corners are shared within each, with the height field's own normals, so the light runs
+            // smoothly over the slope and shows no facets.
+            var rock = new HillMesh(heights, normals, scree: false);
+            var scree = new HillMesh(heights, normals, scree: true);
             for (int i = i0; i < i1; i++)
             {
                 for (int k = k0; k < k1; k++)
@@ -137,35 +142,85 @@ internal static class Landscape
                     var d = Corner(i, k + 1);
                     // Cells still under the plain are left out.
                     if (MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f) continue;
-                    AddFacet(mesh, a, b, c);
-                    AddFacet(mesh, a, c, d);
+                    // Split along the same diagonal as the walked height (a to c).
+                    (IsScree(i, k, i + 1, k, i + 1, k + 1) ? scree : rock).Add((i, k), (i + 1, k), (i + 1, k + 1));
+                    (IsScree(i, k, i + 1, k + 1, i, k + 1) ? scree : rock).Add((i, k), (i + 1, k + 1), (i, k + 1));
                     var middle = (a + c) * 0.5f;
                     if (middle.X > WalkableMin.X && middle.X < WalkableMax.X && middle.Z > WalkableMin.Y && middle.Z < WalkableMax.Y)
                         walkable.AddRange([a, c, b, a, d, c]);
                 }
             }
-            if (mesh.TriangleCount > 0)
-                hill.Add(new Node(names[p]) { Renderer = new RendererPart(site.Model(names[p], mesh), SiteTexture.Rock, Palette.Rock) });
+            if (rock.Mesh.TriangleCount > 0)
+                hill.Add(new Node(names[p]) { Renderer = new RendererPart(site.Model(names[p], rock.Mesh), SiteTexture.Rock, Palette.Rock) });
+            if (scree.Mesh.TriangleCount > 0)
+                hill.Add(new Node(names[p] + " scree") { Renderer = new RendererPart(site.Model(names[p] + "-scree", scree.Mesh), SiteTexture.Ground, Palette.Scree) });
         }
         hill.Add(new Node("Hill ground") { Collider = site.Colliders.Add(site.StatePrefix + "collider-hill-ground", walkable) });
 
         Vector3 Corner(int i, int k) => new(Terrain.GridXs[i], heights[i, k], Terrain.GridZs[k]);
+
+        // Scree gathers on the apron where the ground lies at less than about 28° (a little more or
+        // less from place to place, so its edge wanders over the slope rather than following a contour).
+        bool IsScree(int ia, int ka, int ib, int kb, int ic, int kc)
+        {
+            float up = (normals[ia, ka].Y + normals[ib, kb].Y + normals[ic, kc].Y) / 3f;
+            float wander = (Terrain.Wander(Terrain.GridXs[ia], Terrain.GridZs[ka]) - 0.5f) * 0.12f;
+            return up > ScreeUp + wander;
+        }
     }
 
-    /// <summary>A facet of the hill, lit as a flat face so its rough planes catch the sun differently.</summary>
-    private static void AddFacet(MeshBuilder mesh, Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>The cosine of the steepest slope scree lies on.</summary>
+    public const float ScreeUp = 0.88f;
+
+    /// <summary>
+    /// The normal of the hill's mesh at every grid corner: the height field's slope worked out from
+    /// the neighbouring corners (on the uneven grid, over the lines either side), so that the light
+    /// follows the ground the mesh draws.
+    /// </summary>
+    public static Vector3[,] HillNormals(float[,] heights)
     {
-        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        if (normal.Y < 0f) normal = -normal;
-        int ia = mesh.AddVertex(a, normal, HillUv(a, normal));
-        int ib = mesh.AddVertex(b, normal, HillUv(b, normal));
-        int ic = mesh.AddVertex(c, normal, HillUv(c, normal));
-        mesh.AddTriangleFacing(ia, ib, ic, normal);
+        int nx = heights.GetLength(0), nz = heights.GetLength(1);
+        var normals = new Vector3[nx, nz];
+        var xs = Terrain.GridXs;
+        var zs = Terrain.GridZs;
+        for (int i = 0; i < nx; i++)
+        {
+            int iw = Math.Max(0, i - 1), ie = Math.Min(nx - 1, i + 1);
+            for (int k = 0; k < nz; k++)
+            {
+                int ks = Math.Max(0, k - 1), kn = Math.Min(nz - 1, k + 1);
+                float dx = (heights[ie, k] - heights[iw, k]) / (xs[ie] - xs[iw]);
+                float dz = (heights[i, kn] - heights[i, ks]) / (zs[kn] - zs[ks]);
+                normals[i, k] = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+            }
+        }
+        return normals;
     }
 
-    private static Vector2 HillUv(Vector3 p, Vector3 normal)
-        // Steep faces take the rock's strata upright, gentle ones are mapped from above.
-        => normal.Y > 0.75f ? new Vector2(p.X / HillTile, p.Z / HillTile) : new Vector2((p.X + p.Z) / HillTile, p.Y / HillTile);
+    /// <summary>One of a hill piece's meshes: a vertex per grid corner it uses, shared by its triangles.</summary>
+    private sealed class HillMesh(float[,] heights, Vector3[,] normals, bool scree)
+    {
+        private readonly Dictionary<(int I, int K), int> _corners = [];
+
+        public MeshBuilder Mesh { get; } = new();
+
+        public void Add((int I, int K) a, (int I, int K) b, (int I, int K) c)
+        {
+            int ia = Vertex(a), ib = Vertex(b), ic = Vertex(c);
+            var pa = Mesh.Vertices[ia].Position;
+            var facing = Vector3.Cross(Mesh.Vertices[ib].Position - pa, Mesh.Vertices[ic].Position - pa);
+            Mesh.AddTriangleFacing(ia, ib, ic, facing.Y < 0f ? -facing : facing);
+        }
+
+        private int Vertex((int I, int K) corner)
+        {
+            if (_corners.TryGetValue(corner, out int known)) return known;
+            var p = new Vector3(Terrain.GridXs[corner.I], heights[corner.I, corner.K], Terrain.GridZs[corner.K]);
+            // Rock takes its beds level along the slope; scree is mapped from above, like the plain.
+            var uv = scree ? new Vector2(p.X / PlainTile, p.Z / PlainTile) : new Vector2((p.X + p.Z) / HillTile, p.Y / HillTile);
+            return _corners[corner] = Mesh.AddVertex(p, normals[corner.I, corner.K], uv);
+        }
+    }
 
     private static void AddLevelQuad(MeshBuilder mesh, float xa, float za, float xb, float zb)
         => mesh.AddWorldQuad(new Vector3(xa, 0f, za), new Vector3(xb, 0f, za), new Vector3(xb, 0f, zb), new Vector3(xa, 0f, zb), Vector3.UnitY, PlainTile);

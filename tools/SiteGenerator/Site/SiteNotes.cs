@@ -32,7 +32,9 @@ internal static class SiteNotes
               doorways and window frames sit high in the walls; the capitals are painted, and so are the
               reliefs, processions of guards and tribute bearers no two alike, whose carving a normal map
               (`textures/site/relief-normals.png`) gives the sun to rake across, pixel by pixel; gardens with rows of
-              trees and water channels lie on the plain below the terrace; a few figures stand about — guards
+              trees and water channels lie on the plain below the terrace (cypresses, plane trees whose branches carry leaf
+              cards on a see-through foliage picture, date palms; beyond 75 m each bed's trees take a solid crown on a bare
+              trunk; the water, drawn unlit, gives back the sky's colours); a few figures stand about — guards
               in the riding dress with spear and shield, visitors in the court robe or in tunic and trousers,
               dressed by small palette textures, in full detail up to 18 m and as a simpler model beyond —
               and banners hang on the gateway's pylons.
@@ -89,7 +91,9 @@ internal static class SiteNotes
         md.Append(Invariant($"""
 
             Beyond the site: the plain (sand near the terrace, browner farther out) to 800 m from ({SiteLayout.Centre.X:0}, {SiteLayout.Centre.Z:0}); the hill rising
-            from z ≈ {Terrain.FootZ:0} behind the terrace to a crest {Terrain.CrestHeight:0} m up; two rings of mountains 560–680 m out; a sky dome 740 m
+            from z ≈ {Terrain.FootZ:0} behind the terrace to a crest {Terrain.CrestHeight:0} m up, bare rock in beds on its steep ground and scree on
+            its gentler apron, its light running smoothly over the slope; two rings of mountains 560–680 m out, ridged height fields shaded
+            the same way, pale scree low on them and rock above; a sky dome 740 m
             across round the same middle with a gradient from haze at the horizon to blue overhead and a warm glow toward the sun, low in
             the south-west, where the renderer's light comes from; the sun's disc is drawn there by the sun-and-fog effect, in the
             direction of the light from wherever the visitor stands.

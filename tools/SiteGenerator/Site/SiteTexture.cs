@@ -19,4 +19,6 @@ internal static class SiteTexture
     public const string Sky = Folder + "/sky.png";
     public const string Mountains = Folder + "/mountains.png";
     public const string ShadeRamp = Folder + "/shade-ramp.png";
+    public const string Leaves = Folder + "/leaves.png";
+    public const string Water = Folder + "/water.png";
 }

@@ -26,6 +26,8 @@ internal static class SiteTextures
             (SiteTexture.Mountains, () => SkyTextures.Mountains(256, 19)),
             (SiteTexture.ShadeRamp, TourMeshes.ShadeRampTexture),
             .. Figures.Palettes().Select(p => (p.Path, (Func<Bitmap>)p.Palette.Paint)),
+            (SiteTexture.Leaves, () => FoliageTextures.Leaves(256, 20)),
+            (SiteTexture.Water, () => SkyTextures.Water(256, 21)),
         ];
     }
 }

@@ -33,7 +33,7 @@ internal enum Surface
     /// <summary>The trees' trunks.</summary>
     Bark,
 
-    /// <summary>The still water of the gardens' channels.</summary>
+    /// <summary>The still water of the gardens' channels, giving back the sky (drawn unlit).</summary>
     Water,
 
     /// <summary>Dyed wool: banners on the gateway.</summary>

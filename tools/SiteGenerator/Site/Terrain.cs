@@ -43,6 +43,11 @@ internal sealed class Terrain
         return h + rough * Smooth(0f, 40f, d) - 0.5f * (1f - Smooth(0f, 6f, d));
     }
 
+    /// <summary>A slow noise over the hill in [0, 1], for what varies from place to place on it (where scree gives way to rock).</summary>
+    public static float Wander(float x, float z) => Wandering.Fbm(x / 2000f + 0.5f, z / 2000f + 0.5f, 24, 2);
+
+    private static readonly TileNoise Wandering = new(0x5C3EUL);
+
     /// <summary>The height of the ground of the hill, ledges included.</summary>
     public float Height(float x, float z)
     {

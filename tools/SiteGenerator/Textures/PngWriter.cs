@@ -5,7 +5,7 @@ using System.Text;
 namespace PalaceWalk.SiteGenerator.Textures;
 
 /// <summary>
-/// Encodes 8-bit RGB pictures as PNG: one IHDR, one IDAT compressed with zlib, IEND. Each row takes
+/// Encodes 8-bit RGB pictures, and RGBA ones where they have see-through parts, as PNG: one IHDR, one IDAT compressed with zlib, IEND. Each row takes
 /// the filter that leaves the smallest sum of residues, the usual heuristic that keeps noisy stone
 /// textures small.
 /// </summary>
@@ -16,15 +16,16 @@ internal static class PngWriter
     public static byte[] Encode(Bitmap bitmap)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
-        return Encode(bitmap.Width, bitmap.Height, bitmap.ToRgb24());
+        return bitmap.HasAlpha ? Encode(bitmap.Width, bitmap.Height, bitmap.ToRgba32(), 4) : Encode(bitmap.Width, bitmap.Height, bitmap.ToRgb24());
     }
 
-    /// <summary>Encodes <paramref name="rgb"/>: rows top first, three bytes per pixel.</summary>
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgb)
+    /// <summary>Encodes <paramref name="rgb"/>: rows top first, three bytes per pixel (four, with alpha last, where <paramref name="channels"/> is 4).</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgb, int channels = 3)
     {
-        int stride = width * 3;
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a picture has three channels or four");
+        int stride = width * channels;
         if (width <= 0 || height <= 0 || rgb.Length != stride * height)
-            throw new ArgumentException($"expected {width}×{height} RGB pixels ({stride * height} bytes), found {rgb.Length} bytes", nameof(rgb));
+            throw new ArgumentException($"expected {width}×{height} {(channels == 4 ? "RGBA" : "RGB")} pixels ({stride * height} bytes), found {rgb.Length} bytes", nameof(rgb));
 
         using var output = new MemoryStream();
         output.Write(Signature);
@@ -33,19 +34,19 @@ internal static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
-        header[9] = 2;  // colour type: RGB
+        header[9] = (byte)(channels == 4 ? 6 : 2); // colour type: RGBA or RGB
         header[10] = 0; // deflate
         header[11] = 0; // adaptive filtering
         header[12] = 0; // not interlaced
         WriteChunk(output, "IHDR", header);
-        WriteChunk(output, "IDAT", Compress(Filter(rgb, stride, height)));
+        WriteChunk(output, "IDAT", Compress(Filter(rgb, stride, height, channels)));
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
 
     public static void WriteFile(string path, Bitmap bitmap) => File.WriteAllBytes(path, Encode(bitmap));
 
-    private static byte[] Filter(ReadOnlySpan<byte> rgb, int stride, int height)
+    private static byte[] Filter(ReadOnlySpan<byte> rgb, int stride, int height, int channels)
     {
         var filtered = new byte[(stride + 1) * height];
         var candidate = new byte[stride];
@@ -61,9 +62,9 @@ internal static class PngWriter
                 long score = 0;
                 for (int i = 0; i < stride; i++)
                 {
-                    int left = i >= 3 ? row[i - 3] : 0;
+                    int left = i >= channels ? row[i - channels] : 0;
                     int up = above.Length > 0 ? above[i] : 0;
-                    int upLeft = above.Length > 0 && i >= 3 ? above[i - 3] : 0;
+                    int upLeft = above.Length > 0 && i >= channels ? above[i - channels] : 0;
                     int predicted = type switch
                     {
                         1 => left,

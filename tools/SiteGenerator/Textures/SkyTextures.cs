@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PalaceWalk.SiteGenerator.Textures;
 
 /// <summary>
-/// The sky dome's gradient and the mountains' hazy colours. Rows are laid out the way model files
+/// The sky dome's gradient, the mountains' hazy colours and the sky as the gardens' water gives it back. Rows are laid out the way model files
 /// address them: v = 0 is the bottom row of the picture, v = 1 the top.
 /// </summary>
 internal static class SkyTextures
@@ -51,29 +51,63 @@ internal static class SkyTextures
     }
 
     /// <summary>
-    /// The mountains' colours: u is the light a face catches (dark to bright), v the height on it,
-    /// the lower half for the nearer range and the upper half, hazier, for the farther one.
+    /// The mountains' colours: u is the light a slope catches (dark to bright), v the height on it
+    /// (pale scree below, rock above), the lower half for the nearer range and the upper half,
+    /// hazier, for the farther one.
     /// </summary>
     public static Bitmap Mountains(int size, ulong seed)
     {
         var noise = new TileNoise(seed);
         var bitmap = new Bitmap(size, size);
-        var rock = new Vector3(0.52f, 0.47f, 0.42f);
-        var shade = new Vector3(0.26f, 0.27f, 0.32f);
+        var rock = new Vector3(0.5f, 0.46f, 0.43f);
+        var scree = new Vector3(0.6f, 0.53f, 0.44f);
+        var shade = new Vector3(0.24f, 0.25f, 0.31f);
         for (int row = 0; row < size; row++)
         {
             float v = (row + 0.5f) / size;
             bool far = v >= 0.5f;
             float along = far ? (v - 0.5f) * 2f : v * 2f;
-            float haze = (far ? 0.5f : 0.3f) - along * 0.1f;
+            float haze = (far ? 0.45f : 0.24f) - along * 0.1f;
+            // Pale scree on the lower slopes, darker rock above.
+            float bare = Math.Clamp((along - 0.15f) / 0.45f, 0f, 1f);
+            var ground = Vector3.Lerp(scree, rock, bare * bare * (3f - 2f * bare));
             for (int x = 0; x < size; x++)
             {
                 float light = (x + 0.5f) / size;
-                var lit = Vector3.Lerp(shade, rock * 1.25f, light);
+                var lit = Vector3.Lerp(shade, ground * 1.25f, light);
                 lit *= 0.92f + along * 0.15f + (noise.Fbm(light, v, 8, 3) - 0.5f) * 0.1f;
                 bitmap[x, size - 1 - row] = Vector3.Lerp(lit, new Vector3(0.66f, 0.71f, 0.78f), haze);
             }
         }
+        return bitmap;
+    }
+
+    /// <summary>
+    /// Still water under the sky: at the low angles a walker sees a channel from, it gives back the
+    /// sky near the horizon, pale haze shading into blue; small ripples tilt each patch to a lower or
+    /// higher part of the sky, and between them the dark of the water itself shows through. Drawn
+    /// unlit, since the reflection is the sky's own light. Tiles both ways.
+    /// </summary>
+    public static Bitmap Water(int size, ulong seed)
+    {
+        var noise = new TileNoise(seed);
+        var bitmap = new Bitmap(size, size);
+        var low = new Vector3(0.62f, 0.73f, 0.86f);
+        var deep = new Vector3(0.12f, 0.2f, 0.22f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / size;
+                // Long low swells across the water, broken by finer wavelets.
+                float swell = MathF.Sin(MathF.Tau * (3f * u + 2f * v) + 6f * noise.Fbm(u, v, 4, 2));
+                float ripple = (noise.Fbm(u, v, 16, 3) - 0.5f) * 2f;
+                float tilt = Math.Clamp(0.4f + 0.28f * swell + 0.32f * ripple, 0f, 1f);
+                // Which sky the patch shows: the horizon's haze for a patch tilted away, blue for one tilted up.
+                var sky = tilt < 0.5f ? Vector3.Lerp(Horizon, low, tilt * 2f) : Vector3.Lerp(low, Zenith, (tilt - 0.5f) * 2f);
+                // The more a patch faces up, the more of the water's own dark shows (less is reflected).
+                float reflected = 0.86f - 0.22f * tilt;
+                bitmap[x, y] = Vector3.Lerp(deep, sky, reflected);
+            }
         return bitmap;
     }
 }

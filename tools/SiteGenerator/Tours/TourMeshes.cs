@@ -126,30 +126,34 @@ internal static class TourMeshes
     }
 
     /// <summary>
-    /// The plan of the site: each monument's footprint traced as a band of <paramref name="line"/>
-    /// metres along its edges, both faces, laid level at the origin's height, so that seen from above
-    /// it outlines the monuments like lines drawn over the view.
+    /// The plan of the site: each outline a rectangle on the ground plan traced as a band of
+    /// <paramref name="line"/> metres along its edges, laid level a little over its height, so that
+    /// seen from above it outlines the monuments like lines drawn over the view. The bands face up
+    /// only: a camera below a band sees nothing of it.
     /// </summary>
-    public static MeshBuilder Plan(IEnumerable<Monument> monuments, float line)
+    public static MeshBuilder Plan(IEnumerable<(Vector2 Min, Vector2 Max, float Height)> outlines, float line)
     {
         var mesh = new MeshBuilder();
-        foreach (var m in monuments)
+        foreach (var (min, max, height) in outlines)
         {
-            Band(mesh, m.Min.X, m.Min.Y, m.Max.X, m.Min.Y + line);
-            Band(mesh, m.Min.X, m.Max.Y - line, m.Max.X, m.Max.Y);
-            Band(mesh, m.Min.X, m.Min.Y + line, m.Min.X + line, m.Max.Y - line);
-            Band(mesh, m.Max.X - line, m.Min.Y + line, m.Max.X, m.Max.Y - line);
+            float y = height + PlanLift;
+            Band(mesh, y, min.X, min.Y, max.X, min.Y + line);
+            Band(mesh, y, min.X, max.Y - line, max.X, max.Y);
+            Band(mesh, y, min.X, min.Y + line, min.X + line, max.Y - line);
+            Band(mesh, y, max.X - line, min.Y + line, max.X, max.Y - line);
         }
         return mesh;
     }
 
-    private static void Band(MeshBuilder mesh, float x0, float z0, float x1, float z1)
+    /// <summary>How far a plan's band lies over what it outlines: clear of a roof's parapet and of a garden's kerb.</summary>
+    public const float PlanLift = 0.35f;
+
+    private static void Band(MeshBuilder mesh, float y, float x0, float z0, float x1, float z1)
     {
-        var a = new Vector3(x0, 0f, z0);
-        var b = new Vector3(x1, 0f, z0);
-        var c = new Vector3(x1, 0f, z1);
-        var d = new Vector3(x0, 0f, z1);
+        var a = new Vector3(x0, y, z0);
+        var b = new Vector3(x1, y, z0);
+        var c = new Vector3(x1, y, z1);
+        var d = new Vector3(x0, y, z1);
         mesh.AddFlatQuad(a, b, c, d, Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY);
-        mesh.AddFlatQuad(a, d, c, b, -Vector3.UnitY, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX);
     }
 }

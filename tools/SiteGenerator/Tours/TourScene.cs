@@ -197,15 +197,22 @@ internal static class TourScene
         return json;
     }
 
-    /// <summary>"Plane06": the plan of the monuments, outlines hung high over the terrace, hidden until a tour shows it.</summary>
+    /// <summary>
+    /// "Plane06": the plan of the monuments, hidden until a tour shows it and seen only from above:
+    /// a roofed monument's roofs each outlined on its parapet, any other monument's footprint on the
+    /// ground it stands on (a garden's on its kerb), so that nothing of it hangs in the air. The
+    /// tombs, cut into the sloping cliff, have no level ground to outline them on and are left out.
+    /// </summary>
     private static JsonObject PlanObject(SiteContext site)
     {
-        var shown = site.Monuments.Where(m => m.Name is not ("Terrace" or "Fortification line" or "Low walls"));
-        string model = site.Model("tour-plan", TourMeshes.Plan(shown, 1.5f));
+        var shown = site.Monuments.Where(m => m.Name is not ("Terrace" or "Fortification line" or "Low walls") && !m.Name.StartsWith("Rock tomb", StringComparison.Ordinal));
+        var outlines = shown.SelectMany(m => site.Roofs.Any(r => r.Building == m.Name)
+            ? site.Roofs.Where(r => r.Building == m.Name).Select(r => (r.Min, r.Max, r.Top))
+            : [(m.Min, m.Max, m.Floor)]);
+        string model = site.Model("tour-plan", TourMeshes.Plan(outlines, 1.5f));
         var json = new JsonObject
         {
             ["name"] = SceneCatalogue.Objects.Plane06,
-            ["position"] = Node.Vector(new Vector3(0f, 48f, 0f)),
             ["renderer"] = new JsonObject { ["model"] = model, ["color"] = new JsonArray(1, 0.9, 0.45, 0.75), ["lit"] = false, ["enabled"] = false },
         };
         return json;
