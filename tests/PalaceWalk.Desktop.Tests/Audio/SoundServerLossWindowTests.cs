@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.Audio;
 
 /// <summary>The real executable playing through a sound server of the test's own, which dies under it.</summary>
+[Collection(PrivateServers.Name)]
 public sealed class SoundServerLossWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

@@ -3,6 +3,7 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.Hosting;
 
 /// <summary>The real executable on an X server of the test's own, which dies under it.</summary>
+[Collection(PrivateServers.Name)]
 public sealed class DisplayLossWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

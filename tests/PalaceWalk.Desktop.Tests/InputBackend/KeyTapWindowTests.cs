@@ -5,6 +5,7 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.InputBackend;
 
 /// <summary>The real executable and a real keyboard: a tap too quick to be seen held between two frames still counts.</summary>
+[Collection(PrivateServers.Name)]
 public sealed class KeyTapWindowTests
 {
     // The G key clicks "Go", which sets the walker going forward: the distance walked shows whether it was clicked.

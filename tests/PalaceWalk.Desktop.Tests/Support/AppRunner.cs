@@ -66,7 +66,9 @@ public static class AppRunner
         if (!presented.Wait(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"PalaceWalk {string.Join(' ', args)} presented no frame within {timeout}: {errors.Result}");
+            string stages;
+            lock (output) stages = output.ToString().ReplaceLineEndings(" | ");
+            throw new TimeoutException($"PalaceWalk {string.Join(' ', args)} presented no frame within {timeout}; its start got as far as: {stages}; it said: {errors.Result}");
         }
         meddle(process);
         var after = Stopwatch.StartNew();
