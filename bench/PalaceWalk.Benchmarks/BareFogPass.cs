@@ -1,4 +1,4 @@
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using Raylib_cs;
 
 namespace PalaceWalk.Benchmarks;

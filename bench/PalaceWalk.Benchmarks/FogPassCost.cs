@@ -28,7 +28,7 @@ public static class FogPassCost
             DrawScene(fog.Target);
             double copy = MedianPerPass(() => Copy(fog.Target));
             double pass = MedianPerPass(fog.Apply);
-            using var smoothing = new BareFogPass(assets, Width, Height, PalaceWalk.Desktop.Rendering.AntiAliasing.Fast);
+            using var smoothing = new BareFogPass(assets, Width, Height, PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Fast);
             DrawScene(smoothing.Target);
             double smoothed = MedianPerPass(smoothing.Apply);
             Console.WriteLine($"one full-window pass at {Width}x{Height}, median of {Frames} frames of {PassesPerFrame} passes");

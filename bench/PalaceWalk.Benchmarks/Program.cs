@@ -60,14 +60,14 @@ if (args.Length > 0 && args[0] == "--alloc")
 // drawing the same meshes, with the app's default anti-aliasing, the one named, or all three one after the other.
 if (args.Length > 0 && args[0] == "--site-flight")
 {
-    PalaceWalk.Desktop.Rendering.AntiAliasing[] modes = [PalaceWalk.Desktop.Rendering.AntiAliasingSetting.Default];
+    PalaceWalk.Desktop.Rendering.Passes.AntiAliasing[] modes = [PalaceWalk.Desktop.Rendering.Passes.AntiAliasingSetting.Default];
     int modeAt = Array.IndexOf(args, "--antialiasing");
     if (modeAt > 0)
     {
         string word = modeAt + 1 < args.Length ? args[modeAt + 1] : "";
         modes = word == "all"
-            ? [PalaceWalk.Desktop.Rendering.AntiAliasing.Off, PalaceWalk.Desktop.Rendering.AntiAliasing.Fast, PalaceWalk.Desktop.Rendering.AntiAliasing.Best]
-            : [PalaceWalk.Desktop.Rendering.AntiAliasingSetting.Parse(word) ?? throw new ArgumentException("--antialiasing takes off, fast, best or all")];
+            ? [PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Off, PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Fast, PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Best]
+            : [PalaceWalk.Desktop.Rendering.Passes.AntiAliasingSetting.Parse(word) ?? throw new ArgumentException("--antialiasing takes off, fast, best or all")];
         args = [.. args[..modeAt], .. args[(modeAt + 2)..]];
     }
     string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using Rotations = PalaceWalk.Engine.Mathematics.Rotations;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;

@@ -24,6 +24,6 @@ public sealed record CommandLineOptions
     public bool SkipIntro { get; init; }
 
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
-    public Rendering.AntiAliasing? AntiAliasing { get; init; }
+    public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }
 }

@@ -112,8 +112,8 @@ public static class CommandLineParser
         throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got {Quote(value)})");
     }
 
-    private static Rendering.AntiAliasing AntiAliasingMode(string option, string value)
-        => Rendering.AntiAliasingSetting.Parse(value)
+    private static Rendering.Passes.AntiAliasing AntiAliasingMode(string option, string value)
+        => Rendering.Passes.AntiAliasingSetting.Parse(value)
             ?? throw new CommandLineError($"{option} takes off, fast or best (got {Quote(value)})");
 
     private static int PositiveInt(string option, string value)

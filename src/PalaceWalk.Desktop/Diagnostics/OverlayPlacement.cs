@@ -1,5 +1,5 @@
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Ui;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Diagnostics;

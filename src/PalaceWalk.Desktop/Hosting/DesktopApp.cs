@@ -5,6 +5,7 @@ using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Desktop.State;

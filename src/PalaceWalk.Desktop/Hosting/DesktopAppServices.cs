@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Hosting;

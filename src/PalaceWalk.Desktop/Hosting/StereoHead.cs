@@ -1,5 +1,5 @@
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Core;

@@ -29,7 +29,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <param name="gameTime">The game time the frame will have, for the input script.</param>
     /// <param name="stereo">The stereo frame shown last, whose eyes the pointer's touches point into; null for the normal view.</param>
     /// <param name="pointerCaptured">Whether the window holds the mouse pointer for turning the head; its clicks then press at the gaze.</param>
-    public InputFrame Read(double gameTime, Rendering.StereoView? stereo = null, bool pointerCaptured = false)
+    public InputFrame Read(double gameTime, Rendering.Stereo.StereoView? stereo = null, bool pointerCaptured = false)
     {
         script?.Advance(gameTime);
         Frame.Clear();

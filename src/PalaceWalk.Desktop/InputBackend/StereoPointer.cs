@@ -1,5 +1,5 @@
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 
 namespace PalaceWalk.Desktop.InputBackend;
 

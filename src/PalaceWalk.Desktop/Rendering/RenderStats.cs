@@ -1,3 +1,5 @@
+using PalaceWalk.Desktop.Rendering.Ui;
+
 namespace PalaceWalk.Desktop.Rendering;
 
 /// <summary>

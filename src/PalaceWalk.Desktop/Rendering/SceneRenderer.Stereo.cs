@@ -1,4 +1,6 @@
 using System.Numerics;
+using PalaceWalk.Desktop.Rendering.Passes;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;

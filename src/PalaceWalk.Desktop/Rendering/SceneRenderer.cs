@@ -1,4 +1,8 @@
 using System.Numerics;
+using PalaceWalk.Desktop.Rendering.Passes;
+using PalaceWalk.Desktop.Rendering.Resources;
+using PalaceWalk.Desktop.Rendering.Stereo;
+using PalaceWalk.Desktop.Rendering.Ui;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;

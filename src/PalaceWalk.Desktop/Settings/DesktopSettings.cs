@@ -1,4 +1,4 @@
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Settings;

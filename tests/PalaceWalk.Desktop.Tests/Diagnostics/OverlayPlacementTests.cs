@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PalaceWalk.Desktop.Diagnostics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Ui;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Tests.Diagnostics;

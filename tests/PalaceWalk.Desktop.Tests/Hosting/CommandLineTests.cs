@@ -24,7 +24,7 @@ public sealed class CommandLineTests
         Assert.Equal(script, options.InputScriptPath);
         Assert.EndsWith("a.png", options.ScreenshotPath);
         Assert.EndsWith("f.csv", options.FrameStatsPath);
-        Assert.Equal(PalaceWalk.Desktop.Rendering.AntiAliasing.Best, options.AntiAliasing);
+        Assert.Equal(PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Best, options.AntiAliasing);
         Assert.Null(CommandLineParser.Parse([]).AntiAliasing);
         Assert.True(CommandLineParser.Parse(["--skip-intro"]).SkipIntro && !options.SkipIntro);
         Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));

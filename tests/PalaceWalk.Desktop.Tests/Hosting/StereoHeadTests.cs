@@ -1,6 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Desktop.Hosting;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Core;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Desktop.InputBackend;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Stereo;
 
 namespace PalaceWalk.Desktop.Tests.InputBackend;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
+using PalaceWalk.Desktop.Rendering.Resources;
+using PalaceWalk.Desktop.Rendering.Ui;
 using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 

@@ -32,10 +32,10 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(", \"antiAliasing\": \"off\"", PalaceWalk.Desktop.Rendering.AntiAliasing.Off)]
-    [InlineData(", \"antiAliasing\": \"best\"", PalaceWalk.Desktop.Rendering.AntiAliasing.Best)]
+    [InlineData(", \"antiAliasing\": \"off\"", PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Off)]
+    [InlineData(", \"antiAliasing\": \"best\"", PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Best)]
     [InlineData("", null)]
-    public void The_anti_aliasing_may_be_set_or_left_to_the_command_line_and_the_default(string field, PalaceWalk.Desktop.Rendering.AntiAliasing? expected)
+    public void The_anti_aliasing_may_be_set_or_left_to_the_command_line_and_the_default(string field, PalaceWalk.Desktop.Rendering.Passes.AntiAliasing? expected)
     {
         var settings = SettingsFile.Read(Write($$"""{ "packageIdentifier": "org.example.tour", "socialPageAddress": "https://a.example"{{field}} }"""));
         Assert.Equal(expected, settings.AntiAliasing);

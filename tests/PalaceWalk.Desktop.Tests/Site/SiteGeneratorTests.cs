@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
-using PalaceWalk.Desktop.Rendering;
+using PalaceWalk.Desktop.Rendering.Resources;
 using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;

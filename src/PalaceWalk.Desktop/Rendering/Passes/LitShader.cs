@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PalaceWalk.Desktop.Rendering.Passes;
+
+/// <summary>
+/// The lit surface shader (assets/shaders/lit.vs with lit.fs, and with lit-cutout.fs) in its two
+/// programs. Opaque surfaces take the one that never discards a pixel: on a software rasteriser a
+/// program that may discard must shade every pixel before its depth test, so hidden surfaces cost
+/// as much as seen ones. Only a surface whose texture can be see-through takes the cutout program.
+/// A surface with a normal map (a carved relief) takes the relief program (lit-relief.vs with
+/// lit-relief.fs), which works the sun out per pixel from the map.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly LitProgram _opaque;
+    private readonly LitProgram _cutout;
+    private readonly LitProgram _relief;
+
+    public LitShader(string assetsRoot, TextWriter warnings)
+    {
+        string folder = Path.Combine(assetsRoot, "shaders");
+        string vertex = Path.Combine(folder, "lit.vs");
+        _opaque = new LitProgram(vertex, Path.Combine(folder, "lit.fs"), warnings);
+        _cutout = new LitProgram(vertex, Path.Combine(folder, "lit-cutout.fs"), warnings);
+        _relief = new LitProgram(Path.Combine(folder, "lit-relief.vs"), Path.Combine(folder, "lit-relief.fs"), warnings);
+    }
+
+    /// <summary>The program of opaque surfaces.</summary>
+    public Shader Opaque => _opaque.Shader;
+
+    /// <summary>Sends the sun and the ambient colours to both programs; once per frame.</summary>
+    public void Apply(SceneLighting lighting)
+    {
+        var direction = lighting.SunDirection;
+        var toSun = direction.LengthSquared() > 1e-12f ? -Vector3.Normalize(direction) : Vector3.UnitY;
+        var sun = Rgb(lighting.SunColor);
+        var sky = Rgb(lighting.SkyAmbient);
+        var ground = Rgb(lighting.GroundAmbient);
+        _opaque.Apply(toSun, sun, sky, ground);
+        _cutout.Apply(toSun, sun, sky, ground);
+        _relief.Apply(toSun, sun, sky, ground);
+    }
+
+    /// <summary>The program for the draws that follow, lit or in plain colour.</summary>
+    public Shader For(bool cutout, bool lit)
+    {
+        var program = cutout ? _cutout : _opaque;
+        program.SetLit(lit);
+        return program.Shader;
+    }
+
+    /// <summary>The relief program for the draws that follow, lit or in plain colour.</summary>
+    public Shader Relief(bool lit)
+    {
+        _relief.SetLit(lit);
+        return _relief.Shader;
+    }
+
+    public void Dispose()
+    {
+        _relief.Dispose();
+        _cutout.Dispose();
+        _opaque.Dispose();
+    }
+
+    private static Vector3 Rgb(Engine.Mathematics.Color c) => new(c.R, c.G, c.B);
+}
