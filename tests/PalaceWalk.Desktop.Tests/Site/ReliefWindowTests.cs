@@ -12,8 +12,6 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// </summary>
 public sealed class ReliefWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
-
     [SkippableFact]
     public void A_relief_tilted_toward_the_sun_shows_brighter_and_one_tilted_away_darker_than_a_flat_one()
     {
@@ -40,27 +38,16 @@ public sealed class ReliefWindowTests
             for (int x = 0; x < 8; x++) picture[x, y] = normal * 0.5f + new Vector3(0.5f);
         PngWriter.WriteFile(Path.Combine(assets, map), picture);
 
-        string site = Path.Combine(assets, "scenes", "site-today.json");
-        var scene = JsonNode.Parse(File.ReadAllText(site))!;
-        foreach (var renderer in Renderers(scene).Where(r => r["normalMap"] is not null)) renderer["normalMap"] = map;
-        var player = scene["objects"]!.AsArray().Single(o => (string?)o!["name"] == "Player")!;
-        player["position"] = new JsonArray(-150f, 6.9f, -29f);
-        player["rotation"] = new JsonArray(0f, 0f, 0f);
-        player["children"]!.AsArray().Single(c => (string?)c!["name"] == "Main Camera")!["rotation"] = new JsonArray(-10f, 0f, 0f);
-        // The copy sits beside the original, so the scene's asset paths still resolve.
-        string file = Path.Combine(Path.GetDirectoryName(site)!, $"site-relief-{name}-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, scene.ToJsonString());
         try
         {
-            string shot = Path.Combine(folder, name + ".png");
-            var run = AppRunner.Run(Timeout, "--scene", file, "--skip-intro", "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-            Assert.DoesNotContain("shader", run.Errors, StringComparison.Ordinal);
-            return Mean(Screenshot.Load(shot), 300, 285, 980, 440);
+            var shot = SiteShot.Take(folder, name, "site-today", new SiteShot.Spot(-150f, 6.9f, -29f, 0f, -10f), scene =>
+            {
+                foreach (var renderer in Renderers(scene).Where(r => r["normalMap"] is not null)) renderer["normalMap"] = map;
+            });
+            return shot.MeanBrightness(300, 285, 680, 155);
         }
         finally
         {
-            File.Delete(file);
             File.Delete(Path.Combine(assets, map));
         }
     }
@@ -72,18 +59,4 @@ public sealed class ReliefWindowTests
         JsonArray array => array.Where(v => v is not null).SelectMany(v => Renderers(v!)),
         _ => [],
     };
-
-    private static double Mean(Screenshot shot, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = shot.Pixel(x, y);
-                sum += (r + g + b) / 3.0;
-                n++;
-            }
-        return sum / n;
-    }
 }

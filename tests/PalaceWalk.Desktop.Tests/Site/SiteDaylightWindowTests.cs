@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using PalaceWalk.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -12,8 +11,6 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// </summary>
 public sealed class SiteDaylightWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
-
     // The controls drawn over the view, (x0, y0, x1, y1) from the top-left of a 1280×720 window:
     // the title, the arrows, the Map, Menu and VR buttons and the captions' switch.
     private static readonly (int X0, int Y0, int X1, int Y1)[] Controls =
@@ -34,7 +31,8 @@ public sealed class SiteDaylightWindowTests(ITestOutputHelper output)
     public void The_darkest_twentieth_of_the_view_stays_above_the_floor(string name, float[]? spot, double floor)
     {
         TestDisplay.Require();
-        var shot = Render(AppRunner.TempFolder(), name, spot);
+        var at = spot is null ? (SiteShot.Spot?)null : new SiteShot.Spot(spot[0], spot[1], spot[2], spot[3], spot[4]);
+        var shot = SiteShot.Take(AppRunner.TempFolder(), name, "site", at);
         double darkest = DarkestTwentieth(shot);
         output.WriteLine($"{name}: darkest 5 % at luminance {darkest:F0}");
         Assert.True(darkest >= floor, $"the darkest 5 % of the view at the {name} lie at luminance {darkest:F0}, under {floor}");
@@ -60,34 +58,5 @@ public sealed class SiteDaylightWindowTests(ITestOutputHelper output)
             if (seen >= total / 20) return level;
         }
         return 255;
-    }
-
-    /// <summary>The fifth frame of the site with the player at <paramref name="spot"/> (x, y, z, yaw, pitch), or where it starts.</summary>
-    private static Screenshot Render(string folder, string name, float[]? spot)
-    {
-        string site = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");
-        string shot = Path.Combine(folder, name + ".png");
-        string scene = site;
-        if (spot is not null)
-        {
-            var json = JsonNode.Parse(File.ReadAllText(site))!;
-            var player = json["objects"]!.AsArray().Single(o => (string?)o!["name"] == "Player")!;
-            player["position"] = new JsonArray(spot[0], spot[1], spot[2]);
-            player["rotation"] = new JsonArray(0f, spot[3], 0f);
-            player["children"]!.AsArray().Single(c => (string?)c!["name"] == "Main Camera")!["rotation"] = new JsonArray(spot[4], 0f, 0f);
-            // The copy sits beside the original, so the scene's asset paths still resolve.
-            scene = Path.Combine(Path.GetDirectoryName(site)!, $"site-{name}-{Guid.NewGuid():N}.json");
-            File.WriteAllText(scene, json.ToJsonString());
-        }
-        try
-        {
-            var run = AppRunner.Run(Timeout, "--scene", scene, "--skip-intro", "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-            return Screenshot.Load(shot);
-        }
-        finally
-        {
-            if (scene != site) File.Delete(scene);
-        }
     }
 }
