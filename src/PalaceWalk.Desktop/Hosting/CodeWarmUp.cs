@@ -16,9 +16,22 @@ internal static class CodeWarmUp
     /// <summary>Starts compiling; returns the thread, which ends by itself and never holds up the exit.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => CompileQuietly(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
         return thread;
+    }
+
+    private static void CompileQuietly(Assembly[] assemblies)
+    {
+        try
+        {
+            Compile(assemblies);
+        }
+#pragma warning disable CA1031 // A fault left on this thread would end the app; the code it missed compiles on first use.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
     }
 
     /// <summary>Compiles every method it can of <paramref name="assemblies"/>; the number compiled.</summary>
