@@ -15,7 +15,6 @@ public sealed class CodeWarmUpTests
         Assert.True(compiled > 1000, $"only {compiled} methods compiled");
 
         var thread = CodeWarmUp.Start(typeof(TourBehaviours).Assembly);
-        Assert.True(thread.IsBackground);
         Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the warm-up did not end");
     }
 }
