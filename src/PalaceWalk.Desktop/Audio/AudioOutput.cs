@@ -11,6 +11,9 @@ namespace PalaceWalk.Desktop.Audio;
 /// is loaded whole; a longer one, or one whose length the header does not tell, streams from its
 /// file. The device opens only when a source has a sound file; with no audio device the app goes on
 /// silently after one warning, and so it does, after one line, when the device goes away mid-run.
+/// Once the device is open, every clip is opened at once (the first frame), not in the frame that
+/// first plays it: opening a narration's stream takes milliseconds that the first frame of a tour
+/// does not have.
 /// Where a source stands in its clip is always the frame loop's game time, device or not, so that
 /// the same input makes the same state on every machine.
 /// </summary>
@@ -30,6 +33,7 @@ public sealed class AudioOutput : IDisposable
     private bool _opened;
     private bool _available;
     private bool _lost;
+    private bool _clipsOpened;
 
     public AudioOutput(Scene scene, string assetsRoot, TextWriter warnings) : this(scene, assetsRoot, warnings, openDevice: true)
     {
@@ -52,6 +56,18 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Whether the device went away while the app ran.</summary>
     public bool DeviceLost => _lost;
 
+    /// <summary>How many clips are open on the device, ready to play.</summary>
+    internal int ClipsOpen
+    {
+        get
+        {
+            int open = 0;
+            foreach (var voice in _voices)
+                if (voice.IsOpen) open++;
+            return open;
+        }
+    }
+
     /// <summary>Whether a clip of <paramref name="seconds"/> (null: unknown) streams rather than loading whole.</summary>
     public static bool Streams(float? seconds) => seconds is not { } known || known > LongestLoadedSeconds;
 
@@ -67,6 +83,11 @@ public sealed class AudioOutput : IDisposable
             _lost = true;
             device = false;
             _warnings.WriteLine(LostLine);
+        }
+        if (device && !_clipsOpened)
+        {
+            _clipsOpened = true;
+            foreach (var voice in _voices) voice.Open();
         }
         foreach (var voice in _voices)
         {
@@ -115,7 +136,9 @@ public sealed class AudioOutput : IDisposable
         private Music _music;
         private bool _streams;
         private bool _loaded;
-        private bool _failed;
+        private bool _opened;
+        private bool _ready;
+        private float? _length;
         private bool _lengthRead;
         private int _playCount;
         private bool _playing;
@@ -181,6 +204,7 @@ public sealed class AudioOutput : IDisposable
             if (_streams)
             {
                 Raylib.StopMusicStream(_music);
+                _music.Looping = source.Loop;
                 Raylib.SetMusicVolume(_music, source.Volume);
                 Raylib.PlayMusicStream(_music);
             }
@@ -200,34 +224,40 @@ public sealed class AudioOutput : IDisposable
             _playing = false;
         }
 
-        private bool Load(TextWriter warnings)
+        /// <summary>Whether the clip is open on the device.</summary>
+        public bool IsOpen => _loaded;
+
+        /// <summary>
+        /// Opens the clip on the device ahead of its first play: a long one as a stream, a short one
+        /// decoded whole. What it learns (the length, a failure) reaches the source only when it plays.
+        /// </summary>
+        public void Open()
         {
-            if (_loaded) return true;
-            if (_failed) return false;
-            float? length = SoundFileLength.Read(path);
-            _streams = Streams(length);
+            if (_opened) return;
+            _opened = true;
+            _length = SoundFileLength.Read(path);
+            _streams = Streams(_length);
             if (_streams)
             {
                 _music = Raylib.LoadMusicStream(path);
                 _loaded = Raylib.IsMusicValid(_music);
-                if (_loaded)
-                {
-                    _music.Looping = source.Loop;
-                    length = Raylib.GetMusicTimeLength(_music);
-                }
+                if (_loaded) _length = Raylib.GetMusicTimeLength(_music);
             }
             else
             {
                 _sound = Raylib.LoadSound(path);
                 _loaded = Raylib.IsSoundValid(_sound);
             }
-            if (length is { } seconds) source.SetLength(seconds);
+        }
+
+        private bool Load(TextWriter warnings)
+        {
+            if (_ready) return _loaded;
+            _ready = true;
+            Open();
+            if (_length is { } seconds) source.SetLength(seconds);
             _lengthRead = true;
-            if (!_loaded)
-            {
-                _failed = true;
-                warnings.WriteLine($"could not play the sound \"{source.ClipPath}\" of \"{source.Owner.Name}\"");
-            }
+            if (!_loaded) warnings.WriteLine($"could not play the sound \"{source.ClipPath}\" of \"{source.Owner.Name}\"");
             return _loaded;
         }
 

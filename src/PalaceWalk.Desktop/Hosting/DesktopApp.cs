@@ -48,6 +48,8 @@ internal sealed class DesktopApp
     private int Run()
     {
         StartupTrace.Mark("app started");
+        // Compiled apart while the scene loads and the visitor walks, not in the frame that first needs it.
+        CodeWarmUp.Start(typeof(TourBehaviours).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly);
         OutputFile.RemoveStale([_options.ScreenshotPath, _options.DumpStatePath, _options.FrameStatsPath]);
         string? assets = AssetsFolder.Find();
         if (assets is null)

@@ -14,7 +14,8 @@ namespace PalaceWalk.Desktop.Rendering;
 /// Draws the scene in the raylib window, inside the host's BeginDrawing/EndDrawing: every enabled
 /// camera in ascending depth — through its object's image step when it has one — and then the live
 /// canvases in sort order. Create it after the window is open; it loads the lit shader, the unit
-/// shapes and the UI font at once, models, textures and effect shaders on first use, and unloads all
+/// shapes and the UI font at once, every model and the shown textures before the first frame, the
+/// other textures in the background, effect shaders on first use, and unloads all
 /// of it, in reverse order, when disposed. While the app renders in stereo it draws the view once
 /// per eye instead (SceneRenderer.Stereo.cs).
 /// </summary>
@@ -166,6 +167,22 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _textures.Preload(paths);
         _textures.Preload(withoutMipmaps, mipmaps: false);
         _textures.PreloadInBackground(later);
+        PreloadModels(scene);
+    }
+
+    /// <summary>
+    /// Before the first frame, the model files of every renderer, the hidden ones and those on layers
+    /// no camera sees yet too: a tour that shows the overview map's plan or switches to a camera of
+    /// its own would otherwise read and upload them in its first frame, which then runs far over
+    /// its time. They are small beside the textures, and the GL context allows no loading apart.
+    /// </summary>
+    private void PreloadModels(Scene scene)
+    {
+        foreach (var renderer in scene.PartsOf<Renderer>())
+        {
+            if (renderer.Shape == MeshShape.Model) _models.Get(renderer.ModelPath);
+            if (renderer.FarDistance > 0f) _models.Get(renderer.FarModelPath);
+        }
     }
 
     /// <summary>

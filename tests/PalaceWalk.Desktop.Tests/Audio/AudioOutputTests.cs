@@ -98,6 +98,22 @@ public sealed class AudioOutputTests
         Assert.Equal("", warnings.ToString());
     }
 
+    [SkippableFact]
+    public void With_a_device_every_clip_is_open_after_the_first_frame_before_any_plays()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using var output = new AudioOutput(_scene, Assets, TextWriter.Null);
+        Step(output, seconds: 0.02f);
+        Skip.IfNot(output.DeviceOpen, "no audio device: start a sound server (pulseaudio -D --exit-idle-time=-1; pactl load-module module-null-sink)");
+
+        // The chime loaded whole and the hum as a stream; the missing file stays shut.
+        Assert.Equal(2, output.ClipsOpen);
+        Assert.Equal((false, null), (_hum.IsPlaying, _hum.Length));
+        _hum.Play();
+        Step(output, seconds: 0.1f);
+        Assert.Equal(65f, _hum.Length!.Value, 2);
+    }
+
     private AudioSource Add(string name, AudioSource source)
     {
         _scene.Add(new SceneObject(name)).AddPart(source);

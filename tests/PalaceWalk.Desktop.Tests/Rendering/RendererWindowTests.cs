@@ -52,6 +52,7 @@ public sealed class RendererWindowTests
             Assert.DoesNotContain("font is missing", warned);
             Assert.Contains("textures/not-there.png", warned);
             Assert.Contains("models/not-there.obj", warned);
+            Assert.Contains("models/shown-later.obj", warned);
 
             // The same view through an image step that fails: the camera's own image goes to the screen.
             var step = camera.Owner.AddPart(new FailingImageStep());
@@ -104,6 +105,12 @@ public sealed class RendererWindowTests
         Add(scene, "Veil", MeshShape.Sphere, new Vector3(0f, -3f, 10f), new EngineColor(0f, 0f, 0.3f, 0.5f));
         Add(scene, "Untextured", MeshShape.Cylinder, new Vector3(6f, -3f, 12f), EngineColor.White, texture: "textures/not-there.png");
         Add(scene, "Unmodelled", MeshShape.Model, new Vector3(6f, 3f, 12f), EngineColor.White, model: "models/not-there.obj");
+        // Hidden at the start and on a layer the camera does not see: its model is still read before the first frame.
+        Add(scene, "Shown later", MeshShape.Model, new Vector3(0f, 0f, 8f), EngineColor.White, model: "models/shown-later.obj");
+        var later = scene.Find("Shown later");
+        later.Layer = 5;
+        later.SetActive(false);
+        camera.CullingMask = ~(1u << 5);
 
         // A blue panel in the top-left corner, and a black one bottom-right with white text on it.
         var canvas = scene.Add(new SceneObject("Canvas"));
