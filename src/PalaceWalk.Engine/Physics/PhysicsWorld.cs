@@ -116,8 +116,10 @@ public sealed class PhysicsWorld
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            if (o.TryGetPart<CapsuleMover>() is { } mover && mover.IsActiveAndEnabled) return true;
-            if (o.TryGetPart<KinematicBody>() is { } body && body.IsActiveAndEnabled) return true;
+            // One pass over each object's parts: this runs every frame for every collider of the scenery.
+            var parts = o.Parts;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is CapsuleMover or KinematicBody && parts[i].IsActiveAndEnabled) return true;
         }
         return false;
     }

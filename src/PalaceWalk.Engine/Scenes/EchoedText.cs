@@ -17,9 +17,7 @@ public static class EchoedText
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length <= Longest) return text;
-        // Never half of a character written as two UTF-16 units.
-        int keep = char.IsHighSurrogate(text[Longest - 1]) ? Longest - 1 : Longest;
-        return string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, keep)}… ({text.Length} characters)");
+        return string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, Kept(text))}… ({text.Length} characters)");
     }
 
     /// <summary>The text in double quotes, cut as <see cref="Cut"/> does (the length after the closing quote).</summary>
@@ -27,7 +25,9 @@ public static class EchoedText
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length <= Longest) return "\"" + text + "\"";
-        int keep = char.IsHighSurrogate(text[Longest - 1]) ? Longest - 1 : Longest;
-        return string.Create(CultureInfo.InvariantCulture, $"\"{text.AsSpan(0, keep)}…\" ({text.Length} characters)");
+        return string.Create(CultureInfo.InvariantCulture, $"\"{text.AsSpan(0, Kept(text))}…\" ({text.Length} characters)");
     }
+
+    /// <summary>How many units of a too-long text are shown: never half of a character written as two UTF-16 units.</summary>
+    private static int Kept(string text) => char.IsHighSurrogate(text[Longest - 1]) ? Longest - 1 : Longest;
 }

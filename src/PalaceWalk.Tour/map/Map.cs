@@ -208,9 +208,7 @@ public sealed class Map : Behaviour
             }
 
             var mapCamera = camera2!.Owner;
-            Pos = mapCamera.Position;
-            Pos.X = Clamp(Pos.X, minX + MarginMinX, maxX - MarginMaxX);
-            Pos.Z = Clamp(Pos.Z, minZ + MarginMinZ, maxZ - MarginMaxZ);
+            Pos = Bounded(mapCamera.Position);
             mapCamera.Position = Pos;
 
             if (touched && touch.Phase == TouchPhase.Began) timer = 0f;
@@ -246,10 +244,15 @@ public sealed class Map : Behaviour
     public void CentreOn(Vector3 at)
     {
         var mapCamera = camera2!.Owner;
-        var position = mapCamera.Position;
-        position.X = Clamp(at.X, minX + MarginMinX, maxX - MarginMaxX);
-        position.Z = Clamp(at.Z, minZ + MarginMinZ, maxZ - MarginMaxZ);
-        mapCamera.Position = position;
+        mapCamera.Position = Bounded(new Vector3(at.X, mapCamera.Position.Y, at.Z));
+    }
+
+    /// <summary><paramref name="position"/> held within the mapped area and its margins, its height kept.</summary>
+    private Vector3 Bounded(Vector3 position)
+    {
+        position.X = Clamp(position.X, minX + MarginMinX, maxX - MarginMaxX);
+        position.Z = Clamp(position.Z, minZ + MarginMinZ, maxZ - MarginMaxZ);
+        return position;
     }
 
     /// <summary>
