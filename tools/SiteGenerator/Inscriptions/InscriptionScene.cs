@@ -43,7 +43,7 @@ internal static class InscriptionScene
         if (spots.Count != InscriptionViewpoints.All.Length)
             throw new InvalidOperationException($"{spots.Count} inscription spots for {InscriptionViewpoints.All.Length} viewpoints");
 
-        string marker = TourScene.MarkerModel(site);
+        var marker = TourScene.MarkerModel(site);
         var ground = new GroundLevel(site);
         var teleports = new TeleportSpots(site, ground);
         var report = new FlightReport();
@@ -70,7 +70,7 @@ internal static class InscriptionScene
     }
 
     /// <summary>The zone at the walker's middle under the spot's eye, its marker floating over the highest ground near it.</summary>
-    private static JsonObject Zone(string name, SuggestedSpot spot, GroundLevel ground, TeleportSpots teleports, string markerModel)
+    private static JsonObject Zone(string name, SuggestedSpot spot, GroundLevel ground, TeleportSpots teleports, TourScene.MarkerModels markerModel)
     {
         var feet = spot.Position - new Vector3(0f, Eye, 0f);
         var zone = feet + new Vector3(0f, WalkerMiddle, 0f);

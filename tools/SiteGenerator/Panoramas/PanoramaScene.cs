@@ -36,7 +36,7 @@ internal static class PanoramaScene
         var spots = site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama).ToList();
         if (spots.Count != Catalogue.Spheres.Length) throw new InvalidOperationException($"{spots.Count} panorama spots for {Catalogue.Spheres.Length} spheres");
         string sphereModel = site.Model("panorama-sphere", PanoramaSphere.Build);
-        string markerModel = TourScene.MarkerModel(site);
+        var markerModel = TourScene.MarkerModel(site);
         var ground = new GroundLevel(site);
         var teleports = new TeleportSpots(site, ground);
         for (int i = 0; i < spots.Count; i++)
@@ -55,7 +55,7 @@ internal static class PanoramaScene
         objects.Add(PanoramaCanvases.Swipe());
     }
 
-    private static JsonObject Sphere(string name, int number, Vector3 centre, string sphereModel, string markerModel, Vector3 markerOffset)
+    private static JsonObject Sphere(string name, int number, Vector3 centre, string sphereModel, TourScene.MarkerModels markerModel, Vector3 markerOffset)
     {
         var sphere = new Node(name)
         {

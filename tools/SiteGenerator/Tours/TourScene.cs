@@ -46,12 +46,12 @@ internal static class TourScene
 
     public static string CameraName(string point) => "Tour camera " + point;
 
-    /// <summary>The markers' model, shared by every point of interest.</summary>
-    internal static string MarkerModel(SiteContext site)
-    {
-        site.Model(MarkerFarName, TourMeshes.MarkerFar);
-        return site.Model("poi-marker", TourMeshes.Marker);
-    }
+    /// <summary>The markers' models, near and far, shared by every point of interest.</summary>
+    internal static MarkerModels MarkerModel(SiteContext site)
+        => new(site.Model("poi-marker", TourMeshes.Marker), site.Model(MarkerFarName, TourMeshes.MarkerFar));
+
+    /// <summary>The paths of the markers' full model and of the simpler one drawn far away.</summary>
+    internal readonly record struct MarkerModels(string Near, string Far);
 
     /// <summary>How far along the view a marker keeps its full rim; beyond, <see cref="TourMeshes.MarkerFar"/> stands in.</summary>
     public const float MarkerFarDistance = 40f;
@@ -66,7 +66,7 @@ internal static class TourScene
             .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
         mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
 
-        string marker = MarkerModel(site);
+        var marker = MarkerModel(site);
         var ground = new GroundLevel(site);
         var teleports = new TeleportSpots(site, ground);
         // A marker floats over the highest ground near its spot's own: the top of a podium the spot stands against.
@@ -90,7 +90,7 @@ internal static class TourScene
         NearHide(objects);
     }
 
-    private static JsonObject PointObject(string point, SuggestedSpot spot, Vector3 markerAt, string markerModel, string assets)
+    private static JsonObject PointObject(string point, SuggestedSpot spot, Vector3 markerAt, MarkerModels markerModel, string assets)
     {
         var audio = new JsonObject();
         if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio["clip"] = Narrations.SoundPath(point);
@@ -165,14 +165,14 @@ internal static class TourScene
         })]),
     };
 
-    public static Node Marker(string name, Vector3 position, string model, Vector3 colour) => new(name)
+    public static Node Marker(string name, Vector3 position, MarkerModels model, Vector3 colour) => new(name)
     {
         Tag = SceneCatalogue.Tags.HideTrigger,
         Position = position,
         Scale = new Vector3(MarkerScale),
-        Renderer = new RendererPart(model, SiteTexture.ShadeRamp, colour, Lit: false)
+        Renderer = new RendererPart(model.Near, SiteTexture.ShadeRamp, colour, Lit: false)
         {
-            FarModel = $"{SiteContext.ModelFolder}/{MarkerFarName}.obj",
+            FarModel = model.Far,
             FarDistance = MarkerFarDistance,
         },
         Collider = ColliderPart.Box(new Vector3(0.34f, 0.5f, 0.34f)),
