@@ -25,23 +25,9 @@ public sealed class PrivateDisplay : IDisposable
     public static PrivateDisplay Start()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Xvfb is only started on Linux");
-        string? xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(folder => Path.Combine(folder, "Xvfb")).FirstOrDefault(File.Exists);
+        string? xvfb = TestDisplay.FindOnPath("Xvfb");
         Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb)");
-        // Xvfb picks a free display itself and writes its number once it accepts connections.
-        var start = new ProcessStartInfo(xvfb!)
-        {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        var server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var number = server.StandardOutput.ReadLineAsync();
-        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display)) return new PrivateDisplay(server, display);
-        if (!server.HasExited) server.Kill();
-        server.Dispose();
+        if (TestDisplay.StartXvfb(xvfb!, "1280x720x24") is { } started) return new PrivateDisplay(started.Server, started.Number);
         throw new InvalidOperationException("the private Xvfb did not start");
     }
 

@@ -27,8 +27,8 @@ public sealed class PrivateSoundServer : IDisposable
 
     public static PrivateSoundServer Start(string folder)
     {
-        string? pulseaudio = Tool("pulseaudio");
-        Skip.If(pulseaudio is null || Tool("pactl") is null, "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)");
+        string? pulseaudio = TestDisplay.FindOnPath("pulseaudio");
+        Skip.If(pulseaudio is null || TestDisplay.FindOnPath("pactl") is null, "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)");
         string runtime = Path.Combine(folder, "pulse");
         Directory.CreateDirectory(runtime);
         string socket = Path.Combine(runtime, "native");
@@ -116,8 +116,4 @@ public sealed class PrivateSoundServer : IDisposable
         _ = errors.Result;
         return pactl.ExitCode == 0 ? output : null;
     }
-
-    private static string? Tool(string name)
-        => (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
 }

@@ -49,30 +49,12 @@ public static class TestDisplay
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return (null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)");
 
-        // Xvfb picks a free display itself (taking over the lock of one that died) and writes its
-        // number to standard output once it accepts connections: no guessing, no waiting on files.
-        var start = new ProcessStartInfo(xvfb)
-        {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        var process = Process.Start(start);
-        if (process is null) return (null, "no DISPLAY is set and Xvfb did not start");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        var number = process.StandardOutput.ReadLineAsync();
-        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display))
-        {
-            _xvfb = process;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            string name = $":{display}";
-            Environment.SetEnvironmentVariable("DISPLAY", name);
-            return (name, "");
-        }
-        if (!process.HasExited) process.Kill();
-        process.Dispose();
-        return (null, "no DISPLAY is set and Xvfb did not start");
+        if (StartXvfb(xvfb, "1920x1080x24") is not { } started) return (null, "no DISPLAY is set and Xvfb did not start");
+        _xvfb = started.Server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        string name = $":{started.Number}";
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        return (name, "");
     }
 
     private static void Stop()
@@ -94,7 +76,32 @@ public static class TestDisplay
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);
 
-    private static string? FindOnPath(string program)
+    /// <summary>
+    /// Starts the Xvfb at <paramref name="xvfb"/> with one screen of <paramref name="screen"/> and
+    /// waits until it accepts connections; null when it does not start within 20 s.
+    /// </summary>
+    internal static (Process Server, int Number)? StartXvfb(string xvfb, string screen)
+    {
+        // Xvfb picks a free display itself (taking over the lock of one that died) and writes its
+        // number to standard output once it accepts connections: no guessing, no waiting on files.
+        var start = new ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var process = Process.Start(start);
+        if (process is null) return null;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int display)) return (process, display);
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+        return null;
+    }
+
+    internal static string? FindOnPath(string program)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
