@@ -108,8 +108,7 @@ internal static class JsonSyntaxCheck
             if (frames[^1].IsArray) CountElement(frames);
             else frames[^1].Name = null;
         }
-        int lineStart = utf8[..offset].LastIndexOf((byte)'\n') + 1;
-        var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
+        var place = Place.At(utf8, offset);
         return (PathOf(frames), $"the byte 0x{utf8[offset]:X2} is not UTF-8 text ({place.Location[2..^1]}); save the file as UTF-8");
     }
 
@@ -139,8 +138,7 @@ internal static class JsonSyntaxCheck
             if (high || low)
             {
                 int offset = valueStart + i;
-                int lineStart = utf8[..offset].LastIndexOf((byte)'\n') + 1;
-                var place = new Place(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - lineStart);
+                var place = Place.At(utf8, offset);
                 string escape = Encoding.ASCII.GetString(raw.Slice(i, 6));
                 return $"{escape} is half of a character written in two \\u escapes, and its other half is missing"
                     + $"{place.Location}: write the pair, like \\ud83c\\udfdb, or the character itself";
@@ -365,6 +363,10 @@ internal static class JsonSyntaxCheck
     /// <summary>Where the reader stopped: the byte offset, the end of the last good token, and the line.</summary>
     private readonly ref struct Place(ReadOnlySpan<byte> utf8, int offset, int consumed, int line, int byteInLine)
     {
+        /// <summary>The place of the byte at <paramref name="offset"/>, found from the text itself.</summary>
+        public static Place At(ReadOnlySpan<byte> utf8, int offset)
+            => new(utf8, offset, offset, LineOf(utf8, offset) - 1, offset - (utf8[..offset].LastIndexOf((byte)'\n') + 1));
+
         public ReadOnlySpan<byte> Utf8 { get; } = utf8;
         public int Offset { get; } = offset;
         public int Consumed { get; } = consumed;

@@ -142,6 +142,21 @@ internal sealed class MeshPass : IDisposable
         _transparent.Clear();
     }
 
+    /// <summary>
+    /// The program a draw of <paramref name="material"/> takes: the relief program, with the carving's
+    /// normal map set on it, for an opaque draw of a renderer that has one; otherwise the lit or
+    /// cutout program as its <paramref name="diffuse"/> texture asks.
+    /// </summary>
+    private unsafe Shader ProgramFor(ref Material material, RendererResources resources, Texture2D diffuse, bool lit, bool seeThroughPass)
+    {
+        if (resources.NormalMap is { } normals && !seeThroughPass)
+        {
+            material.Maps[(int)MaterialMapIndex.Normal].Texture = normals;
+            return _shader.Relief(lit);
+        }
+        return _shader.For(seeThroughPass || SeeThrough.May(diffuse), lit);
+    }
+
     private unsafe void DrawRenderer(RendererResources resources, bool far, bool seeThroughPass)
     {
         var renderer = resources.Renderer;
@@ -159,12 +174,7 @@ internal sealed class MeshPass : IDisposable
                 var map = &model.Materials[index].Maps[(int)MaterialMapIndex.Diffuse];
                 map->Color = Multiply(loaded.BaseColors[index], color);
                 map->Texture = resources.HasTexture ? resources.Texture : loaded.BaseTextures[index];
-                if (resources.NormalMap is { } normals && !seeThroughPass)
-                {
-                    model.Materials[index].Maps[(int)MaterialMapIndex.Normal].Texture = normals;
-                    model.Materials[index].Shader = _shader.Relief(renderer.Lit);
-                }
-                else model.Materials[index].Shader = _shader.For(seeThroughPass || SeeThrough.May(map->Texture), renderer.Lit);
+                model.Materials[index].Shader = ProgramFor(ref model.Materials[index], resources, map->Texture, renderer.Lit, seeThroughPass);
                 Raylib.DrawMesh(model.Meshes[m], model.Materials[index], matrix);
                 _stats.Count(model.Meshes[m], model.Materials[index], matrix);
             }
@@ -173,12 +183,7 @@ internal sealed class MeshPass : IDisposable
         {
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
             _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = resources.Texture;
-            if (resources.NormalMap is { } normals && !seeThroughPass)
-            {
-                _material.Maps[(int)MaterialMapIndex.Normal].Texture = normals;
-                _material.Shader = _shader.Relief(renderer.Lit);
-            }
-            else _material.Shader = _shader.For(seeThroughPass || SeeThrough.May(resources.Texture), renderer.Lit);
+            _material.Shader = ProgramFor(ref _material, resources, resources.Texture, renderer.Lit, seeThroughPass);
             var mesh = _primitives.MeshOf(resources.Shape);
             Raylib.DrawMesh(mesh, _material, matrix);
             _stats.Count(mesh, _material, matrix);
