@@ -24,6 +24,12 @@ internal sealed class Building
     // building instead of one per piece (on software GL every draw costs).
     private readonly MeshBuilder _doorways = new();
     private readonly MeshBuilder _reliefs = new();
+    // Today's worn mud brick as the plain boxes it was worn from, drawn instead beyond WornFarDistance.
+    private readonly MeshBuilder _plainPlaster = new();
+    private int _wornTriangles;
+
+    /// <summary>Beyond this distance today's worn mud brick is drawn as plain blocks: its rounding is a pixel or two.</summary>
+    private const float WornFarDistance = 70f;
     private int _columns;
     private int _grounds;
 
@@ -93,8 +99,11 @@ internal sealed class Building
             // Rain has rounded today's mud brick and washed it down into a bank at the foot; the
             // luck of each stretch comes from where it stands, not from the building's.
             float slump = MathF.Min(0.6f, 0.12f * (max.Y - min.Y) + 0.15f);
+            int before = Mesh(surface).TriangleCount;
             RuinMeshes.AddErodedWall(Mesh(surface), min, max, slump, TileFor(surface), new Rng(RuinScatter.Seed(Origin + min, Origin + max)));
+            _wornTriangles += Mesh(surface).TriangleCount - before;
             _site.WornWalls.Add(new WornWall(Mesh(surface), Origin, min, max, slump));
+            _plainPlaster.AddBox(min, max, TileFor(surface), faces);
         }
         else Mesh(surface).AddBox(min, max, TileFor(surface), faces);
         Solid(min, max, barrier);
@@ -299,7 +308,14 @@ internal sealed class Building
             string model = _site.Model($"{_slug}-{surface.ToString().ToLowerInvariant()}", mesh);
             var colour = _colours.TryGetValue(surface, out var c) ? c : DefaultColour(surface);
             // Water shows the sky's light, not the sun's: it is drawn unlit.
-            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = new RendererPart(model, _site.Texture(TextureOf(surface)), colour, Lit: surface != Surface.Water) });
+            var renderer = new RendererPart(model, _site.Texture(TextureOf(surface)), colour, Lit: surface != Surface.Water);
+            if (surface == Surface.Plaster && _plainPlaster.TriangleCount > 0 && _wornTriangles == mesh.TriangleCount)
+            {
+                var far = new MeshBuilder();
+                far.Append(_plainPlaster);
+                renderer = renderer with { FarModel = _site.Model($"{_slug}-plaster-far", far), FarDistance = WornFarDistance, FarOwnLight = true };
+            }
+            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = renderer });
         }
         if (_doorways.TriangleCount > 0)
             Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), _site.Texture(SiteTexture.Limestone), Palette.DoorFrame) });
