@@ -74,8 +74,9 @@ internal static class RuinMeshes
         // from one to the next, and from stretch to stretch.
         int samples = Math.Max(2, (int)MathF.Ceiling(length / 5f) + 1);
         // The cross-section, from the foot of one bank over the top to the other: (across, up).
-        const int Points = 7;
+        const int Points = 9;
         var rows = new Vector3[samples, Points];
+        float inward = 0f;
         for (int i = 0; i < samples; i++)
         {
             float along = (alongX ? min.X : min.Z) + length * i / (samples - 1);
@@ -83,23 +84,27 @@ internal static class RuinMeshes
             float h = height * (end ? rng.Range(0.72f, 0.9f) : rng.Range(0.8f, 1f));
             float w = width * 0.5f;
             float bank = MathF.Min(h * 0.3f, 0.7f);
-            float lean = rng.Range(0.8f, 0.9f);
-            Span<Vector2> half =
+            float lean = rng.Range(0.82f, 0.92f);
+            // The ends round over too: the higher a point of an end, the farther back along the wall it lies.
+            inward = end ? (i == 0 ? 1f : -1f) * MathF.Min(h * 0.35f, length * 0.2f) : 0f;
+            Span<Vector3> half =
             [
-                new(w + slump * rng.Range(0.8f, 1.1f), 0f),
-                new(w * rng.Range(0.96f, 1f), bank),
-                new(w * lean * 0.7f, h * rng.Range(0.86f, 0.93f)),
+                new(w + slump * rng.Range(0.8f, 1.1f), 0f, -0.3f),
+                new(w * rng.Range(0.96f, 1f), bank, 0f),
+                new(w * lean, h * rng.Range(0.62f, 0.72f), 0.45f),
+                new(w * lean * 0.6f, h * rng.Range(0.88f, 0.94f), 0.8f),
             ];
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < 4; k++)
             {
-                rows[i, k] = Place(-half[k].X, half[k].Y);
-                rows[i, Points - 1 - k] = Place(half[k].X, half[k].Y);
+                rows[i, k] = Place(-half[k].X, half[k].Y, half[k].Z);
+                rows[i, Points - 1 - k] = Place(half[k].X, half[k].Y, half[k].Z);
             }
-            rows[i, 3] = Place(rng.Range(-0.15f, 0.15f) * w, h);
+            rows[i, 4] = Place(rng.Range(-0.15f, 0.15f) * w, h, 1f);
 
-            Vector3 Place(float across, float up) => alongX
-                ? new Vector3(along, min.Y + up, middle + across)
-                : new Vector3(middle + across, min.Y + up, along);
+            // A point of the cross-section, drawn back along the wall by its share of the end's rounding.
+            Vector3 Place(float across, float up, float back) => alongX
+                ? new Vector3(along + inward * back, min.Y + up, middle + across)
+                : new Vector3(middle + across, min.Y + up, along + inward * back);
         }
         var centreLine = alongX ? new Vector3(0f, 0f, middle) : new Vector3(middle, 0f, 0f);
         for (int i = 0; i + 1 < samples; i++)

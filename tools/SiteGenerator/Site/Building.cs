@@ -105,8 +105,40 @@ internal sealed class Building
             _site.WornWalls.Add(new WornWall(Mesh(surface), Origin, min, max, slump));
             _plainPlaster.AddBox(min, max, TileFor(surface), faces);
         }
+        else if (!Whole && surface == Surface.Masonry && !barrier && max.Y - min.Y > LostCourses + 2f) BrokenCourses(min, max, faces);
         else Mesh(surface).AddBox(min, max, TileFor(surface), faces);
         Solid(min, max, barrier);
+    }
+
+    /// <summary>How many metres of courses today's stone walls have lost from their tops, at most: one course of the masonry is a metre.</summary>
+    private const float LostCourses = 2f;
+
+    /// <summary>
+    /// A stone wall whose top courses have fallen unevenly: the wall stands to <see cref="LostCourses"/>
+    /// below its height, and along its length runs of blocks remain on it, none, one or two courses high.
+    /// </summary>
+    private void BrokenCourses(Vector3 min, Vector3 max, BoxFaces faces)
+    {
+        var mesh = Mesh(Surface.Masonry);
+        float tile = TileFor(Surface.Masonry);
+        float body = max.Y - LostCourses;
+        mesh.AddBox(min, max with { Y = body }, tile, faces);
+        var rng = new Rng(RuinScatter.Seed(Origin + min, Origin + max) ^ 0xB10CUL);
+        bool alongX = max.X - min.X >= max.Z - min.Z;
+        float start = alongX ? min.X : min.Z, end = alongX ? max.X : max.Z;
+        for (float cursor = start; cursor < end - 0.01f;)
+        {
+            float next = MathF.Min(end, cursor + rng.Range(1.2f, 2.6f));
+            if (end - next < 0.8f) next = end;
+            int courses = rng.Next(3);
+            if (courses > 0)
+            {
+                var a = alongX ? new Vector3(cursor, body, min.Z) : new Vector3(min.X, body, cursor);
+                var c = alongX ? new Vector3(next, body + courses, max.Z) : new Vector3(max.X, body + courses, next);
+                mesh.AddBox(a, c, tile, BoxFaces.AllButBottom);
+            }
+            cursor = next;
+        }
     }
 
     /// <summary>Adds the box only to a large collider (for shapes drawn some other way).</summary>

@@ -60,6 +60,7 @@ internal static class RuinScatter
         private readonly GroundLevel _ground;
         private readonly List<(Vector3 Min, Vector3 Max)> _taken = [];
         private readonly List<(Vector2 At, float Radius)> _clear = [];
+        private readonly List<(Vector2 Min, Vector2 Max)> _ways = [];
         private readonly Dictionary<Node, MeshBuilder> _blocks = [];
 
         public Scatter(SiteContext site)
@@ -81,9 +82,13 @@ internal static class RuinScatter
                 }
             foreach (var spot in site.Spots) _clear.Add((new Vector2(spot.Position.X, spot.Position.Z), SpotClearance));
             _clear.Add((new Vector2(SiteLayout.PlayerStart.X, SiteLayout.PlayerStart.Z), SpotClearance));
-            // The way through each doorway, a door's width to either side and a little beyond its wall.
+            // The way through each doorway: its opening and a little to either side, three metres out of both faces of its wall.
             foreach (var door in site.Doorways)
-                _clear.Add((new Vector2(door.At.X, door.At.Z), door.Size.Width * 0.5f + door.Size.Depth + 1f));
+            {
+                float along = door.Size.Width * 0.5f + 0.5f, outward = door.Size.Depth * 0.5f + 3f;
+                var half = door.AlongZ ? new Vector2(outward, along) : new Vector2(along, outward);
+                _ways.Add((new Vector2(door.At.X, door.At.Z) - half, new Vector2(door.At.X, door.At.Z) + half));
+            }
         }
 
         /// <summary>The drums of a toppled column, each about where it stood along the fall, and perhaps its capital at the end.</summary>
@@ -183,11 +188,11 @@ internal static class RuinScatter
             float height = wall.Max.Y - wall.Min.Y;
             foreach (float side in new[] { -1f, 1f })
             {
-                int lumps = (rng.Chance(0.45f) ? 1 : 0) + (height > 2.5f && rng.Chance(0.5f) ? 1 : 0);
+                int lumps = 1 + rng.Next(2) + (height > 2.5f ? 1 : 0);
                 for (int i = 0; i <= lumps; i++)
                 {
                     bool chunk = i == lumps;
-                    if (chunk && !rng.Chance(0.2f)) continue;
+                    if (chunk && !rng.Chance(0.3f)) continue;
                     var size = chunk
                         ? new Vector3(rng.Range(0.8f, 1.3f), rng.Range(0.5f, 0.75f), rng.Range(0.6f, 0.9f))
                         : new Vector3(rng.Range(0.25f, 0.55f), rng.Range(0.12f, 0.3f), rng.Range(0.25f, 0.5f));
@@ -270,6 +275,8 @@ internal static class RuinScatter
             float reach = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
             foreach (var (at, radius) in _clear)
                 if (Vector2.Distance(at, new Vector2(middle.X, middle.Z)) < radius + reach) return false;
+            foreach (var (wMin, wMax) in _ways)
+                if (wMin.X < max.X && wMax.X > min.X && wMin.Y < max.Z && wMax.Y > min.Z) return false;
             return true;
         }
 

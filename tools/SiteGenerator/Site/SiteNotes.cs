@@ -122,7 +122,11 @@ internal static class SiteNotes
             Every column shaft, whole or broken, names a far model (`…-shaft-far`, `…-shaft-brokenN-far`: eight
             plain sides, 16 triangles against the fluted shaft's 64–96) that the renderer draws beyond 60 m. A
             capital is on its shaft's layer, since the beams rest on it, and names a far model too (`…-capital-far`,
-            a block of its size, 10 triangles against the bulls' 270) drawn beyond 60 m.
+            a block of its size, 10 triangles against the bulls' 270) drawn beyond 60 m. In today's ruin a
+            stump's broken foot of shaft is plain beyond 40 m (`…-stumpN-far`), and each building's worn mud
+            brick (`today-…-plaster`, rounded banks with rubble along them) is drawn beyond 70 m as the plain
+            blocks it was worn from (`today-…-plaster-far`, lit as its near model), so from across the site
+            today's views cost no more than the reconstruction's.
 
             ## Colliders
 

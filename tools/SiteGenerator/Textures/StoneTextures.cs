@@ -283,7 +283,7 @@ internal static class StoneTextures
                 float drift = Smooth(0.35f, 0.75f, noise.Fbm(u, v, 4, 4));
                 float amount = MathF.Min(1f, 0.2f + drift * 0.55f + joint * 0.6f) * (0.9f + noise.Value(u, v, size / 2, 3) * 0.2f);
                 colour = Vector3.Lerp(colour, dust, amount);
-                if (noise.Value(u, v, size / 3, 7) > 0.9f) colour *= 0.8f;
+                if (noise.Value(u, v, size / 3, 7) > 0.93f) colour *= 0.9f;
                 paving[x, y] = colour;
             }
         }
