@@ -174,7 +174,7 @@ internal static class RuinScatter
                 _site.Buildings.Add(middle with { Y = floor + height * 0.5f }, new Vector3(length, height, width), yaw);
             float shade = MathF.Min(width, length) * 0.4f;
             _site.Occlude(middle - new Vector3(shade, middle.Y - floor, shade), middle + new Vector3(shade, worldMax.Y - middle.Y, shade));
-            _site.Fallen.Add(new FallenPiece(BuildingOf(fall.Column), kind, middle, worldMin.Y + Settle, floor, along, length, width, true));
+            _site.Fallen.Add(new FallenPiece(BuildingOf(fall.Column), kind, middle, worldMin.Y + Settle, floor, along, length, width));
             return true;
         }
 
@@ -256,7 +256,7 @@ internal static class RuinScatter
             var middle = (min + max) * 0.5f;
             var along = Vector3.TransformNormal(Vector3.UnitX, Matrix4x4.CreateRotationY(yaw));
             _site.Buildings.Add(middle, new Vector3(size.X, max.Y - min.Y, size.Z), yaw * 180f / MathF.PI);
-            _site.Fallen.Add(new FallenPiece("", kind, middle, min.Y, min.Y, along, size.X, size.Z, true));
+            _site.Fallen.Add(new FallenPiece("", kind, middle, min.Y, min.Y, along, size.X, size.Z));
         }
 
         /// <summary>

@@ -64,7 +64,7 @@ internal sealed class SiteContext(SiteState state = SiteState.Reconstruction)
     /// <summary>Today's standing stone doorways: blocks lie beside them, their openings stay clear.</summary>
     public List<StoneDoorway> Doorways { get; } = [];
 
-    /// <summary>Every drum, capital and block that lies on the ground in today's ruin.</summary>
+    /// <summary>Every drum, capital and block that lies on the ground in today's ruin and stops the walker.</summary>
     public List<FallenPiece> Fallen { get; } = [];
 
     /// <summary>
