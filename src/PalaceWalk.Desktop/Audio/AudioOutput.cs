@@ -16,6 +16,11 @@ namespace PalaceWalk.Desktop.Audio;
 /// does not have.
 /// Where a source stands in its clip is always the frame loop's game time, device or not, so that
 /// the same input makes the same state on every machine.
+/// The device runs at the output's own rate (with PulseAudio, the default sink's: 48 kHz on most
+/// machines, 44.1 kHz where the server is left at its default). A clip at another rate is resampled
+/// by raylib's mixer with linear interpolation, which mirrors the clip's upper band into the
+/// output; the narrations and the ambient loop are made at 48 kHz so that on a 48 kHz output
+/// nothing resamples them.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
