@@ -108,7 +108,7 @@ public static class CommandLineParser
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeGiven = true };
         throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got {Quote(value)})");
     }
 

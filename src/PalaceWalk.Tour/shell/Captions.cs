@@ -38,6 +38,8 @@ public sealed class Captions : Behaviour
     private Panel _backing = null!;
     private RectPlacement _backingRect = null!;
     private float _maxBackingWidth;
+    private float _letterSize;
+    private float _letterScale = 1f;
     private Button? _button;
     private int _shownNarration = -1;
     private int _shownChunk = -1;
@@ -54,6 +56,7 @@ public sealed class Captions : Behaviour
         _backing = backing.GetPart<Panel>();
         _backingRect = backing.GetPart<RectPlacement>();
         _maxBackingWidth = _backingRect.Size.X;
+        _letterSize = _text.FontSize;
         _button = Scene.TryFind(SceneCatalogue.Objects.ButtonCaptions)?.TryGetPart<Button>();
 
         var narrations = new List<AudioSource>();
@@ -81,7 +84,14 @@ public sealed class Captions : Behaviour
             narration = Speaking();
             if (narration >= 0) chunk = ChunkAt(_chunks[narration], _narrations[narration].Time);
         }
-        if (narration != _shownNarration || chunk != _shownChunk) Show(narration, chunk);
+        // The caption size of the person's settings shows at once, on the line being read too.
+        float scale = Scene.App.UserSettings.CaptionScale;
+        if (narration != _shownNarration || chunk != _shownChunk || scale != _letterScale)
+        {
+            _letterScale = scale;
+            _text.FontSize = _letterSize * scale;
+            Show(narration, chunk);
+        }
     }
 
     private void Switch()
