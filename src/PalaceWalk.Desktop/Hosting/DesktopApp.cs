@@ -9,6 +9,7 @@ using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Desktop.State;
+using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
@@ -131,7 +132,7 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Keeps the window's place for the next run, with the settings; full screen keeps the place it had before.</summary>
-    private static void KeepWindowPlace(UserSettingsFile userFile, Engine.App.UserSettings user, Engine.App.EdgeSmoothing? keptAntiAliasing)
+    private static void KeepWindowPlace(UserSettingsFile userFile, UserSettings user, EdgeSmoothing? keptAntiAliasing)
     {
         if (!Raylib.IsWindowReady()) return;
         if (!Raylib.IsWindowFullscreen())
@@ -142,18 +143,18 @@ internal sealed class DesktopApp
         SettingsKeeper.Save(userFile, user, keptAntiAliasing);
     }
 
-    private static AntiAliasing FromUser(Engine.App.EdgeSmoothing smoothing) => smoothing switch
+    private static AntiAliasing FromUser(EdgeSmoothing smoothing) => smoothing switch
     {
-        Engine.App.EdgeSmoothing.Off => AntiAliasing.Off,
-        Engine.App.EdgeSmoothing.Best => AntiAliasing.Best,
+        EdgeSmoothing.Off => AntiAliasing.Off,
+        EdgeSmoothing.Best => AntiAliasing.Best,
         _ => AntiAliasing.Fast,
     };
 
-    private static Engine.App.EdgeSmoothing ToUser(AntiAliasing antiAliasing) => antiAliasing switch
+    private static EdgeSmoothing ToUser(AntiAliasing antiAliasing) => antiAliasing switch
     {
-        AntiAliasing.Off => Engine.App.EdgeSmoothing.Off,
-        AntiAliasing.Best => Engine.App.EdgeSmoothing.Best,
-        _ => Engine.App.EdgeSmoothing.Fast,
+        AntiAliasing.Off => EdgeSmoothing.Off,
+        AntiAliasing.Best => EdgeSmoothing.Best,
+        _ => EdgeSmoothing.Fast,
     };
 
     private bool OpenWindow(WindowPlacement? kept)
@@ -214,8 +215,8 @@ internal sealed class DesktopApp
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured && head.Tracking, look.Holding);
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
-            look.Update(user.LookMode == Engine.App.LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true }, head.Tracking,
-                frame.KeysPressed.Contains(Engine.Input.Key.Escape), input.PointerPressed);
+            look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true }, head.Tracking,
+                frame.KeysPressed.Contains(Key.Escape), input.PointerPressed);
             loop.Update(frame, dt);
             keeper.Follow(user);
             head.Follow(scene);
