@@ -131,11 +131,14 @@ internal sealed class DesktopApp
         return _outputFailed ? OutputNotWritten : 0;
     }
 
-    /// <summary>Keeps the window's place for the next run, with the settings; full screen keeps the place it had before.</summary>
-    private static void KeepWindowPlace(UserSettingsFile userFile, UserSettings user, EdgeSmoothing? keptAntiAliasing)
+    /// <summary>
+    /// Keeps the window's place for the next run, with the settings. Full screen, and a size the
+    /// command line gave for its run only, keep the place from before.
+    /// </summary>
+    private void KeepWindowPlace(UserSettingsFile userFile, UserSettings user, EdgeSmoothing? keptAntiAliasing)
     {
         if (!Raylib.IsWindowReady()) return;
-        if (!Raylib.IsWindowFullscreen())
+        if (!Raylib.IsWindowFullscreen() && !_options.Fullscreen && !_options.SizeGiven)
         {
             var at = Raylib.GetWindowPosition();
             userFile.Window = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
