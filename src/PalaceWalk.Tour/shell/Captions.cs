@@ -39,6 +39,7 @@ public sealed class Captions : Behaviour
     private RectPlacement _backingRect = null!;
     private float _maxBackingWidth;
     private float _letterSize;
+    private float _lineWidth;
     private float _letterScale = 1f;
     private Button? _button;
     private int _shownNarration = -1;
@@ -57,6 +58,7 @@ public sealed class Captions : Behaviour
         _backingRect = backing.GetPart<RectPlacement>();
         _maxBackingWidth = _backingRect.Size.X;
         _letterSize = _text.FontSize;
+        _lineWidth = _textRect.Size.X;
         _button = Scene.TryFind(SceneCatalogue.Objects.ButtonCaptions)?.TryGetPart<Button>();
 
         var narrations = new List<AudioSource>();
@@ -151,12 +153,13 @@ public sealed class Captions : Behaviour
         var shown = _chunks[narration][chunk];
         _text.Content = shown.Text;
         float size = _text.FontSize;
-        float width = MathF.Min(_maxBackingWidth, shown.LongestLine * size * AverageLetterWidth + 2f * PaddingX);
+        float width = MathF.Min(_maxBackingWidth * _letterScale, shown.LongestLine * size * AverageLetterWidth + 2f * PaddingX);
         float height = shown.LineCount * size * LineSpacing + 2f * PaddingY;
         _backingRect.Size = new Vector2(width, height);
-        // The line's rectangle keeps its width, wide enough that no line of 42 letters wraps again,
-        // and takes the backing's height, so that one line sits in the middle of its backing too.
-        _textRect.Size = new Vector2(_textRect.Size.X, height);
+        // The line's rectangle keeps its width (grown with the caption size), wide enough that no line
+        // of 42 letters wraps again, and takes the backing's height, so that one line sits in the
+        // middle of its backing too.
+        _textRect.Size = new Vector2(_lineWidth * _letterScale, height);
         _backing.Enabled = true;
     }
 
