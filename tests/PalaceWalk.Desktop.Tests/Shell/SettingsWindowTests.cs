@@ -61,6 +61,32 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
+    public void Looking_by_held_pointer_turns_by_the_pointer_alone_until_Escape_gives_it_back()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+        string config = Path.Combine(folder, "config");
+        Directory.CreateDirectory(Path.Combine(config, "palacewalk"));
+        File.WriteAllText(Path.Combine(config, "palacewalk", "settings.json"), """{ "lookMode": "pointer", "lookSensitivity": 2 }""");
+
+        // No button held, and over the left quarter, where a drag would not turn: 30 px right, 20 px up;
+        // then Escape, and the pointer's next movement turns nothing. The script takes the pointer in
+        // the first frame, before the window holds it.
+        var held = Run(config, folder, "held", """
+            0 mousemove 200 400
+            0.5 mousemove 230 380 0.3
+            1.0 key Escape
+            1.2 mousemove 600 100 0.3
+            """, frames: 100);
+
+        var look = AppRunner.DumpedObject(held, Objects.Player).GetProperty("eulerAngles");
+        // 10 degrees per 60 px, twice: 10 right and 6.7 up.
+        Assert.InRange(look[1].GetSingle(), 9.5f, 10.5f);
+        Assert.InRange(look[0].GetSingle(), 352.8f, 353.8f);
+        Assert.False(held.GetProperty("app").GetProperty("pointerCaptured").GetBoolean());
+    }
+
+    [WindowFact]
     public void The_window_opens_where_and_as_large_as_it_was_left()
     {
         TestDisplay.Require();
