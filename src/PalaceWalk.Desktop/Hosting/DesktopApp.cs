@@ -218,7 +218,7 @@ internal sealed class DesktopApp
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured && head.Tracking, look.Holding);
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
-            look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true }, head.Tracking,
+            look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true } && !PointerLook.DialogShown(scene), head.Tracking,
                 frame.KeysPressed.Contains(Key.Escape), input.PointerPressed);
             loop.Update(frame, dt);
             keeper.Follow(user);

@@ -1,4 +1,6 @@
 using PalaceWalk.Desktop.Hosting;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.Engine.UI;
 
 namespace PalaceWalk.Desktop.Tests.Hosting;
 
@@ -32,5 +34,21 @@ public sealed class PointerLookTests
             Assert.True(frame.Holding == look.Holding, what);
         }
         Assert.Equal(captures, calls);
+    }
+
+    [Fact]
+    public void Only_a_shown_canvas_that_asks_for_the_focus_wants_the_pointer_free()
+    {
+        var scene = new Scene();
+        scene.Add(new SceneObject("HUD")).AddPart(new Canvas());
+        var menu = scene.Add(new SceneObject("Menu"));
+        var canvas = menu.AddPart(new Canvas { Enabled = false });
+        canvas.DefaultControl = scene.Add(new SceneObject("First"), menu).AddPart(new Button());
+        Assert.False(PointerLook.DialogShown(scene));
+
+        canvas.Enabled = true;
+        Assert.True(PointerLook.DialogShown(scene));
+        menu.SetActive(false);
+        Assert.False(PointerLook.DialogShown(scene));
     }
 }
