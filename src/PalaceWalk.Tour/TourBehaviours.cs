@@ -38,6 +38,7 @@ public static class TourBehaviours
         typeof(CommentBazar),
         typeof(ExitApp),
         typeof(MenuPanel),
+        typeof(SettingsPanel),
         typeof(VRMode),
         typeof(VRWalker),
         typeof(VRColliderWalk),

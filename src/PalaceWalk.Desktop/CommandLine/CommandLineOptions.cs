@@ -6,6 +6,9 @@ public sealed record CommandLineOptions
     public string? ScenePath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Whether the command line gave the size: then the size the window had last time does not apply to this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Quit after this many frames, with exit code 0; null runs until the window closes.</summary>

@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         Assert.EndsWith("f.csv", options.FrameStatsPath);
         Assert.Equal(PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Best, options.AntiAliasing);
         Assert.Null(CommandLineParser.Parse([]).AntiAliasing);
+        // Only a size given on the command line keeps the window from taking the size it was left at.
+        Assert.True(options.SizeGiven && !CommandLineParser.Parse([]).SizeGiven);
         Assert.True(CommandLineParser.Parse(["--skip-intro"]).SkipIntro && !options.SkipIntro);
         Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
