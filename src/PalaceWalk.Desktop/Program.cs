@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) ParentConsole.Attach();
         CommandLineOptions options;
         try
         {

@@ -80,7 +80,7 @@ internal static partial class ReleaseBuilder
         Directory.CreateDirectory(programFolder);
         File.Move(exe, Path.Combine(programFolder, exeName));
         Directory.Move(Path.Combine(publish, "assets"), Path.Combine(programFolder, "assets"));
-        string icons = Path.Combine(programFolder, "assets", "icon");
+        string icons = Path.Combine(checkout, "assets", "icon");
 
         if (windows)
         {
