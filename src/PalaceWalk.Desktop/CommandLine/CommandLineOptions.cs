@@ -29,4 +29,7 @@ public sealed record CommandLineOptions
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
 }

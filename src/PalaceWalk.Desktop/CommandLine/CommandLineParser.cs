@@ -34,6 +34,7 @@ public static class CommandLineParser
           --antialiasing MODE   smooth the edges: off, fast (in the sun-and-fog pass) or best
                                 (multisampled); overrides for this run the menu's settings and
                                 the app's settings file, whose default is fast
+          --version             print the version
           --help                show this text
 
         Exit codes:
@@ -57,6 +58,7 @@ public static class CommandLineParser
             options = arg switch
             {
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--skip-intro" => options with { SkipIntro = true },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },

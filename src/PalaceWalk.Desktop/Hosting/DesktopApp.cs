@@ -103,6 +103,7 @@ internal sealed class DesktopApp
             _errors.WriteLine("could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
             return 1;
         }
+        WindowIcon.Set(assets, _errors);
         StartupTrace.Mark("window open");
         DisplayLoss.Watch(() =>
         {

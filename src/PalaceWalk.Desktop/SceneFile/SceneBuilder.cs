@@ -13,14 +13,14 @@ internal sealed partial class SceneBuilder
 {
     private readonly string _file;
     private readonly string _assetsRoot;
-    private readonly IReadOnlyDictionary<string, Type> _classes;
+    private readonly IReadOnlyDictionary<string, ComponentClass> _classes;
     private readonly Scene _scene;
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<Action> _bindings = [];
     private readonly List<SceneObject> _inactive = [];
     private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
 
-    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
+    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, ComponentClass> classes, TextWriter? errorOutput)
     {
         _file = file;
         _assetsRoot = Path.GetFullPath(assetsRoot);

@@ -67,6 +67,23 @@ public sealed class CommandLineTests
             run.Errors.TrimEnd().Split('\n'));
     }
 
+    [Fact]
+    public void Version_and_help_print_on_standard_output_without_a_window()
+    {
+        string stamped = typeof(CommandLineParser).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+
+        var version = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--version");
+        var help = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--help");
+
+        Assert.Equal((0, ""), (version.ExitCode, version.Errors));
+        Assert.Matches(@"^PalaceWalk \d+\.\d+\.\d+( \(commit [0-9a-f]{1,7}\))?\n$", version.Output.ReplaceLineEndings("\n"));
+        Assert.StartsWith($"PalaceWalk {stamped.Split('+')[0]}", version.Output);
+        Assert.Equal((0, ""), (help.ExitCode, help.Errors));
+        Assert.Contains("--version ", help.Output);
+    }
+
     [Theory]
     [InlineData("--frames", "{0}")]
     [InlineData("--size", "{0}")]
