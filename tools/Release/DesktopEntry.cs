@@ -29,6 +29,7 @@ internal static class DesktopEntry
         <component type="desktop-application">
           <id>{AppId}</id>
           <metadata_license>CC0-1.0</metadata_license>
+          <project_license>MIT</project_license>
           <name>PalaceWalk</name>
           <summary>Walk through a reconstructed ancient palace site</summary>
           <description>
