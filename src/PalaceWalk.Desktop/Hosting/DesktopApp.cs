@@ -160,7 +160,7 @@ internal sealed class DesktopApp
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured);
-            head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
+            head.Update(scene, input.PointerMovement, input.PointerHeld, frame.RightStick, dt);
             loop.Update(frame, dt);
             head.Follow(scene);
             audio.Update();

@@ -5,7 +5,8 @@ namespace PalaceWalk.Desktop.InputBackend;
 
 /// <summary>
 /// Reads the keyboard, the mouse and a gamepad through raylib, merges a replayed input script, and
-/// fills the engine's <see cref="InputFrame"/>: the mouse is touch 0, Escape is the back key.
+/// fills the engine's <see cref="InputFrame"/>: the mouse is touch 0, Escape is the back key, a
+/// gamepad's buttons stand for keys and HUD buttons as <see cref="PadMap"/> says.
 /// </summary>
 public sealed class DesktopInput(ScriptPlayer? script)
 {
@@ -21,9 +22,6 @@ public sealed class DesktopInput(ScriptPlayer? script)
 
     /// <summary>Whether the left mouse button (the finger) is held in this frame.</summary>
     public bool PointerHeld { get; private set; }
-
-    /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
-    public System.Numerics.Vector2 RightStick { get; private set; }
 
     /// <summary>Reads this frame's input.</summary>
     /// <param name="gameTime">The game time the frame will have, for the input script.</param>
@@ -56,13 +54,18 @@ public sealed class DesktopInput(ScriptPlayer? script)
             Frame.LeftStick = new(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            RightStick = new(
+            Frame.RightStick = new(
                 Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX),
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            foreach (var (button, raylibButton, _) in PadMap.All)
+                if (Raylib.IsGamepadButtonPressed(0, raylibButton)) PadMap.Press(button, Frame, _presses);
         }
-        else
+        if (script is not null)
         {
-            RightStick = default;
+            foreach (var button in script.PadPressed) PadMap.Press(button, Frame, _presses);
+            // Like two pads at once: the stick pushed further wins.
+            if (script.LeftStick.Length() > Frame.LeftStick.Length()) Frame.LeftStick = script.LeftStick;
+            if (script.RightStick.Length() > Frame.RightStick.Length()) Frame.RightStick = script.RightStick;
         }
 
         bool scripted = script is { OwnsPointer: true };

@@ -29,6 +29,16 @@ public sealed class InputFrame
     /// <summary>A gamepad's left stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>
+    /// Buttons, by their object names, that a device's own button presses in this frame as a button's
+    /// key does (a gamepad's Start presses the menu button): tapped where a finger could use them,
+    /// and nothing otherwise.
+    /// </summary>
+    public List<string> ControlsPressed { get; } = [];
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -38,7 +48,9 @@ public sealed class InputFrame
         KeysPressed.Clear();
         Touches.Clear();
         Gestures.Clear();
+        ControlsPressed.Clear();
         Pointer = null;
         LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
     }
 }

@@ -10,7 +10,8 @@ namespace PalaceWalk.Tour.Core;
 /// Turns its object by the fingers that move on the right three quarters of the screen — sideways
 /// for yaw, up and down for pitch, about the object's own axes — and after each turn eases the view
 /// back toward the upright orientation that looks the same way, since yaw about a tilted axis rolls.
-/// Its start-up step shows the arrow canvas.
+/// A gamepad's right stick turns it the same way, as a drag of <see cref="StickPixelsPerSecond"/>
+/// pixels a second with the stick pushed all the way. Its start-up step shows the arrow canvas.
 /// </summary>
 public sealed class FirstPersonControl : Behaviour
 {
@@ -22,6 +23,12 @@ public sealed class FirstPersonControl : Behaviour
 
     /// <summary>Per second, the share of the way to upright that one turning step covers.</summary>
     public float SlerpTime;
+
+    /// <summary>The drag, in pixels a second, that the right stick pushed all the way stands for: a 720-pixel window's height.</summary>
+    public const float StickPixelsPerSecond = 720f;
+
+    /// <summary>The right stick's travel that counts as resting.</summary>
+    public const float StickDeadZone = 0.15f;
 
     protected override void Start()
         => Scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<Canvas>().Enabled = true;
@@ -37,13 +44,20 @@ public sealed class FirstPersonControl : Behaviour
             float line = input.ScreenWidth / 4;
             if (!(touch.Position.X > line)) continue;
 
-            var delta = touch.DeltaPosition;
-            float perPixel = speed * DragRate.ReferenceFrame;
-            Owner.Rotate(new Vector3(-delta.Y * perPixel, delta.X * perPixel, 0f));
-
-            var euler = Owner.EulerAnglesDegrees;
-            var upright = EulerAngles.ToQuaternion(new Vector3(euler.X, euler.Y, 0f));
-            Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, Time.DeltaTime * SlerpTime);
+            Turn(touch.DeltaPosition);
         }
+        var stick = input.RightStick;
+        if (stick.Length() > StickDeadZone) Turn(stick * (StickPixelsPerSecond * Time.DeltaTime));
+    }
+
+    /// <summary>Turns as a drag of <paramref name="delta"/> pixels (y up) does, then eases toward upright.</summary>
+    private void Turn(Vector2 delta)
+    {
+        float perPixel = speed * DragRate.ReferenceFrame;
+        Owner.Rotate(new Vector3(-delta.Y * perPixel, delta.X * perPixel, 0f));
+
+        var euler = Owner.EulerAnglesDegrees;
+        var upright = EulerAngles.ToQuaternion(new Vector3(euler.X, euler.Y, 0f));
+        Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, Time.DeltaTime * SlerpTime);
     }
 }
