@@ -3,6 +3,7 @@ using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
 using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.Files;
+using PalaceWalk.Desktop.Hosting.ScreenWake;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.Rendering.Passes;
@@ -109,7 +110,8 @@ internal sealed class DesktopApp
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice);
+            using var screenSleep = new ScreenSleep(ScreenWakes.ForThisSystem(), _errors);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice, screenSleep);
         }
         finally
         {
@@ -146,7 +148,7 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, ScreenSleep screenSleep)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
@@ -163,6 +165,7 @@ internal sealed class DesktopApp
             head.Update(scene, input.PointerMovement, input.PointerHeld, frame.RightStick, dt);
             loop.Update(frame, dt);
             head.Follow(scene);
+            screenSleep.Update(scene.App.ScreenMaySleep, windowShown: !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
             audio.Update();
             storeNotice.Advance(dt);
             frameStats.EndUpdate();
