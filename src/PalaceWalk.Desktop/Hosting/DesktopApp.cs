@@ -185,6 +185,8 @@ internal sealed class DesktopApp
             frameStats.EndPresent();
             StartupTrace.FramePresented();
             if (last) break;
+            // Between frames: the next one reads the new size for its input, its layout and its render targets alike.
+            if (input.FullScreenSwitched) FullScreen.Switch(_options.Width, _options.Height);
         }
 
         if (!screenshotTaken && _options.ScreenshotPath is { } path)

@@ -17,6 +17,9 @@ public sealed class DesktopInput(ScriptPlayer? script)
 
     public InputFrame Frame { get; } = new();
 
+    /// <summary>Whether F11 or Alt+Enter went down in this frame: the window switches full screen, and the scene sees no such press.</summary>
+    public bool FullScreenSwitched { get; private set; }
+
     /// <summary>How far the pointer moved since the last frame, in window pixels (y down), button held or not.</summary>
     public System.Numerics.Vector2 PointerMovement { get; private set; }
 
@@ -36,15 +39,18 @@ public sealed class DesktopInput(ScriptPlayer? script)
 
         // Presses come from the window's queue, read to its end once a frame: it keeps every press since
         // the last frame, a tap that went down and up in between too, which the keys' states miss.
-        _presses.Begin(Frame.KeysPressed);
-        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib(code) is { } pressed) _presses.Add(pressed);
         foreach (var (key, raylibKey) in KeyMap.All)
             if (Raylib.IsKeyDown(raylibKey)) Frame.KeysHeld.Add(key);
         if (script is not null)
-        {
             foreach (var key in script.KeysHeld) Frame.KeysHeld.Add(key);
-            foreach (var key in script.KeysPressed) _presses.Add(key);
+        bool alt = Frame.KeysHeld.Contains(Key.LeftAlt) || Frame.KeysHeld.Contains(Key.RightAlt);
+        FullScreenSwitched = false;
+        _presses.Begin(Frame.KeysPressed);
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib(code) is { } pressed) Press(pressed, alt);
+        if (script is not null)
+        {
+            foreach (var key in script.KeysPressed) Press(key, alt);
             Frame.Gestures.AddRange(script.Gestures);
         }
 
@@ -80,5 +86,11 @@ public sealed class DesktopInput(ScriptPlayer? script)
         // Hovering needs the pointer with the button up too; a script's pointer is always in the window.
         if (reading.OverView && (scripted || Raylib.IsCursorOnScreen())) Frame.Pointer = PointerTracker.ToEngine(reading.Position, Frame.ScreenHeight);
         return Frame;
+    }
+
+    private void Press(Key key, bool altHeld)
+    {
+        if (WindowKeys.SwitchesFullScreen(key, altHeld)) FullScreenSwitched = true;
+        else _presses.Add(key);
     }
 }
