@@ -127,7 +127,7 @@ internal sealed class DesktopApp
     {
         // raylib's own warnings repeat what the app reports in its own words (missing files, shaders); errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.FixedDeltaTime is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "PalaceWalk");
