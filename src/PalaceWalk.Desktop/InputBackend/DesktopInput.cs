@@ -37,14 +37,14 @@ public sealed class DesktopInput(ScriptPlayer? script)
         Frame.ScreenWidth = Raylib.GetScreenWidth();
         Frame.ScreenHeight = Raylib.GetScreenHeight();
 
-        // Presses come from the window's queue, read to its end once a frame: it keeps every press since
-        // the last frame, a tap that went down and up in between too, which the keys' states miss.
         foreach (var (key, raylibKey) in KeyMap.All)
             if (Raylib.IsKeyDown(raylibKey)) Frame.KeysHeld.Add(key);
         if (script is not null)
             foreach (var key in script.KeysHeld) Frame.KeysHeld.Add(key);
         bool alt = Frame.KeysHeld.Contains(Key.LeftAlt) || Frame.KeysHeld.Contains(Key.RightAlt);
         FullScreenSwitched = false;
+        // Presses come from the window's queue, read to its end once a frame: it keeps every press since
+        // the last frame, a tap that went down and up in between too, which the keys' states miss.
         _presses.Begin(Frame.KeysPressed);
         for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
             if (KeyMap.FromRaylib(code) is { } pressed) Press(pressed, alt);
