@@ -33,11 +33,14 @@ public sealed class ScreenSleepWindowTests
         var environment = new Dictionary<string, string?> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address };
         IReadOnlyList<string> whileShown = [];
 
-        var (run, _) = AppRunner.RunAndMeddle(TestDisplay.Require(), environment, Timeout, _ =>
+        // The app runs until it is told to stop, so what the screensaver heard before then was heard while it showed.
+        var (run, _) = AppRunner.RunAndMeddle(TestDisplay.Require(), environment, Timeout, app =>
         {
-            // The first frame is presented: its update has asked already.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (bus.Calls.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(20);
             whileShown = bus.Calls;
-        }, "--scene", scene, "--frames", "30", "--fixed-dt", "0.016666", "--dump-state", dump);
+            AppRunner.Signal(app, "TERM");
+        }, "--scene", scene, "--fixed-dt", "0.016666", "--dump-state", dump);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.Equal(["Inhibit PalaceWalk: walking the palace site"], whileShown);
