@@ -51,7 +51,10 @@ internal sealed class DesktopApp
     {
         StartupTrace.Mark("app started");
         // Compiled apart while the scene loads and the visitor walks, not in the frame that first needs it.
-        CodeWarmUp.Start(typeof(TourBehaviours).Assembly, typeof(Scene).Assembly, typeof(DesktopApp).Assembly);
+        // The headless assemblies only: compiling may run a class's static initialiser on the warm-up
+        // thread, and one of the desktop's that calls into raylib would then race the window's opening
+        // on the main thread (a crash at start, about one run in five on a loaded machine).
+        CodeWarmUp.Start(typeof(TourBehaviours).Assembly, typeof(Scene).Assembly);
         OutputFile.RemoveStale([_options.ScreenshotPath, _options.DumpStatePath, _options.FrameStatsPath]);
         string? assets = AssetsFolder.Find();
         if (assets is null)
