@@ -8,8 +8,8 @@ using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.PanoramaPhotos;
 
-/// <summary>One model as the photograph sees it: its file and texture (under the assets folder), its colour, and its placement in the path tracer's axes.</summary>
-public sealed record ExportedPart(string Model, string? Texture, Vector3 Colour, float[] Matrix);
+/// <summary>One model as the photograph sees it: its file and texture (under the assets folder), its colour, its placement in the path tracer's axes, and whether it is the backdrop (the mountains, hazed as from further away than they are drawn).</summary>
+public sealed record ExportedPart(string Model, string? Texture, Vector3 Colour, float[] Matrix, bool Backdrop);
 
 /// <summary>
 /// Today's site as the path tracer is to see it: every model the main camera would draw, read from
@@ -42,7 +42,7 @@ public static class SiteExport
             while (root.Parent is not null) root = root.Parent;
             if (root == body || root.Name == SceneCatalogue.Objects.Sky) continue;
             var c = renderer.Color;
-            parts.Add(new ExportedPart(renderer.ModelPath, renderer.TexturePath, new Vector3(c.R, c.G, c.B), BlenderAxes.ObjectMatrix(owner.WorldMatrix)));
+            parts.Add(new ExportedPart(renderer.ModelPath, renderer.TexturePath, new Vector3(c.R, c.G, c.B), BlenderAxes.ObjectMatrix(owner.WorldMatrix), root.Name == SceneCatalogue.Objects.Mountains));
         }
         return parts;
     }
@@ -78,6 +78,7 @@ public static class SiteExport
             json.WriteNumber("model", models.IndexOf(part.Model));
             json.WriteNumber("material", materials.IndexOf((part.Texture, part.Colour)));
             Numbers(json, "matrix", part.Matrix);
+            json.WriteBoolean("backdrop", part.Backdrop);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -104,6 +105,7 @@ public static class SiteExport
         json.WriteNumber("whiteBalance", settings.WhiteBalance);
         json.WriteNumber("lensFalloff", settings.LensFalloff);
         json.WriteNumber("haze", settings.HazeDistance);
+        json.WriteNumber("backdropDistance", settings.BackdropDistance);
         json.WriteNumber("quality", settings.Quality);
         json.WriteEndObject();
         json.WriteEndObject();

@@ -76,8 +76,10 @@ def world(scene, settings):
     tree.links.new(lit.outputs["Color"], mix.inputs["Color1"])
     tree.links.new(seen.outputs["Color"], mix.inputs["Color2"])
     tree.links.new(mix.outputs["Color"], background.inputs["Color"])
-    w.cycles.sampling_method = "MANUAL"
-    w.cycles.sample_map_resolution = 2048
+    # The sky is lit by the rays that bounce off the surfaces; its own light samples would mostly be
+    # spent toward the bright sky round the sun, which is hidden from the shade where they matter.
+    w.cycles.sampling_method = "NONE"
+    return seen
 
 
 def render_pixels(scene, width, height):
@@ -107,7 +109,7 @@ def look_along(direction):
     return Vector(direction).to_track_quat("-Z", "Y").to_euler()
 
 
-def measure_light(scene, settings):
+def measure_light(scene, settings, seen):
     """
     The sun disc's irradiance (its radiance over its solid angle, by red, green and blue), and the
     sky's: the light it gives level ground and its colour at the horizon, read from renders of the
@@ -132,27 +134,24 @@ def measure_light(scene, settings):
     # The disc darkens toward its limb; its mean radiance is about 0.85 of the centre's.
     sun = [0.85 * c * solid_angle for c in radiance]
 
-    # The sky, all round.
+    # The sky, all round: the light it gives level ground, and its colour just over the horizon
+    # in each direction (column), which is the colour of the air's haze there.
     camera_data.type = "PANO"
     camera_data.cycles.panorama_type = "EQUIRECTANGULAR"
     camera.rotation_euler = (math.radians(90), 0, 0)
-    w, h = 128, 64
+    w, h = 256, 128
+    seen.sun_disc = False
     px = render_pixels(scene, w, h)
+    seen.sun_disc = True
     sky = 0.0
-    horizon = [0.0, 0.0, 0.0]
-    count = 0
-    for j in range(h):
+    for j in range(h // 2, h):
         latitude = ((j + 0.5) / h - 0.5) * math.pi
         for i in range(w):
             k = (j * w + i) * 4
             luminance = 0.2126 * px[k] + 0.7152 * px[k + 1] + 0.0722 * px[k + 2]
-            if latitude > 0:
-                sky += luminance * math.sin(latitude) * math.cos(latitude) * (math.pi / h) * (2 * math.pi / w)
-            if 0.02 < latitude < 0.08:
-                for c in range(3):
-                    horizon[c] += px[k + c]
-                count += 1
-    horizon = [c / max(count, 1) for c in horizon]
+            sky += luminance * math.sin(latitude) * math.cos(latitude) * (math.pi / h) * (2 * math.pi / w)
+    row = h // 2 + 1
+    horizon = [px[(row * w + i) * 4:(row * w + i) * 4 + 3] for i in range(w)]
     bpy.data.objects.remove(camera)
     return sun, sky, horizon
 
@@ -181,7 +180,7 @@ def material(spec, index):
     if "texture" in spec:
         texture = tree.nodes.new("ShaderNodeTexImage")
         texture.image = bpy.data.images.load(spec["texture"], check_existing=True)
-        texture.interpolation = "Cubic"
+        texture.interpolation = "Linear"
         tint = tree.nodes.new("ShaderNodeMixRGB")
         tint.blend_type = "MULTIPLY"
         tint.inputs["Fac"].default_value = 1.0
@@ -210,28 +209,52 @@ def build_site(scene, site):
         thing.matrix_world = Matrix([m[0:4], m[4:8], m[8:12], m[12:16]])
         thing.material_slots[0].link = "OBJECT"
         thing.material_slots[0].material = materials[part["material"]]
+        if part["backdrop"]:
+            # The mountains stand for a range further off than they are drawn: hazed as from there
+            # (the compositor reads the index), and casting no shadow on the plain.
+            thing.pass_index = 1
+            thing.visible_shadow = False
         scene.collection.objects.link(thing)
 
 
-def falloff_image(strength, w=512, h=256):
+def falloff_image(strength, w, h):
     """Each lens (one looking north, one south) loses light toward its edge, where the pictures meet."""
+    from array import array
     image = bpy.data.images.new("Lens falloff", w, h, float_buffer=True)
     image.colorspace_settings.name = "Non-Color"
-    pixels = [0.0] * (w * h * 4)
+    across = [math.cos(((i + 0.5) / w - 0.5) * 2 * math.pi) for i in range(w)]
+    pixels = array("f", bytes(4 * w * h * 4))
     for j in range(h):
-        latitude = ((j + 0.5) / h - 0.5) * math.pi
+        up = math.cos(((j + 0.5) / h - 0.5) * math.pi)
+        row = j * w * 4
         for i in range(w):
-            longitude = ((i + 0.5) / w - 0.5) * 2 * math.pi
-            off_axis = math.acos(min(1.0, abs(math.cos(latitude) * math.cos(longitude)))) / (math.pi / 2)
+            off_axis = math.acos(min(1.0, abs(up * across[i]))) / (math.pi / 2)
             v = 1 - strength * off_axis * off_axis
-            k = (j * w + i) * 4
+            k = row + i * 4
             pixels[k] = pixels[k + 1] = pixels[k + 2] = v
             pixels[k + 3] = 1.0
-    image.pixels = pixels
+    image.pixels.foreach_set(pixels)
     return image
 
 
-def camera_look(scene, settings, haze_colour, white_balance):
+def haze_image(horizon, w, h):
+    """The haze's colour over the whole picture: each column the sky's just over the horizon in its direction."""
+    from array import array
+    n = len(horizon)
+    row = array("f")
+    for i in range(w):
+        x = (i + 0.5) / w * n - 0.5
+        a = int(math.floor(x))
+        t = x - a
+        left, right = horizon[a % n], horizon[(a + 1) % n]
+        row.extend([left[0] + (right[0] - left[0]) * t, left[1] + (right[1] - left[1]) * t, left[2] + (right[2] - left[2]) * t, 1.0])
+    image = bpy.data.images.new("Haze", w, h, float_buffer=True)
+    image.colorspace_settings.name = "Non-Color"
+    image.pixels.foreach_set(row * h)
+    return image
+
+
+def camera_look(scene, settings, horizon, white_balance):
     """The compositor: haze by distance, white balance, the lenses' falloff; the tone curve follows it."""
     scene.use_nodes = True
     scene.render.use_compositing = True
@@ -239,6 +262,7 @@ def camera_look(scene, settings, haze_colour, white_balance):
     for node in list(tree.nodes):
         tree.nodes.remove(node)
     scene.view_layers[0].use_pass_z = True
+    scene.view_layers[0].use_pass_object_index = True
     layers = tree.nodes.new("CompositorNodeRLayers")
     out = tree.nodes.new("CompositorNodeComposite")
 
@@ -272,18 +296,24 @@ def camera_look(scene, settings, haze_colour, white_balance):
     distance = settings["haze"]
     if distance > 0:
         depth = layers.outputs["Depth"]
+        # The backdrop stands further off than it is drawn: its haze is that of its true distance.
+        backdrop = tree.nodes.new("CompositorNodeIDMask")
+        backdrop.index = 1
+        backdrop.use_antialiasing = True
+        tree.links.new(layers.outputs["IndexOB"], backdrop.inputs["ID value"])
+        depth = math_node("MULTIPLY", depth, math_node("ADD", 1.0, math_node("MULTIPLY", backdrop.outputs["Alpha"], settings["backdropDistance"] - 1.0)))
         through = math_node("EXPONENT", math_node("MULTIPLY", depth, -1.0 / distance))
         on_ground = math_node("LESS_THAN", depth, 1.0e6)
         haze = math_node("MULTIPLY", math_node("SUBTRACT", 1.0, through), on_ground)
-        image = mix("MIX", haze, image, haze_colour)
+        air = tree.nodes.new("CompositorNodeImage")
+        air.image = haze_image(horizon, settings["width"], settings["width"] // 2)
+        image = mix("MIX", haze, image, air.outputs["Image"])
     image = mix("MULTIPLY", 1.0, image, white_balance)
     if settings["lensFalloff"] > 0:
+        # As large as the picture, so that nothing is resampled at its edges (the 0/360 line must not show).
         mask = tree.nodes.new("CompositorNodeImage")
-        mask.image = falloff_image(settings["lensFalloff"])
-        scale = tree.nodes.new("CompositorNodeScale")
-        scale.space = "RENDER_SIZE"
-        tree.links.new(mask.outputs["Image"], scale.inputs["Image"])
-        image = mix("MULTIPLY", 1.0, image, scale.outputs["Image"])
+        mask.image = falloff_image(settings["lensFalloff"], settings["width"], settings["width"] // 2)
+        image = mix("MULTIPLY", 1.0, image, mask.outputs["Image"])
     tree.links.new(image, out.inputs["Image"])
 
 
@@ -291,11 +321,11 @@ def main():
     site = arguments()
     settings = site["settings"]
     scene = empty_scene()
-    world(scene, settings)
+    seen = world(scene, settings)
     scene.view_settings.view_transform = "Standard"
     scene.view_settings.exposure = 0.0
 
-    sun, sky, horizon = measure_light(scene, settings)
+    sun, sky, horizon = measure_light(scene, settings, seen)
     strength = sun_lamp(scene, settings, sun)
     elevation = math.radians(settings["sunElevation"])
     ground = strength * math.sin(elevation) + sky
@@ -337,7 +367,7 @@ def main():
     # The site's BVH and images are built once and kept for every shot.
     scene.render.use_persistent_data = True
     scene.view_settings.view_transform = "Filmic"
-    scene.view_settings.look = "Medium High Contrast"
+    scene.view_settings.look = "Medium Contrast"
     scene.view_settings.exposure = stops
     camera_look(scene, settings, horizon, gains)
     scene.render.image_settings.file_format = "JPEG"
