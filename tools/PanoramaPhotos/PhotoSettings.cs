@@ -30,7 +30,7 @@ public sealed record PhotoSettings(
     /// <summary>The settings the committed photographs are taken with.</summary>
     public static PhotoSettings Default { get; } = new(
         Width: 4096,
-        Samples: 48,
+        Samples: 32,
         Bounces: 3,
         SunTravel: new SceneLighting().SunDirection,
         SkyAltitude: 1600f,

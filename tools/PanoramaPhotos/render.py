@@ -170,12 +170,14 @@ def sun_lamp(scene, settings, sun):
 
 
 def material(spec, index):
+    """Weathered stone, brick, plaster and earth: a rough diffuse surface of the texture times the renderer's colour."""
     m = bpy.data.materials.new(f"material {index}")
     m.use_nodes = True
     tree = m.node_tree
-    shader = tree.nodes["Principled BSDF"]
-    shader.inputs["Roughness"].default_value = 0.85
-    shader.inputs["Specular"].default_value = 0.3
+    tree.nodes.remove(tree.nodes["Principled BSDF"])
+    shader = tree.nodes.new("ShaderNodeBsdfDiffuse")
+    shader.inputs["Roughness"].default_value = 0.5
+    tree.links.new(shader.outputs["BSDF"], tree.nodes["Material Output"].inputs["Surface"])
     colour = list(spec["colour"]) + [1.0]
     if "texture" in spec:
         texture = tree.nodes.new("ShaderNodeTexImage")
@@ -186,9 +188,9 @@ def material(spec, index):
         tint.inputs["Fac"].default_value = 1.0
         tint.inputs["Color2"].default_value = colour
         tree.links.new(texture.outputs["Color"], tint.inputs["Color1"])
-        tree.links.new(tint.outputs["Color"], shader.inputs["Base Color"])
+        tree.links.new(tint.outputs["Color"], shader.inputs["Color"])
     else:
-        shader.inputs["Base Color"].default_value = colour
+        shader.inputs["Color"].default_value = colour
     return m
 
 
@@ -359,7 +361,7 @@ def main():
     scene.cycles.adaptive_threshold = 0.02
     scene.cycles.max_bounces = settings["bounces"]
     scene.cycles.diffuse_bounces = settings["bounces"]
-    scene.cycles.glossy_bounces = 1
+    scene.cycles.glossy_bounces = 0
     scene.cycles.transmission_bounces = 0
     scene.cycles.transparent_max_bounces = 2
     scene.cycles.sample_clamp_indirect = 10.0 * ground

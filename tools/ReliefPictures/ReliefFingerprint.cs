@@ -14,7 +14,7 @@ namespace PalaceWalk.ReliefPictures;
 public static class ReliefFingerprint
 {
     /// <summary>The command, run in the checkout, that draws the pictures again.</summary>
-    public const string Command = "xvfb-run -a dotnet run --project tools/ReliefPictures";
+    public const string Command = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project tools/ReliefPictures";
 
     /// <summary>The tool's file whose change changes the pictures, relative to the checkout.</summary>
     public const string ToolFile = "tools/ReliefPictures/ReliefRenderer.cs";
