@@ -54,7 +54,7 @@ internal static class Program
                 Console.Error.WriteLine($"PanoramaPhotos: no panorama sphere is named \"{only}\"");
                 return 2;
             }
-            var parts = SiteExport.Parts(assets);
+            var (parts, near) = SiteExport.Load(assets);
             var fingerprints = spots.Select(s => PhotoFingerprint.Of(root, s, parts, settings)).ToList();
             string? blender = Blender.FindOrInstall(Console.Out, Console.Error);
             if (blender is null) return 1;
@@ -62,7 +62,7 @@ internal static class Program
             Directory.CreateDirectory(work);
             var shots = spots.Select(s => (s, Path.Combine(work, s.Name + ".jpg"))).ToList();
             string export = Path.Combine(work, "site.json");
-            SiteExport.Write(export, assets, parts, shots, settings);
+            SiteExport.Write(export, assets, parts, near, shots, settings);
             Console.WriteLine($"today's site: {parts.Count} parts; {spots.Count} photograph(s) of {settings.Width}×{settings.Width / 2}, {settings.Samples} samples a pixel");
             var clock = Stopwatch.StartNew();
             int code = Blender.RunScript(blender, Path.Combine(root, "tools", "PanoramaPhotos", "render.py"), [export], Console.Out);

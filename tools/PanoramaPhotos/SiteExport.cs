@@ -26,7 +26,11 @@ public static class SiteExport
 
     /// <summary>The parts of today's site under <paramref name="assets"/>, in the scene's order.</summary>
     /// <exception cref="SceneFileException">the scene file cannot be loaded</exception>
-    public static List<ExportedPart> Parts(string assets)
+    public static List<ExportedPart> Parts(string assets) => Load(assets).Parts;
+
+    /// <summary>The parts of today's site under <paramref name="assets"/>, and the main camera's near clip distance (nothing nearer is seen, as in the tour).</summary>
+    /// <exception cref="SceneFileException">the scene file cannot be loaded</exception>
+    public static (List<ExportedPart> Parts, float Near) Load(string assets)
     {
         var scene = SceneFileLoader.Load(Path.Combine(assets, TodayScene), assets, TourBehaviours.All, TextWriter.Null);
         var eye = scene.Find(SceneCatalogue.Objects.MainCamera);
@@ -44,14 +48,14 @@ public static class SiteExport
             var c = renderer.Color;
             parts.Add(new ExportedPart(renderer.ModelPath, renderer.TexturePath, new Vector3(c.R, c.G, c.B), BlenderAxes.ObjectMatrix(owner.WorldMatrix), root.Name == SceneCatalogue.Objects.Mountains));
         }
-        return parts;
+        return (parts, camera.NearClipPlane);
     }
 
     /// <summary>
     /// Writes what the render script reads: the parts, their models and materials (each listed
     /// once, by absolute path), the shots to take and the settings, as JSON.
     /// </summary>
-    public static void Write(string path, string assets, IReadOnlyList<ExportedPart> parts, IReadOnlyList<(PanoramaSpot Spot, string Output)> shots, PhotoSettings settings)
+    public static void Write(string path, string assets, IReadOnlyList<ExportedPart> parts, float near, IReadOnlyList<(PanoramaSpot Spot, string Output)> shots, PhotoSettings settings)
     {
         var models = parts.Select(p => p.Model).Distinct().ToList();
         var materials = parts.Select(p => (p.Texture, p.Colour)).Distinct().ToList();
@@ -95,6 +99,7 @@ public static class SiteExport
         json.WriteEndArray();
         json.WriteStartObject("settings");
         json.WriteNumber("width", settings.Width);
+        json.WriteNumber("near", near);
         json.WriteNumber("samples", settings.Samples);
         json.WriteNumber("bounces", settings.Bounces);
         json.WriteNumber("sunElevation", elevation);

@@ -177,7 +177,14 @@ def material(spec, index):
     tree.nodes.remove(tree.nodes["Principled BSDF"])
     shader = tree.nodes.new("ShaderNodeBsdfDiffuse")
     shader.inputs["Roughness"].default_value = 0.5
-    tree.links.new(shader.outputs["BSDF"], tree.nodes["Material Output"].inputs["Surface"])
+    # Single-sided, as the app draws its surfaces: seen from behind, a face lets the ray through.
+    geometry = tree.nodes.new("ShaderNodeNewGeometry")
+    clear = tree.nodes.new("ShaderNodeBsdfTransparent")
+    sides = tree.nodes.new("ShaderNodeMixShader")
+    tree.links.new(geometry.outputs["Backfacing"], sides.inputs["Fac"])
+    tree.links.new(shader.outputs["BSDF"], sides.inputs[1])
+    tree.links.new(clear.outputs["BSDF"], sides.inputs[2])
+    tree.links.new(sides.outputs["Shader"], tree.nodes["Material Output"].inputs["Surface"])
     colour = list(spec["colour"]) + [1.0]
     if "texture" in spec:
         texture = tree.nodes.new("ShaderNodeTexImage")
@@ -349,7 +356,7 @@ def main():
     camera_data = bpy.data.cameras.new("360")
     camera_data.type = "PANO"
     camera_data.cycles.panorama_type = "EQUIRECTANGULAR"
-    camera_data.clip_start = 0.05
+    camera_data.clip_start = settings["near"]
     camera_data.clip_end = 20000
     camera = bpy.data.objects.new("360", camera_data)
     scene.collection.objects.link(camera)
@@ -363,7 +370,7 @@ def main():
     scene.cycles.diffuse_bounces = settings["bounces"]
     scene.cycles.glossy_bounces = 0
     scene.cycles.transmission_bounces = 0
-    scene.cycles.transparent_max_bounces = 2
+    scene.cycles.transparent_max_bounces = 16
     scene.cycles.sample_clamp_indirect = 10.0 * ground
     scene.cycles.seed = 1
     # The site's BVH and images are built once and kept for every shot.
