@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace PalaceWalk.PanoramaPhotos;
 
 /// <summary>A panorama sphere of the reconstruction: its name, its centre (where the photograph is taken) and the texture it wears.</summary>
-internal sealed record PanoramaSpot(string Name, Vector3 Centre, string TexturePath)
+public sealed record PanoramaSpot(string Name, Vector3 Centre, string TexturePath)
 {
     /// <summary>
     /// The spheres tagged <paramref name="tag"/> among the root objects of the scene file at

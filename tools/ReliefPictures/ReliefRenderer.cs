@@ -18,25 +18,27 @@ namespace PalaceWalk.ReliefPictures;
 /// with a slightly narrower field of view so the carving fills the picture: the site loaded and
 /// started as the app does, every other camera, every canvas and the markers switched off.
 /// </summary>
-internal static class ReliefRenderer
+public static class ReliefRenderer
 {
     public const int Width = 640;
     public const int Height = 400;
 
     /// <summary>The picture's field of view against the camera's own: a closer look than the view behind the panel.</summary>
-    private const float Narrowing = 0.8f;
+    public const float Narrowing = 0.8f;
 
     /// <summary>Where the site generator looks for the pictures, under the assets folder, each named after its message object.</summary>
-    private const string Folder = "textures/inscriptions";
+    public const string Folder = "textures/inscriptions";
 
     public static int Run(string assets, TextWriter output, TextWriter errors)
     {
         Scene scene;
+        Fingerprints.Fingerprint made;
         try
         {
             scene = SceneFileLoader.Load(Path.Combine(assets, "scenes", "site.json"), assets, TourBehaviours.All, errors);
+            made = ReliefFingerprint.Of(Path.GetDirectoryName(Path.GetFullPath(assets))!);
         }
-        catch (SceneFileException refused)
+        catch (Exception refused) when (refused is SceneFileException or FileNotFoundException)
         {
             errors.WriteLine(refused.Message);
             return 2;
@@ -73,7 +75,9 @@ internal static class ReliefRenderer
                 }
                 camera.FieldOfView = field;
             }
-            return failed == 0 ? 0 : 1;
+            if (failed > 0) return 1;
+            made.Write(ReliefFingerprint.PathIn(assets), ReliefFingerprint.Command);
+            return 0;
         }
         finally
         {

@@ -59,15 +59,17 @@ public sealed class PanoramaSceneTests
             Assert.True(image.Width >= 4096, $"{photo} is {image.Width} wide");
             Assert.Equal(image.Width, 2 * image.Height);
 
-            // No seam where the picture's edges meet behind, compared with two neighbouring columns in front.
+            // No seam where the picture's edges meet behind, compared with neighbouring columns on either
+            // side of it, which see the same things with the same noise.
             int w = image.Width, h = image.Height;
-            double seam = 0, inFront = 0;
+            double seam = 0, beside = 0;
             for (int y = 0; y < h; y++)
             {
                 seam += Difference(Raylib.GetImageColor(image, 0, y), Raylib.GetImageColor(image, w - 1, y));
-                inFront += Difference(Raylib.GetImageColor(image, w / 2, y), Raylib.GetImageColor(image, w / 2 - 1, y));
+                beside += (Difference(Raylib.GetImageColor(image, 0, y), Raylib.GetImageColor(image, 1, y))
+                    + Difference(Raylib.GetImageColor(image, w - 2, y), Raylib.GetImageColor(image, w - 1, y))) / 2;
             }
-            Assert.True(seam / h < 2 * inFront / h + 2, $"the 0°/360° line differs by {seam / h:0.0} a row, neighbours in front by {inFront / h:0.0}");
+            Assert.True(seam / h < 2 * beside / h + 2, $"the 0°/360° line differs by {seam / h:0.0} a row, neighbours beside it by {beside / h:0.0}");
 
             // Each pole is one direction: the top and bottom rows are all but one colour.
             foreach (int row in new[] { 0, h - 1 })
