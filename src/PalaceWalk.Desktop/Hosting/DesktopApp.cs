@@ -59,11 +59,17 @@ internal sealed class DesktopApp
         }
 
         ScriptPlayer? script = null;
+        Dictionary<ScriptEvent, string> snapshots = [];
         Scene scene;
         DesktopSettings settings;
         try
         {
-            if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
+            if (_options.InputScriptPath is { } scriptPath)
+            {
+                var events = InputScript.Load(scriptPath);
+                snapshots = SnapshotPaths.Resolve(scriptPath, events, _options.DumpStatePath, _options.ScreenshotPath);
+                script = new ScriptPlayer(events);
+            }
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
             scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
             StartupTrace.Mark("scene loaded");
@@ -109,7 +115,7 @@ internal sealed class DesktopApp
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice);
+            RunLoop(loop, new DesktopInput(script), (script, snapshots), app, renderer, audio, frameStats, overlay, storeNotice);
         }
         finally
         {
@@ -146,7 +152,7 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice)
+    private void RunLoop(FrameLoop loop, DesktopInput input, (ScriptPlayer? Script, Dictionary<ScriptEvent, string> Paths) snapshots, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
@@ -178,7 +184,15 @@ internal sealed class DesktopApp
                 TakeScreenshot(shot);
                 screenshotTaken = true;
             }
+            // The script's snapshots of this frame: its picture as the last frame's is taken, its state as the final dump is.
+            var due = snapshots.Script?.Snapshots;
+            if (due is { Count: > 0 })
+                foreach (var e in due)
+                    if (e.Action == ScriptAction.Screenshot) TakeScreenshot(snapshots.Paths[e]);
             Raylib.EndDrawing();
+            if (due is { Count: > 0 })
+                foreach (var e in due)
+                    if (e.Action == ScriptAction.Dump) WriteDump(scene, snapshots.Paths[e]);
             frameStats.EndPresent();
             StartupTrace.FramePresented();
             if (last) break;

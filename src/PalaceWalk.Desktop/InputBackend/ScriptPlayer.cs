@@ -18,6 +18,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     /// <summary>The taps and slider drags on named controls that start in this frame; the UI routes them like fingers.</summary>
     public List<ScriptedGesture> Gestures { get; } = [];
 
+    /// <summary>The dumps and screenshots due in this frame, in script order.</summary>
+    public List<ScriptEvent> Snapshots { get; } = [];
+
     /// <summary>Whether the script holds the mouse button down.</summary>
     public bool MouseDown { get; private set; }
 
@@ -34,6 +37,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     {
         KeysPressed.Clear();
         Gestures.Clear();
+        Snapshots.Clear();
         while (_next < events.Count && events[_next].Time <= now + 1e-9)
             Apply(events[_next++], now);
         if (_glide is not null)
@@ -78,6 +82,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
                 break;
             case ScriptAction.Slide:
                 Gestures.Add(new ScriptedGesture(e.ControlName, e.Value));
+                break;
+            case ScriptAction.Dump or ScriptAction.Screenshot:
+                Snapshots.Add(e);
                 break;
         }
     }
