@@ -17,11 +17,12 @@ public sealed class TourWindowTests
     // prompt's button, which has the focus while the prompt shows.
     private const string ToTheTour = "0.2 keydown Up\n2.4 keyup Up\n3.0 key Enter\n";
 
-    // One flight serves both tests: its start, with the title, and 7 s in.
+    // One flight serves both tests: its start, with the title; 7 s in; and a second after Backspace.
     private static readonly Lazy<string> Flight = new(() =>
     {
         string folder = AppRunner.TempFolder();
-        Run(folder, "flight", ToTheTour + AppRunner.SnapshotAt(Frame(4.5f), "title"), seconds: 10f);
+        string script = ToTheTour + "10.1 key Backspace\n" + AppRunner.SnapshotAt(Frame(4.5f), "title") + AppRunner.SnapshotAt(Frame(10f), "flight");
+        Run(folder, "back", script, seconds: 11.1f);
         return folder;
     });
 
@@ -29,7 +30,6 @@ public sealed class TourWindowTests
     public void Enter_at_the_stairway_flies_its_tour_with_title_and_captions_and_Backspace_brings_the_walker_back()
     {
         TestDisplay.Require();
-        string folder = AppRunner.TempFolder();
 
         // During the flight, 7 s after it started.
         var (flightDump, flight) = AppRunner.Snapshot(Flight.Value, "flight");
@@ -40,7 +40,7 @@ public sealed class TourWindowTests
         Assert.Equal(0.1, AppRunner.DumpedPart(flightDump, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
 
         // Back with Backspace, a second later; the walker stands where it stood.
-        var (backDump, back) = Run(folder, "back", ToTheTour + "9.0 key Backspace\n", seconds: 10f);
+        var (backDump, back) = AppRunner.Snapshot(Flight.Value, "back");
         Assert.True(AppRunner.DumpedPart(backDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(backDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
         Assert.True(AppRunner.DumpedPart(backDump, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
