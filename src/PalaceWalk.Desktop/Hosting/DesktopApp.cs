@@ -64,11 +64,17 @@ internal sealed class DesktopApp
         }
 
         ScriptPlayer? script = null;
+        Dictionary<ScriptEvent, string> snapshots = [];
         Scene scene;
         DesktopSettings settings;
         try
         {
-            if (_options.InputScriptPath is { } scriptPath) script = new ScriptPlayer(InputScript.Load(scriptPath));
+            if (_options.InputScriptPath is { } scriptPath)
+            {
+                var events = InputScript.Load(scriptPath);
+                snapshots = SnapshotPaths.Resolve(scriptPath, events, _options.DumpStatePath, _options.ScreenshotPath);
+                script = new ScriptPlayer(events);
+            }
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
             scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
             StartupTrace.Mark("scene loaded");
@@ -124,7 +130,7 @@ internal sealed class DesktopApp
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
             var keeper = new SettingsKeeper(userFile, audio.Levels, keptAntiAliasing);
             using var screenSleep = new ScreenSleep(ScreenWakes.ForThisSystem(), _errors);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice, keeper, screenSleep);
+            RunLoop(loop, new DesktopInput(script), (script, snapshots), app, renderer, audio, frameStats, overlay, storeNotice, keeper, screenSleep);
         }
         finally
         {
@@ -205,7 +211,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper, ScreenSleep screenSleep)
+    private void RunLoop(FrameLoop loop, DesktopInput input, (ScriptPlayer? Script, Dictionary<ScriptEvent, string> Paths) snapshots, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper, ScreenSleep screenSleep)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
@@ -245,7 +251,15 @@ internal sealed class DesktopApp
                 TakeScreenshot(shot);
                 screenshotTaken = true;
             }
+            // The script's snapshots of this frame: its picture as the last frame's is taken, its state as the final dump is.
+            var due = snapshots.Script?.Snapshots;
+            if (due is { Count: > 0 })
+                foreach (var e in due)
+                    if (e.Action == ScriptAction.Screenshot) TakeScreenshot(snapshots.Paths[e]);
             Raylib.EndDrawing();
+            if (due is { Count: > 0 })
+                foreach (var e in due)
+                    if (e.Action == ScriptAction.Dump) WriteDump(scene, snapshots.Paths[e]);
             frameStats.EndPresent();
             StartupTrace.FramePresented();
             if (last) break;

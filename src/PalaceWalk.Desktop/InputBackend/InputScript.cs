@@ -10,8 +10,8 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// A timed list of key, mouse and button events, one per line:
 /// <c>TIME keydown KEY</c>, <c>TIME keyup KEY</c>, <c>TIME mousedown X Y</c>,
 /// <c>TIME mousemove X Y [SECONDS]</c>, <c>TIME mouseup</c>, <c>TIME key KEY</c>, <c>TIME press CONTROL</c>,
-/// <c>TIME slide CONTROL VALUE</c>, and a gamepad's <c>TIME pad BUTTON</c>, <c>TIME paddown BUTTON</c>,
-/// <c>TIME padup BUTTON</c> and <c>TIME padstick left|right X Y</c>.
+/// <c>TIME slide CONTROL VALUE</c>, <c>TIME dump NAME</c>, <c>TIME screenshot NAME</c>, and a gamepad's
+/// <c>TIME pad BUTTON</c>, <c>TIME paddown BUTTON</c>, <c>TIME padup BUTTON</c> and <c>TIME padstick left|right X Y</c>.
 /// Blank lines and text after # are ignored.
 /// </summary>
 public static class InputScript
@@ -99,6 +99,11 @@ public static class InputScript
                 },
                 Position = StickPosition(words[3], words[4], Bad),
             },
+            "dump" or "screenshot" when args == 1 => new ScriptEvent(time, action == "dump" ? ScriptAction.Dump : ScriptAction.Screenshot, line)
+            {
+                OutputName = OutputName(words[2]) ?? throw Bad($"{action} takes a file name of letters, digits, '-', '_' and '.', not starting with '.' (got {EchoedText.Quote(words[2])})"),
+            },
+            "dump" or "screenshot" => throw Bad($"{action} takes one file name, without folder or extension"),
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
             "pad" or "paddown" or "padup" => throw Bad($"{action} takes one pad button name"),
             "padstick" => throw Bad("padstick takes left or right and the stick's X Y, each from -1 to 1"),
@@ -108,9 +113,16 @@ public static class InputScript
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
             "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
             "key" => throw Bad("key takes one key name"),
-            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup, padstick"),
+            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup, padstick, dump, screenshot"),
         };
     }
+
+    /// <summary>The longest name a dump or screenshot may have.</summary>
+    public const int LongestOutputName = 64;
+
+    // A plain file name: no folder, no way out of the folder the outputs are written in.
+    private static string? OutputName(string word)
+        => word.Length <= LongestOutputName && word[0] != '.' && word.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.') ? word : null;
 
     private static Vector2 Point(string[] words, Func<string, InputScriptException> bad)
     {

@@ -17,6 +17,8 @@ public enum ScriptAction
     PadUp,
     PadTap,
     PadStick,
+    Dump,
+    Screenshot,
 }
 
 /// <summary>
@@ -44,4 +46,7 @@ public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
 
     /// <summary>For a slide: the slider value to drag the handle to.</summary>
     public float Value { get; init; }
+
+    /// <summary>For a dump or a screenshot: the name of the file it writes, without its extension.</summary>
+    public string OutputName { get; init; } = "";
 }

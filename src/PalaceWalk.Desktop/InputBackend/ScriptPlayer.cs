@@ -30,6 +30,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     /// <summary>Where the script pushes the gamepad's right stick, −1..+1 each way, y up.</summary>
     public Vector2 RightStick { get; private set; }
 
+    /// <summary>The dumps and screenshots due in this frame, in script order.</summary>
+    public List<ScriptEvent> Snapshots { get; } = [];
+
     /// <summary>Whether the script holds the mouse button down.</summary>
     public bool MouseDown { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
         KeysPressed.Clear();
         PadPressed.Clear();
         Gestures.Clear();
+        Snapshots.Clear();
         while (_next < events.Count && events[_next].Time <= now + 1e-9)
             Apply(events[_next++], now);
         if (_glide is not null)
@@ -104,6 +108,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
                 break;
             case ScriptAction.Slide:
                 Gestures.Add(new ScriptedGesture(e.ControlName, e.Value));
+                break;
+            case ScriptAction.Dump or ScriptAction.Screenshot:
+                Snapshots.Add(e);
                 break;
         }
     }

@@ -21,10 +21,20 @@ public sealed class StereoWindowTests
     private const string LookDown = "1.0 mousemove 640 650 0.5\n";
     private const string LookUpAndDownAgain = "2.0 mousemove 640 100 0.5\n3.0 mousemove 640 650 0.5\n";
 
+    // One run looks around for the first two tests: into the stereo view (frame 60), down at the
+    // shoe (frame 120), up and down again (frame 230).
+    private static readonly Lazy<(JsonElement Entered, Screenshot Shot, JsonElement Stopped, JsonElement Walking)> LookAround = new(() =>
+    {
+        string folder = AppRunner.TempFolder();
+        var (walking, _) = Run(Enter + LookDown + LookUpAndDownAgain + AppRunner.SnapshotAt(60, "entered") + AppRunner.SnapshotAt(120, "stopped"), frames: 230, screenshot: true, folder);
+        var (entered, shot) = AppRunner.Snapshot(folder, "entered");
+        return (entered, shot, AppRunner.Snapshot(folder, "stopped").Dump, walking);
+    });
+
     [WindowFact]
     public void The_VR_button_shows_two_lens_shaped_eye_views_with_the_reticle_in_each()
     {
-        var (dump, shot) = Run(Enter, frames: 60, screenshot: true);
+        var (dump, shot, _, _) = LookAround.Value;
 
         Assert.True(App(dump).GetProperty("stereo").GetBoolean());
         Assert.True(App(dump).GetProperty("pointerCaptured").GetBoolean());
@@ -50,12 +60,11 @@ public sealed class StereoWindowTests
     [WindowFact]
     public void Looking_down_at_the_shoe_stops_the_walker_and_looking_up_and_down_again_starts_it()
     {
-        var (stopped, _) = Run(Enter + LookDown, frames: 120);
+        var (_, _, stopped, walking) = LookAround.Value;
         Assert.Equal([false, false, false], Controllers(stopped));
         var shoe = Part(AppRunner.DumpedObject(stopped, "Shoe"), "Renderer");
         Assert.Equal([1.0, 0.0, 0.0, 1.0], shoe.GetProperty("color").EnumerateArray().Select(c => c.GetDouble()));
 
-        var (walking, _) = Run(Enter + LookDown + LookUpAndDownAgain, frames: 230);
         Assert.Equal([false, false, true], Controllers(walking));
     }
 
@@ -94,10 +103,10 @@ public sealed class StereoWindowTests
         Assert.True(shot.MeanBrightness(Width - 16, 150, 16, 16) > 60, "the right edge is still dark");
     }
 
-    private static (JsonElement Dump, Screenshot? Shot) Run(string script, int frames, bool screenshot = false)
+    private static (JsonElement Dump, Screenshot? Shot) Run(string script, int frames, bool screenshot = false, string? folder = null)
     {
         TestDisplay.Require();
-        string folder = AppRunner.TempFolder();
+        folder ??= AppRunner.TempFolder();
         string input = Path.Combine(folder, "input.txt");
         string dump = Path.Combine(folder, "state.json");
         string shot = Path.Combine(folder, "shot.png");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
@@ -25,11 +24,15 @@ public sealed class InscriptionWindowTests
         TestDisplay.Require();
         string folder = AppRunner.TempFolder();
 
-        var (before, _) = Run(folder, "before", ToTheGuards, seconds: 9.0f);
+        // One walk: the state just before the message, the message and its board, then after Backspace.
+        string script = ToTheGuards + "10.0 key Backspace\n" + AppRunner.SnapshotAt(Frame(9.0f), "before") + AppRunner.SnapshotAt(Frame(9.5f), "panel");
+        var (back, view) = AppRunner.RunScript(Timeout, folder, "back", script, Frame(10.5f));
+
+        var (before, _) = AppRunner.Snapshot(folder, "before");
         Assert.False(AppRunner.DumpedPart(before, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
         Assert.True(AppRunner.DumpedPart(before, Camera, "Camera").GetProperty("enabled").GetBoolean());
 
-        var (shown, panel) = Run(folder, "panel", ToTheGuards, seconds: 9.5f);
+        var (shown, panel) = AppRunner.Snapshot(folder, "panel");
         Assert.True(AppRunner.DumpedPart(shown, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
         Assert.True(AppRunner.DumpedPart(shown, Message, "Canvas").GetProperty("enabled").GetBoolean());
         Assert.True(AppRunner.DumpedPart(shown, Camera, "Camera").GetProperty("enabled").GetBoolean());
@@ -45,7 +48,6 @@ public sealed class InscriptionWindowTests
         Assert.True(LightPixels(panel, 640, 200, 560, 300) > 4000, "no text on the board");
         Assert.True(BluePixels(panel, 90, 200, 512, 320) > 20000, "no picture of the painted relief on the board");
 
-        var (back, view) = Run(folder, "back", ToTheGuards + "10.0 key Backspace\n", seconds: 10.5f);
         Assert.False(AppRunner.DumpedPart(back, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(back, Message, "Canvas").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(back, Camera, "Camera").GetProperty("enabled").GetBoolean());
@@ -59,8 +61,7 @@ public sealed class InscriptionWindowTests
         Assert.True(view.MeanBrightness(70, 620, 600, 30) > 60, "the board still darkens the walker's view");
     }
 
-    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
-        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / 0.016666f));
+    private static int Frame(float seconds) => (int)MathF.Round(seconds / 0.016666f);
 
     private static int LightPixels(Screenshot shot, int x0, int y0, int width, int height)
         => Count(shot, x0, y0, width, height, (r, g, b) => r > 180 && g > 170 && b > 140);

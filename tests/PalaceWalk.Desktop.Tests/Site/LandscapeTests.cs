@@ -9,10 +9,8 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// <summary>The land round the site as the generator makes it: the hill, the mountains, the gardens' trees and water.</summary>
 public sealed class LandscapeTests
 {
-    private static readonly Lazy<SiteResult> Site = new(() => SiteBuilder.Build(Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json")));
-
     private static IEnumerable<(string Name, MeshBuilder Mesh)> Models(string prefix)
-        => Site.Value.Models.Where(m => m.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(m => (m.Key, m.Value));
+        => GeneratedSite.Reconstruction.Models.Where(m => m.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(m => (m.Key, m.Value));
 
     [Fact]
     public void The_hill_is_lit_smoothly_with_rock_on_the_steep_ground_and_scree_on_the_gentle()
@@ -134,7 +132,7 @@ public sealed class LandscapeTests
         byte[] png = PngWriter.Encode(leaves);
         Assert.Equal(6, png[25]); // colour type: RGBA
 
-        var crowns = Site.Value.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
+        var crowns = GeneratedSite.Reconstruction.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
             .Where(r => r.Model.Contains("-crowns-", StringComparison.Ordinal)).ToList();
         Assert.Equal(8, crowns.Count);
         Assert.All(crowns, r => Assert.Equal((SiteTexture.Leaves, false, true), (r.Texture, r.Mipmaps, r.FarModel is not null && r.FarDistance > 0f)));
@@ -143,7 +141,7 @@ public sealed class LandscapeTests
     [Fact]
     public void The_gardens_water_gives_back_the_sky_unlit()
     {
-        var water = Site.Value.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
+        var water = GeneratedSite.Reconstruction.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
             .Where(r => r.Model.EndsWith("-water.obj", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, water.Count);
         Assert.All(water, r => Assert.Equal((SiteTexture.Water, false), (r.Texture, r.Lit)));

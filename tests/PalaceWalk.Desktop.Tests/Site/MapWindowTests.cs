@@ -47,8 +47,12 @@ public sealed class MapWindowTests
         Assert.True(r > 220 && g > 160 && b < 120, $"the marker at ({mx}, {my}) shows as ({r}, {g}, {b})");
         Assert.True(GoldPixels(map, mx - 40, my - 50, 80, 100) > 800, "the marker is not enlarged on the map");
 
+        // The click, and from the same run, the walk back and forward that follows it.
         string click = OpenAndDrag + string.Create(CultureInfo.InvariantCulture, $"2.0 mousedown {mx} {my}\n2.05 mouseup\n");
-        var (landed, _) = Run(folder, "landed", click, seconds: 2.6f);
+        string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
+        var (back, _) = Run(folder, "back", walk + AppRunner.SnapshotAt(Frame(2.6f), "landed"), seconds: 7f);
+
+        var (landed, _) = AppRunner.Snapshot(folder, "landed");
         var walker = Position(landed, "Player");
         Assert.Equal(marker.X - 5f, walker.X, 2);
         Assert.Equal(marker.Z, walker.Z, 2);
@@ -64,8 +68,6 @@ public sealed class MapWindowTests
             Math.Round(Vector(AppRunner.DumpedObject(landed, Marker), "localScale").X, 3)));
 
         // Back a few metres, then forward past the landing place, into the point's zone.
-        string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
-        var (back, _) = Run(folder, "back", walk, seconds: 7f);
         Assert.True(Position(back, "Player").X > walker.X + 1f, "the walker did not walk toward the point");
         Assert.True(AppRunner.DumpedPart(back, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean(), "the tour prompt did not come back in the zone");
     }
@@ -90,7 +92,9 @@ public sealed class MapWindowTests
     }
 
     private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
-        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / Dt));
+        => AppRunner.RunScript(Timeout, folder, name, script, Frame(seconds));
+
+    private static int Frame(float seconds) => (int)MathF.Round(seconds / Dt);
 
     private static System.Numerics.Vector3 Position(JsonElement dump, string name) => Vector(AppRunner.DumpedObject(dump, name), "position");
 

@@ -29,8 +29,13 @@ public sealed class PanoramaWindowTests
         string folder = AppRunner.TempFolder();
         string scene = WalkerAtTheLanding(folder);
 
-        var (photoDump, photo) = Run(folder, scene, "photo", "0.5 key Enter\n1.0 key End\n");
-        var (reconstructionDump, reconstruction) = Run(folder, scene, "reconstruction", "0.5 key Enter\n1.0 key Home\n");
+        // One visit: End, and 1.5 s later the photograph; Home, and 1.5 s later the reconstruction;
+        // then Backspace, and a second later the walker's view.
+        string visit = "0.5 key Enter\n1.0 key End\n2.6 key Home\n4.2 key Backspace\n"
+            + AppRunner.SnapshotAt(150, "photo") + AppRunner.SnapshotAt(246, "reconstruction");
+        var (closedDump, _) = AppRunner.RunScript(Timeout, folder, "closed", visit, 312, "--scene", scene);
+        var (photoDump, photo) = AppRunner.Snapshot(folder, "photo");
+        var (reconstructionDump, reconstruction) = AppRunner.Snapshot(folder, "reconstruction");
         Assert.Equal(1.0, Alpha(photoDump), 3);
         Assert.Equal(0.0, Alpha(reconstructionDump), 3);
         foreach (var dump in new[] { photoDump, reconstructionDump })
@@ -50,7 +55,6 @@ public sealed class PanoramaWindowTests
         Assert.True(parapet < 28, $"the parapet differs by {parapet:0.0}: is the photograph turned or mirrored?");
         Assert.True(gardens > parapet + 3, $"the gardens differ by only {gardens:0.0} (the parapet by {parapet:0.0})");
 
-        var (closedDump, _) = Run(folder, scene, "closed", "0.5 key Enter\n1.0 key Home\n1.5 key Backspace\n");
         Assert.True(Enabled(closedDump, "Main Camera", "Camera") && Enabled(closedDump, "CanvasArrowKey", "Canvas") && Enabled(closedDump, "Canvas", "Canvas"));
         Assert.False(Enabled(closedDump, "360Camera", "Camera") || Enabled(closedDump, Sphere, "Renderer") || Enabled(closedDump, "CanvasSlider", "Canvas"));
     }
@@ -72,9 +76,6 @@ public sealed class PanoramaWindowTests
         File.WriteAllText(path, site.ToJsonString());
         return path;
     }
-
-    private static (JsonElement Dump, Screenshot Shot) Run(string folder, string scene, string name, string script)
-        => AppRunner.RunScript(Timeout, folder, name, script, 150, "--scene", scene);
 
     private static bool Enabled(JsonElement dump, string objectName, string kind) => AppRunner.DumpedPart(dump, objectName, kind).GetProperty("enabled").GetBoolean();
 

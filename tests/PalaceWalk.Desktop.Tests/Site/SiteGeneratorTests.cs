@@ -124,7 +124,7 @@ public sealed class SiteGeneratorTests
     [Fact]
     public void The_committed_scenes_models_textures_and_notes_are_what_the_generator_makes()
     {
-        var result = SiteBuilder.BuildBoth(Path.Combine(Assets, "scenes", "starter.json"));
+        var result = GeneratedSite.Both;
         string models = Path.Combine(Assets, "models", "site");
         var checkout = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(checkout.FullName, "PalaceWalk.slnx"))) checkout = checkout.Parent ?? throw new DirectoryNotFoundException("no checkout above the tests");
@@ -146,8 +146,8 @@ public sealed class SiteGeneratorTests
     [Fact]
     public void In_the_reconstruction_every_column_stands_whole_and_every_roofed_hall_has_a_roof_over_its_columns()
     {
-        var site = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json")).Site;
-        var today = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"), SiteState.Today).Site;
+        var site = GeneratedSite.Reconstruction.Site;
+        var today = GeneratedSite.Today.Site;
 
         Assert.All(site.ColumnsPlaced, c => Assert.True(c.State == ColumnState.Standing, $"a column of the {c.Building} at {c.Foot} is {c.State}"));
         Assert.Equal(["Gateway", "Audience hall", "South palace", "East palace", "North-west palace", "West palace", "Council hall", "Hall of a hundred columns", "Treasury"], site.RoofedHalls);
@@ -169,9 +169,9 @@ public sealed class SiteGeneratorTests
     [Fact]
     public void The_baked_light_is_the_same_on_two_runs_and_has_sun_and_shade_in_it()
     {
-        string starter = Path.Combine(Assets, "scenes", "starter.json");
-        var first = SiteBuilder.Build(starter);
-        var second = SiteBuilder.Build(starter);
+        // The shared generation is the first run; this test makes the second.
+        var first = GeneratedSite.Reconstruction;
+        var second = SiteBuilder.Build(GeneratedSite.Starter);
 
         Assert.Equal(first.SceneText, second.SceneText);
         var baked = first.Models.Where(m => m.Value.HasLight).ToList();

@@ -16,7 +16,7 @@ public sealed class TourPlanTests
     [Fact]
     public void The_plan_faces_only_up_and_every_outline_rests_on_a_roof_or_the_ground()
     {
-        var result = SiteBuilder.Build(Path.Combine(Assets, "scenes", "starter.json"));
+        var result = GeneratedSite.Reconstruction;
         var scene = SceneFileLoader.Load(Path.Combine(Assets, "scenes", "site.json"), Assets, TourBehaviours.All, TextWriter.Null);
         var plan = result.Models["tour-plan"];
         var placed = scene.Find("Plane06").Position;

@@ -17,14 +17,22 @@ public sealed class TourWindowTests
     // prompt's button, which has the focus while the prompt shows.
     private const string ToTheTour = "0.2 keydown Up\n2.4 keyup Up\n3.0 key Enter\n";
 
+    // One flight serves both tests: its start, with the title; 7 s in; and a second after Backspace.
+    private static readonly Lazy<string> Flight = new(() =>
+    {
+        string folder = AppRunner.TempFolder();
+        string script = ToTheTour + "10.1 key Backspace\n" + AppRunner.SnapshotAt(Frame(4.5f), "title") + AppRunner.SnapshotAt(Frame(10f), "flight");
+        Run(folder, "back", script, seconds: 11.1f);
+        return folder;
+    });
+
     [WindowFact]
     public void Enter_at_the_stairway_flies_its_tour_with_title_and_captions_and_Backspace_brings_the_walker_back()
     {
         TestDisplay.Require();
-        string folder = AppRunner.TempFolder();
 
         // During the flight, 7 s after it started.
-        var (flightDump, flight) = Run(folder, "flight", ToTheTour, seconds: 10f);
+        var (flightDump, flight) = AppRunner.Snapshot(Flight.Value, "flight");
         Assert.True(AppRunner.DumpedPart(flightDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(flightDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
         Assert.StartsWith("stair", AppRunner.DumpedPart(flightDump, PointCamera, "ClipPlayer").GetProperty("clip").GetString(), StringComparison.Ordinal);
@@ -32,7 +40,7 @@ public sealed class TourWindowTests
         Assert.Equal(0.1, AppRunner.DumpedPart(flightDump, "Main Camera", "AudioSource").GetProperty("volume").GetDouble(), 3);
 
         // Back with Backspace, a second later; the walker stands where it stood.
-        var (backDump, back) = Run(folder, "back", ToTheTour + "9.0 key Backspace\n", seconds: 10f);
+        var (backDump, back) = AppRunner.Snapshot(Flight.Value, "back");
         Assert.True(AppRunner.DumpedPart(backDump, "Main Camera", "Camera").GetProperty("enabled").GetBoolean());
         Assert.False(AppRunner.DumpedPart(backDump, PointCamera, "Camera").GetProperty("enabled").GetBoolean());
         Assert.True(AppRunner.DumpedPart(backDump, "Player", "FirstPersonControl").GetProperty("enabled").GetBoolean());
@@ -57,14 +65,16 @@ public sealed class TourWindowTests
     public void The_tour_title_shows_on_the_top_band_at_the_start_of_the_flight()
     {
         TestDisplay.Require();
-        var (_, shot) = Run(AppRunner.TempFolder(), "title", ToTheTour, seconds: 4.5f);
+        var (_, shot) = AppRunner.Snapshot(Flight.Value, "title");
         // Light letters on the dark band: the band is dark, and the title's letters are many bright pixels in it.
         Assert.True(shot.MeanBrightness(0, 0, shot.Width, 100) < 80);
         Assert.True(BrightPixels(shot, 300, 10, shot.Width - 600, 80) > 500, "no title on the top band");
     }
 
     private static (JsonElement Dump, Screenshot Shot) Run(string folder, string name, string script, float seconds)
-        => AppRunner.RunScript(Timeout, folder, name, script, (int)MathF.Round(seconds / 0.016666f));
+        => AppRunner.RunScript(Timeout, folder, name, script, Frame(seconds));
+
+    private static int Frame(float seconds) => (int)MathF.Round(seconds / 0.016666f);
 
     /// <summary>The mean difference of brightness between two pictures, sampled on a grid, 0..255.</summary>
     private static double Difference(Screenshot a, Screenshot b)

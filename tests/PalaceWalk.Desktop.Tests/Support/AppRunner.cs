@@ -204,6 +204,22 @@ public static class AppRunner
         return (ReadDump(dump), Screenshot.Load(png));
     }
 
+    /// <summary>
+    /// Input script lines that write the state dump and the picture of frame <paramref name="frame"/>
+    /// (at RunScript's fixed 1/60 s) as <paramref name="name"/>.json and .png, beside the run's own;
+    /// <see cref="Snapshot"/> reads them back.
+    /// </summary>
+    public static string SnapshotAt(int frame, string name)
+    {
+        // The frame's game time, exactly as written: the frame reaches it, the one before does not.
+        string time = (frame * 0.016666m).ToString(CultureInfo.InvariantCulture);
+        return $"{time} dump {name}\n{time} screenshot {name}\n";
+    }
+
+    /// <summary>The state dump and the picture that <see cref="SnapshotAt"/> had written in <paramref name="folder"/>.</summary>
+    public static (JsonElement Dump, Screenshot Shot) Snapshot(string folder, string name)
+        => (ReadDump(Path.Combine(folder, name + ".json")), Screenshot.Load(Path.Combine(folder, name + ".png")));
+
     /// <summary>The first dumped part of <paramref name="kind"/> on the object named <paramref name="objectName"/>.</summary>
     public static JsonElement DumpedPart(JsonElement dump, string objectName, string kind)
         => DumpedObject(dump, objectName).GetProperty("parts").EnumerateArray().First(p => p.GetProperty("kind").GetString() == kind);
