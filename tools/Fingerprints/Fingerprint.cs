@@ -93,8 +93,13 @@ public sealed class Fingerprint
         foreach (var (label, _) in stored._entries)
             if (!now.ContainsKey(label)) changes.Add($"gone: {label}");
         if (changes.Count == 0) changes.Add("the inputs are the same but in another order");
-        return $"what {storedPath} was made from has changed since ({string.Join("; ", changes)}): make it again with `{command}`";
+        // A new site changes hundreds of models: the first few say enough, the count says the rest.
+        string named = changes.Count <= ChangesNamed ? string.Join("; ", changes)
+            : $"{string.Join("; ", changes.Take(ChangesNamed))}; and {changes.Count - ChangesNamed} more";
+        return $"what {storedPath} was made from has changed since ({named}): make it again with `{command}`";
     }
+
+    private const int ChangesNamed = 8;
 
     private static string Hex(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 }
