@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Input;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using Raylib_cs;

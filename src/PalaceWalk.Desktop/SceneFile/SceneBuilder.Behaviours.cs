@@ -5,6 +5,7 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

@@ -1,4 +1,5 @@
 using PalaceWalk.Engine.Mathematics;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

@@ -1,6 +1,7 @@
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

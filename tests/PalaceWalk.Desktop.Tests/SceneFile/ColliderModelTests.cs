@@ -5,6 +5,7 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;

@@ -9,6 +9,7 @@ using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

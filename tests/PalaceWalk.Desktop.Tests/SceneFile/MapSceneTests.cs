@@ -6,6 +6,7 @@ using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

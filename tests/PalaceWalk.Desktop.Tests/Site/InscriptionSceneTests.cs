@@ -15,6 +15,7 @@ using PalaceWalk.Tour.Poi;
 
 using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
 using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

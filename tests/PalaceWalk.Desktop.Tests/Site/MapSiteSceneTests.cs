@@ -14,6 +14,7 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Map;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

@@ -10,6 +10,7 @@ using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Shell;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

@@ -16,6 +16,7 @@ using Raylib = Raylib_cs.Raylib;
 using PalaceWalk.SiteGenerator.Panoramas;
 using Panoramas = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
 using PalaceWalk.Desktop.Tests.Support;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

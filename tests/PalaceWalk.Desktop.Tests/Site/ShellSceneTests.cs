@@ -8,6 +8,7 @@ using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Shell;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
+using PalaceWalk.SceneFormat;
 using Parameters = PalaceWalk.Tour.Core.SceneCatalogue.Parameters;
 
 namespace PalaceWalk.Desktop.Tests.Site;

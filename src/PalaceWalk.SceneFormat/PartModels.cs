@@ -1,9 +1,9 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 // The parts of the 3D scene as a scene file writes them; the loader checks and converts every value.
 // Clip players and animators are in AnimationModels.cs.
 
-internal sealed class RendererModel
+public sealed class RendererModel
 {
     public string? Shape { get; init; }
     public string? Model { get; init; }
@@ -17,7 +17,7 @@ internal sealed class RendererModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class ColliderModel
+public sealed class ColliderModel
 {
     public string? Type { get; init; }
     public float[]? Size { get; init; }
@@ -30,7 +30,7 @@ internal sealed class ColliderModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class CapsuleMoverModel
+public sealed class CapsuleMoverModel
 {
     public float? Radius { get; init; }
     public float? Height { get; init; }
@@ -41,12 +41,12 @@ internal sealed class CapsuleMoverModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class KinematicBodyModel
+public sealed class KinematicBodyModel
 {
     public bool? Enabled { get; init; }
 }
 
-internal sealed class CameraModel
+public sealed class CameraModel
 {
     public string? Projection { get; init; }
     public float? FieldOfView { get; init; }
@@ -62,7 +62,7 @@ internal sealed class CameraModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class AudioModel
+public sealed class AudioModel
 {
     public string? Clip { get; init; }
     public string? Captions { get; init; }

@@ -1,15 +1,15 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 // Clips, clip players and animators as a scene file writes them.
 
-internal sealed class ClipPlayerModel
+public sealed class ClipPlayerModel
 {
     public List<ClipModel?>? Clips { get; init; }
     public bool? Enabled { get; init; }
 }
 
 /// <summary>A named clip: keys in time order, each setting any of the properties a clip moves.</summary>
-internal sealed class ClipModel
+public sealed class ClipModel
 {
     public string? Name { get; init; }
     public List<KeyModel?>? Keys { get; init; }
@@ -19,7 +19,7 @@ internal sealed class ClipModel
     public List<HandlerModel?>? OnEnd { get; init; }
 }
 
-internal sealed class KeyModel
+public sealed class KeyModel
 {
     public float? Time { get; init; }
     public string? Ease { get; init; }
@@ -32,7 +32,7 @@ internal sealed class KeyModel
     public float[]? Color { get; init; }
 }
 
-internal sealed class AnimatorModel
+public sealed class AnimatorModel
 {
     public List<AnimatorParameterModel?>? Parameters { get; init; }
 
@@ -42,7 +42,7 @@ internal sealed class AnimatorModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class AnimatorParameterModel
+public sealed class AnimatorParameterModel
 {
     public string? Name { get; init; }
     public bool? Initial { get; init; }

@@ -1,7 +1,7 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>A scene file as written: the root objects of the scene, the clips its animators share, and what starts with the scene.</summary>
-internal sealed class SceneFileModel
+public sealed class SceneFileModel
 {
     public List<ObjectModel?>? Objects { get; init; }
     public List<ClipModel?>? Clips { get; init; }
@@ -9,7 +9,7 @@ internal sealed class SceneFileModel
 }
 
 /// <summary>One scene object: name, tag, layer, active flag, local placement, parts and children.</summary>
-internal sealed class ObjectModel
+public sealed class ObjectModel
 {
     public string? Name { get; init; }
     public string? Tag { get; init; }
@@ -38,7 +38,7 @@ internal sealed class ObjectModel
 }
 
 /// <summary>A behaviour component by class name, with the public fields the scene sets on it.</summary>
-internal sealed class BehaviourModel
+public sealed class BehaviourModel
 {
     public string? Class { get; init; }
     public bool? Enabled { get; init; }

@@ -1,10 +1,10 @@
 using System.Text.Json;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 // The canvases and their controls as a scene file writes them.
 
-internal sealed class CanvasModel
+public sealed class CanvasModel
 {
     public int? SortOrder { get; init; }
     public float? ReferenceWidth { get; init; }
@@ -22,7 +22,7 @@ internal sealed class CanvasModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class RectModel
+public sealed class RectModel
 {
     public float[]? Anchor { get; init; }
     public float[]? Pivot { get; init; }
@@ -32,13 +32,13 @@ internal sealed class RectModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class PanelModel
+public sealed class PanelModel
 {
     public float[]? Color { get; init; }
     public bool? Enabled { get; init; }
 }
 
-internal sealed class TextModel
+public sealed class TextModel
 {
     public string? Content { get; init; }
     public float? FontSize { get; init; }
@@ -47,14 +47,14 @@ internal sealed class TextModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class ImageModel
+public sealed class ImageModel
 {
     public string? Texture { get; init; }
     public float[]? Color { get; init; }
     public bool? Enabled { get; init; }
 }
 
-internal sealed class ButtonModel
+public sealed class ButtonModel
 {
     public string? Label { get; init; }
     public float[]? Color { get; init; }
@@ -67,7 +67,7 @@ internal sealed class ButtonModel
     public bool? Enabled { get; init; }
 }
 
-internal sealed class SliderModel
+public sealed class SliderModel
 {
     public float? Min { get; init; }
     public float? Max { get; init; }
@@ -79,7 +79,7 @@ internal sealed class SliderModel
 }
 
 /// <summary>A public handler of one component instance: the object, the component class, the method.</summary>
-internal sealed class HandlerModel
+public sealed class HandlerModel
 {
     public string? Object { get; init; }
     public string? Class { get; init; }
