@@ -1,3 +1,4 @@
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
@@ -14,6 +15,9 @@ internal sealed partial class SceneBuilder
 {
     private readonly string _file;
     private readonly string _assetsRoot;
+
+    /// <summary>The folder of a scene that lies outside the assets folder, whose files it names first; null for the app's own scenes.</summary>
+    private readonly string? _siteRoot;
     private readonly IReadOnlyDictionary<string, Type> _classes;
     private readonly Scene _scene;
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
@@ -24,7 +28,9 @@ internal sealed partial class SceneBuilder
     public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
     {
         _file = file;
-        _assetsRoot = Path.GetFullPath(assetsRoot);
+        _assetsRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsRoot));
+        string sceneFolder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? _assetsRoot;
+        _siteRoot = FolderFile.IsWithin(_assetsRoot, sceneFolder) ? null : Path.TrimEndingDirectorySeparator(sceneFolder);
         _classes = classes;
         _scene = new Scene(errorOutput);
     }
