@@ -127,20 +127,17 @@ internal sealed partial class SceneBuilder
     private System.Numerics.Vector3[] ModelTriangles(string relative, JsonPlace path)
     {
         if (_modelTriangles.TryGetValue(relative, out var known)) return known;
-        if (!relative.EndsWith(".obj", StringComparison.OrdinalIgnoreCase))
-            throw Refuse(path, $"a mesh collider reads Wavefront OBJ models (.obj), not {JsonWords.Quote(relative)}");
-        byte[] bytes;
+        bool gltf = ModelAxes.IsGltf(relative);
+        if (!gltf && !ModelAxes.IsObj(relative))
+            throw Refuse(path, $"a mesh collider reads Wavefront OBJ (.obj) and glTF (.gltf, .glb) models, not {JsonWords.Quote(relative)}");
+        string file = Path.Combine(_assetsRoot, relative);
         try
         {
-            bytes = File.ReadAllBytes(Path.Combine(_assetsRoot, relative));
+            return _modelTriangles[relative] = gltf ? GltfTriangles.Read(file) : ObjTriangles.Read(File.ReadAllBytes(file));
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
         {
             throw Refuse(path, $"the file {JsonWords.Quote(relative)} cannot be read: {unreadable.Message}");
-        }
-        try
-        {
-            return _modelTriangles[relative] = ObjTriangles.Read(bytes);
         }
         catch (FormatException bad)
         {
