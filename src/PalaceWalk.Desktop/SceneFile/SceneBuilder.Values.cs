@@ -99,7 +99,32 @@ internal sealed partial class SceneBuilder
                 _ => null,
             };
             if (notPlain is not null) throw Refuse(path, $"{quoted} is {notPlain}, not a file");
+            if (full.EndsWith(".gltf", StringComparison.OrdinalIgnoreCase)) CheckSatellites(full, root, folder);
             return full;
+        }
+
+        // A .gltf file names its buffers and pictures relative to itself; they stay inside the same folder.
+        void CheckSatellites(string model, string root, string folder)
+        {
+            string[] satellites;
+            try
+            {
+                satellites = SharpGLTF.Schema2.ModelRoot.GetSatellitePaths(model);
+            }
+            catch (Exception bad) when (bad is System.Text.Json.JsonException or InvalidDataException or ArgumentException or NotSupportedException or IOException)
+            {
+                throw Refuse(path, $"the model {quoted} cannot be read as glTF: {bad.Message}");
+            }
+            string beside = Path.GetDirectoryName(model)!;
+            foreach (string uri in satellites)
+            {
+                string name = Uri.UnescapeDataString(uri);
+                string file = Path.GetFullPath(Path.Combine(beside, name));
+                if (Path.IsPathRooted(name) || !FolderFile.StaysInside(root, file))
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(name)}, which lies outside {folder}");
+                if (!File.Exists(file))
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(name)}, which does not exist");
+            }
         }
     }
 

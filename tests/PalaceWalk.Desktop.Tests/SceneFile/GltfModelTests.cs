@@ -57,5 +57,23 @@ public sealed class GltfModelTests : IDisposable
         Assert.False(HitsFromAbove(scene, 0.25f, 1.8f, out _));
     }
 
+    [Theory]
+    [InlineData("../../outside.bin", "the model \"models/l.gltf\" names \"../../outside.bin\", which lies outside the assets folder")]
+    [InlineData("/tmp/l.bin", "the model \"models/l.gltf\" names \"/tmp/l.bin\", which lies outside the assets folder")]
+    [InlineData("none.bin", "the model \"models/l.gltf\" names \"none.bin\", which does not exist")]
+    public void A_gltf_file_whose_buffer_lies_outside_its_folder_or_nowhere_is_refused(string uri, string problem)
+    {
+        string model = Path.Combine(_folder.Assets, "models", "l.gltf");
+        GltfL.Write(model, Vector4.One);
+        File.Copy(Path.Combine(_folder.Assets, "models", "l.bin"), Path.Combine(_folder.Root, "outside.bin"));
+        File.WriteAllText(model, File.ReadAllText(model).Replace("\"l.bin\"", $"\"{uri}\"", StringComparison.Ordinal));
+        Assert.Contains(uri, File.ReadAllText(model), StringComparison.Ordinal);
+
+        // Named by a renderer alone, too: the renderer would read the buffer where the file says.
+        var refusal = Assert.Throws<SceneFileException>(() => _folder.Load("""{ "objects": [ { "name": "L", "renderer": { "model": "models/l.gltf" } } ] }"""));
+
+        Assert.Equal(("$.objects[0].renderer.model", problem), (refusal.JsonPath, refusal.Problem));
+    }
+
     public void Dispose() => _folder.Dispose();
 }
