@@ -31,6 +31,9 @@
 //                                 near 1 a small disc
 //   vec4      _ExtColor           the colour of the fog and of the sun
 //   float     _SunIntesity        (spelt so; read by sunfog.vs) the brightness of the glow
+//   vec4      _FogTerms           the scene's haze: the share of light lost per scene unit of
+//                                 distance and how fast the haze thins with height per scene
+//                                 unit, both times log2(e), and the share of it left high up (w unused)
 // Uniforms the renderer gives every image effect:
 //   sampler2D _CameraDepthTexture the camera's depth buffer as OpenGL writes it: 0 at the near
 //                                 plane, 1 at the far plane and where nothing was drawn (the sky).
@@ -60,20 +63,14 @@ uniform sampler2D _MainTex;
 uniform sampler2D _CameraDepthTexture;
 uniform vec4 _CameraWS;
 uniform vec4 _ExtColor;
+uniform vec4 _FogTerms;
 
 out vec4 finalColor;
 
-// Share of the light lost to fog per scene unit of distance.
-const float FogDensity = 0.006;
-// How quickly the fog thins with height above FogBaseHeight, per scene unit.
-const float HeightFalloff = 0.04;
+// The height above which the fog thins (at the rate _FogTerms.y).
 const float FogBaseHeight = 0.0;
-// Fog left at great heights, as a share of the fog at the base height.
-const float HighFogShare = 0.4;
 // The fog never hides the site entirely.
 const float MaxFog = 0.9;
-// exp(x) = 2^(x * Log2E).
-const float Log2E = 1.442695;
 // The tone mapping leaves a colour whose brightest channel is at most ToneKnee as it is and bends
 // brighter ones toward 1, which they never quite reach, keeping their hue: shade and midtones keep
 // their values, and sunlit stone brighter than white keeps its detail instead of clipping flat.
@@ -152,9 +149,9 @@ vec3 Shade(vec3 colour, float stored, Ray ray)
     float linearDepth = min(depthTerms.x/(depthTerms.y - stored*depthTerms.z), 1.0);
     float distance = linearDepth*ray.length;
     float height = _CameraWS.y - FogBaseHeight + fragRay.y*linearDepth;
-    float distanceFog = 1.0 - Exp2Negative(-FogDensity*Log2E*distance);
-    float heightFog = Exp2Negative(-HeightFalloff*Log2E*max(height, 0.0));
-    float fog = min(distanceFog*mix(HighFogShare, 1.0, heightFog), MaxFog);
+    float distanceFog = 1.0 - Exp2Negative(-_FogTerms.x*distance);
+    float heightFog = Exp2Negative(-_FogTerms.y*max(height, 0.0));
+    float fog = min(distanceFog*mix(_FogTerms.z, 1.0, heightFog), MaxFog);
 
     // Ground: mix(scene, fog colour + sun, fog), so the fog scatters the sunlight and near surfaces
     // hide the sun. Sky: mix(scene, fog colour, haze) + sun, so the sun shows in full.

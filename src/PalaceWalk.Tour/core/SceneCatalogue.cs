@@ -417,6 +417,7 @@ public static class SceneCatalogue
         public const string CameraWS = "_CameraWS";
         public const string G = "_G";
         public const string ExtColor = "_ExtColor";
+        public const string FogTerms = "_FogTerms";
 
         /// <summary>Spelt so in the shader.</summary>
         public const string SunIntesity = "_SunIntesity";

@@ -24,6 +24,15 @@ public sealed class Sun : Behaviour
     /// <summary>Passed to the shader as "_ExtColor": the colour of the fog and the sun.</summary>
     public Color SunColor;
 
+    /// <summary>The share of the light the haze takes per scene unit of distance, at the ground.</summary>
+    public float FogDensity = 0.006f;
+
+    /// <summary>How quickly the haze thins with height above the ground, per scene unit.</summary>
+    public float FogHeightFalloff = 0.04f;
+
+    /// <summary>The share of the ground's haze left high up: what keeps far mountain tops hazy.</summary>
+    public float HighFogShare = 0.4f;
+
     /// <summary>The shader of the effect; when it is not set the effect is a plain copy.</summary>
     public Shader? FogShader;
 
@@ -48,7 +57,10 @@ public sealed class Sun : Behaviour
     private static readonly int GId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.G);
     private static readonly int ExtColorId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.ExtColor);
     private static readonly int SunIntensityId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.SunIntesity);
+    private static readonly int FogTermsId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.FogTerms);
     private static readonly int MainTexId = ShaderProperty.ToId(SceneCatalogue.ShaderProperties.MainTex);
+
+    private const float Log2E = 1.442695f;
 
     private Camera? _camera;
 
@@ -117,6 +129,8 @@ public sealed class Sun : Behaviour
         material.SetFloat(GId, SunSize);
         material.SetColor(ExtColorId, SunColor);
         material.SetFloat(SunIntensityId, SunIntensity);
+        // Times log2(e): the shader raises 2, not e, to the power.
+        material.SetVector(FogTermsId, new Vector4(FogDensity * Log2E, FogHeightFalloff * Log2E, HighFogShare, 0f));
 
         CustomGraphicsBlit(graphics, source, destination, material, 0);
     }

@@ -25,6 +25,9 @@ internal sealed class SunRig
         {
             SunSize = 0.93f,
             SunIntensity = 1.7f,
+            FogDensity = 0.004f,
+            FogHeightFalloff = 0.05f,
+            HighFogShare = 0.3f,
             SunColor = new Color(1f, 0.85f, 0.6f),
             FogShader = withShader ? FogShader : null,
         });

@@ -91,7 +91,7 @@ public sealed class SunTests
         (GraphicsOperation, string?)[] frame =
         [
             (SetMatrix, Props.FrustumCornersWS), (SetVector, Props.CameraWS), (SetFloat, Props.G),
-            (SetColor, Props.ExtColor), (SetFloat, Props.SunIntesity),
+            (SetColor, Props.ExtColor), (SetFloat, Props.SunIntesity), (SetVector, Props.FogTerms),
             (SetRenderTarget, null), (SetTexture, Props.MainTex), (PushMatrix, null), (LoadOrthographic, null),
             (SetPass, null), (BeginQuads, null),
             (TexCoord, null), (Vertex, null), (TexCoord, null), (Vertex, null),
@@ -107,9 +107,12 @@ public sealed class SunTests
         Assert.Equal(rig.Sun.SunSize, second[2].Value);
         Assert.Equal(rig.Sun.SunColor, second[3].Value);
         Assert.Equal(rig.Sun.SunIntensity, second[4].Value);
-        Assert.Same(rig.Destination, second[5].Target);
-        Assert.Same(rig.Source, second[6].Value);
-        Assert.Equal(0, second[9].Value);
+        // The scene's haze, with the rates in powers of two as the shader takes them.
+        const float log2E = 1.442695f;
+        Assert.Equal(new Vector4(rig.Sun.FogDensity * log2E, rig.Sun.FogHeightFalloff * log2E, rig.Sun.HighFogShare, 0f), second[5].Value);
+        Assert.Same(rig.Destination, second[6].Target);
+        Assert.Same(rig.Source, second[7].Value);
+        Assert.Equal(0, second[10].Value);
 
         // Texture coordinate and vertex of each corner: the vertex z is the row of its ray.
         var quad = second.Where(c => c.Operation is TexCoord or Vertex).Select(c => c.Value).ToList();

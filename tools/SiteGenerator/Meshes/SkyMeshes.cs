@@ -103,7 +103,9 @@ internal static class SkyMeshes
             {
                 var p = positions[i + 1, k];
                 var n = Vector3.Normalize(normals[i + 1, k]);
-                float light = Math.Clamp(0.25f + 0.75f * MathF.Max(0f, Vector3.Dot(n, toSun)), 0.02f, 0.98f);
+                // Sun on the faces turned to it, and the sky's light on the rest by how much of the
+                // sky they face: a backlit range still shows its spurs and gullies.
+                float light = Math.Clamp(0.08f + 0.35f * MathF.Max(0f, n.Y) + 0.6f * MathF.Max(0f, Vector3.Dot(n, toSun)), 0.02f, 0.98f);
                 index[i, k] = mesh.AddVertex(p, n, new Vector2(light, (band + Math.Clamp(p.Y / maxHeight, 0.01f, 0.99f)) * 0.5f));
             }
         for (int i = 0; i < columns; i++)

@@ -48,6 +48,9 @@ internal static class StarterParts
             fields[nameof(Sun.SunColor)] = Node.Vector(haze.Colour);
             fields[nameof(Sun.SunSize)] = haze.GlowSize;
             fields[nameof(Sun.SunIntensity)] = haze.GlowIntensity;
+            fields[nameof(Sun.FogDensity)] = haze.Density;
+            fields[nameof(Sun.FogHeightFalloff)] = haze.HeightFalloff;
+            fields[nameof(Sun.HighFogShare)] = haze.HighShare;
         }
         if (!behaviours.OfType<JsonObject>().Any(b => (string?)b["class"] == nameof(cull)))
             behaviours.Add(new JsonObject { ["class"] = nameof(cull) });

@@ -89,7 +89,7 @@ internal static class Landscape
     /// horizon, so that the far mountains fade toward the sky behind them and keep their lit and
     /// shaded faces, rather than drowning in the sand's colour; the sun's glow narrow and soft.
     /// </summary>
-    public static readonly SiteHaze Haze = new(new Vector3(0.84f, 0.82f, 0.78f), 0.9f, 0.6f);
+    public static readonly SiteHaze Haze = new(new Vector3(0.84f, 0.82f, 0.78f), 0.9f, 0.6f, 0.0035f, 0.03f, 0.2f);
 
     /// <summary>The sun's place on the sky texture, as the dome maps it: (u round, v up).</summary>
     public static Vector2 SunOnSky()

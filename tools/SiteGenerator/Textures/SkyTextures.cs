@@ -53,7 +53,7 @@ internal static class SkyTextures
     /// <summary>
     /// The mountains' colours: u is the light a slope catches (dark to bright), v the height on it
     /// (pale scree below, rock above), the lower half for the nearer range and the upper half,
-    /// hazier, for the farther one.
+    /// a little hazier, for the farther one. The scene's own haze, drawn by the sun-and-fog pass, does the rest.
     /// </summary>
     public static Bitmap Mountains(int size, ulong seed)
     {
@@ -67,7 +67,7 @@ internal static class SkyTextures
             float v = (row + 0.5f) / size;
             bool far = v >= 0.5f;
             float along = far ? (v - 0.5f) * 2f : v * 2f;
-            float haze = (far ? 0.45f : 0.24f) - along * 0.1f;
+            float haze = (far ? 0.24f : 0.08f) - along * 0.05f;
             // Pale scree on the lower slopes, darker rock above.
             float bare = Math.Clamp((along - 0.15f) / 0.45f, 0f, 1f);
             var ground = Vector3.Lerp(scree, rock, bare * bare * (3f - 2f * bare));
