@@ -171,7 +171,11 @@ internal static class SiteNotes
 
             The camera's sun-and-fog effect takes the site's haze from the generator: a pale warm grey near
             the sky's horizon colour, so that the far mountains fade toward the sky behind them and keep
-            their lit and shaded faces, with a narrow, soft glow round the sun.
+            their lit and shaded faces, with a narrow, soft glow round the sun. How thick the haze is comes
+            from the scene too, as the `Sun` part's `FogDensity` (the share of light lost per metre at the
+            ground, 0.0035), `FogHeightFalloff` (how fast it thins with height, 0.03 per metre) and
+            `HighFogShare` (the share left high up, 0.2): thin enough that the mountains 600 m off keep their
+            ridges, thick enough that the plain fades into the distance.
 
 
             """);
