@@ -4,49 +4,49 @@ namespace PalaceWalk.SceneFormat;
 
 public sealed class ClipPlayerModel
 {
-    public List<ClipModel?>? Clips { get; init; }
-    public bool? Enabled { get; init; }
+    public List<ClipModel?>? Clips { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 /// <summary>A named clip: keys in time order, each setting any of the properties a clip moves.</summary>
 public sealed class ClipModel
 {
-    public string? Name { get; init; }
-    public List<KeyModel?>? Keys { get; init; }
-    public bool? Loop { get; init; }
-    public int? Layer { get; init; }
-    public bool? Relative { get; init; }
-    public List<HandlerModel?>? OnEnd { get; init; }
+    public string? Name { get; set; }
+    public List<KeyModel?>? Keys { get; set; }
+    public bool? Loop { get; set; }
+    public int? Layer { get; set; }
+    public bool? Relative { get; set; }
+    public List<HandlerModel?>? OnEnd { get; set; }
 }
 
 public sealed class KeyModel
 {
-    public float? Time { get; init; }
-    public string? Ease { get; init; }
-    public float[]? Position { get; init; }
-    public float[]? Rotation { get; init; }
-    public float[]? Scale { get; init; }
-    public float[]? Offset { get; init; }
-    public float[]? Size { get; init; }
-    public float? Opacity { get; init; }
-    public float[]? Color { get; init; }
+    public float? Time { get; set; }
+    public string? Ease { get; set; }
+    public float[]? Position { get; set; }
+    public float[]? Rotation { get; set; }
+    public float[]? Scale { get; set; }
+    public float[]? Offset { get; set; }
+    public float[]? Size { get; set; }
+    public float? Opacity { get; set; }
+    public float[]? Color { get; set; }
 }
 
 public sealed class AnimatorModel
 {
-    public List<AnimatorParameterModel?>? Parameters { get; init; }
+    public List<AnimatorParameterModel?>? Parameters { get; set; }
 
     /// <summary>Clips of this animator alone, named by its parameters before the file's shared clips.</summary>
-    public List<ClipModel?>? Clips { get; init; }
+    public List<ClipModel?>? Clips { get; set; }
 
-    public bool? Enabled { get; init; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class AnimatorParameterModel
 {
-    public string? Name { get; init; }
-    public bool? Initial { get; init; }
-    public string? OnTrue { get; init; }
-    public string? WhileTrue { get; init; }
-    public string? OnFalse { get; init; }
+    public string? Name { get; set; }
+    public bool? Initial { get; set; }
+    public string? OnTrue { get; set; }
+    public string? WhileTrue { get; set; }
+    public string? OnFalse { get; set; }
 }

@@ -5,69 +5,69 @@ namespace PalaceWalk.SceneFormat;
 
 public sealed class RendererModel
 {
-    public string? Shape { get; init; }
-    public string? Model { get; init; }
-    public string? FarModel { get; init; }
-    public float? FarDistance { get; init; }
-    public float[]? Color { get; init; }
-    public string? Texture { get; init; }
-    public bool? Mipmaps { get; init; }
-    public string? NormalMap { get; init; }
-    public bool? Lit { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Shape { get; set; }
+    public string? Model { get; set; }
+    public string? FarModel { get; set; }
+    public float? FarDistance { get; set; }
+    public float[]? Color { get; set; }
+    public string? Texture { get; set; }
+    public bool? Mipmaps { get; set; }
+    public string? NormalMap { get; set; }
+    public bool? Lit { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class ColliderModel
 {
-    public string? Type { get; init; }
-    public float[]? Size { get; init; }
-    public float? Radius { get; init; }
-    public float? Height { get; init; }
-    public float[]? Center { get; init; }
-    public List<float[]?>? Triangles { get; init; }
-    public string? Model { get; init; }
-    public bool? IsTrigger { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Type { get; set; }
+    public float[]? Size { get; set; }
+    public float? Radius { get; set; }
+    public float? Height { get; set; }
+    public float[]? Center { get; set; }
+    public List<float[]?>? Triangles { get; set; }
+    public string? Model { get; set; }
+    public bool? IsTrigger { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class CapsuleMoverModel
 {
-    public float? Radius { get; init; }
-    public float? Height { get; init; }
-    public float[]? Center { get; init; }
-    public float? StepHeight { get; init; }
-    public float? SlopeLimit { get; init; }
-    public List<int>? CollisionMask { get; init; }
-    public bool? Enabled { get; init; }
+    public float? Radius { get; set; }
+    public float? Height { get; set; }
+    public float[]? Center { get; set; }
+    public float? StepHeight { get; set; }
+    public float? SlopeLimit { get; set; }
+    public List<int>? CollisionMask { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class KinematicBodyModel
 {
-    public bool? Enabled { get; init; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class CameraModel
 {
-    public string? Projection { get; init; }
-    public float? FieldOfView { get; init; }
-    public float? Near { get; init; }
-    public float? Far { get; init; }
-    public float? OrthographicSize { get; init; }
-    public float? Depth { get; init; }
-    public bool? ClearToSky { get; init; }
-    public float[]? BackgroundColor { get; init; }
-    public List<int>? CullingMask { get; init; }
-    public Dictionary<string, float>? LayerCullDistances { get; init; }
-    public string? DepthTexture { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Projection { get; set; }
+    public float? FieldOfView { get; set; }
+    public float? Near { get; set; }
+    public float? Far { get; set; }
+    public float? OrthographicSize { get; set; }
+    public float? Depth { get; set; }
+    public bool? ClearToSky { get; set; }
+    public float[]? BackgroundColor { get; set; }
+    public List<int>? CullingMask { get; set; }
+    public Dictionary<string, float>? LayerCullDistances { get; set; }
+    public string? DepthTexture { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class AudioModel
 {
-    public string? Clip { get; init; }
-    public string? Captions { get; init; }
-    public bool? Loop { get; init; }
-    public bool? PlayOnStart { get; init; }
-    public float? Volume { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Clip { get; set; }
+    public string? Captions { get; set; }
+    public bool? Loop { get; set; }
+    public bool? PlayOnStart { get; set; }
+    public float? Volume { get; set; }
+    public bool? Enabled { get; set; }
 }

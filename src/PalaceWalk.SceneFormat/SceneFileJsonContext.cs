@@ -13,6 +13,7 @@ namespace PalaceWalk.SceneFormat;
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SceneFileModel))]
+[JsonSerializable(typeof(List<BehaviourModel?>))]
 public sealed partial class SceneFileJsonContext : JsonSerializerContext
 {
 }

@@ -3,44 +3,44 @@ namespace PalaceWalk.SceneFormat;
 /// <summary>A scene file as written: the root objects of the scene, the clips its animators share, and what starts with the scene.</summary>
 public sealed class SceneFileModel
 {
-    public List<ObjectModel?>? Objects { get; init; }
-    public List<ClipModel?>? Clips { get; init; }
-    public List<SceneStartModel?>? OnSceneStart { get; init; }
+    public List<ObjectModel?>? Objects { get; set; }
+    public List<ClipModel?>? Clips { get; set; }
+    public List<SceneStartModel?>? OnSceneStart { get; set; }
 }
 
 /// <summary>One scene object: name, tag, layer, active flag, local placement, parts and children.</summary>
 public sealed class ObjectModel
 {
-    public string? Name { get; init; }
-    public string? Tag { get; init; }
-    public int? Layer { get; init; }
-    public bool? Active { get; init; }
-    public float[]? Position { get; init; }
-    public float[]? Rotation { get; init; }
-    public float[]? Scale { get; init; }
-    public RendererModel? Renderer { get; init; }
-    public ColliderModel? Collider { get; init; }
-    public CapsuleMoverModel? CapsuleMover { get; init; }
-    public KinematicBodyModel? KinematicBody { get; init; }
-    public CameraModel? Camera { get; init; }
-    public CanvasModel? Canvas { get; init; }
-    public RectModel? Rect { get; init; }
-    public PanelModel? Panel { get; init; }
-    public TextModel? Text { get; init; }
-    public ImageModel? Image { get; init; }
-    public ButtonModel? Button { get; init; }
-    public SliderModel? Slider { get; init; }
-    public ClipPlayerModel? ClipPlayer { get; init; }
-    public AnimatorModel? Animator { get; init; }
-    public AudioModel? Audio { get; init; }
-    public List<BehaviourModel?>? Behaviours { get; init; }
-    public List<ObjectModel?>? Children { get; init; }
+    public string? Name { get; set; }
+    public string? Tag { get; set; }
+    public int? Layer { get; set; }
+    public bool? Active { get; set; }
+    public float[]? Position { get; set; }
+    public float[]? Rotation { get; set; }
+    public float[]? Scale { get; set; }
+    public RendererModel? Renderer { get; set; }
+    public ColliderModel? Collider { get; set; }
+    public CapsuleMoverModel? CapsuleMover { get; set; }
+    public KinematicBodyModel? KinematicBody { get; set; }
+    public CameraModel? Camera { get; set; }
+    public CanvasModel? Canvas { get; set; }
+    public RectModel? Rect { get; set; }
+    public PanelModel? Panel { get; set; }
+    public TextModel? Text { get; set; }
+    public ImageModel? Image { get; set; }
+    public ButtonModel? Button { get; set; }
+    public SliderModel? Slider { get; set; }
+    public ClipPlayerModel? ClipPlayer { get; set; }
+    public AnimatorModel? Animator { get; set; }
+    public AudioModel? Audio { get; set; }
+    public List<BehaviourModel?>? Behaviours { get; set; }
+    public List<ObjectModel?>? Children { get; set; }
 }
 
 /// <summary>A behaviour component by class name, with the public fields the scene sets on it.</summary>
 public sealed class BehaviourModel
 {
-    public string? Class { get; init; }
-    public bool? Enabled { get; init; }
-    public Dictionary<string, System.Text.Json.JsonElement>? Fields { get; init; }
+    public string? Class { get; set; }
+    public bool? Enabled { get; set; }
+    public Dictionary<string, System.Text.Json.JsonElement>? Fields { get; set; }
 }

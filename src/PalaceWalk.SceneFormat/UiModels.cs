@@ -6,82 +6,82 @@ namespace PalaceWalk.SceneFormat;
 
 public sealed class CanvasModel
 {
-    public int? SortOrder { get; init; }
-    public float? ReferenceWidth { get; init; }
-    public float? ReferenceHeight { get; init; }
+    public int? SortOrder { get; set; }
+    public float? ReferenceWidth { get; set; }
+    public float? ReferenceHeight { get; set; }
 
     /// <summary><c>true</c>, <c>false</c> or <c>{ "enabled": … }</c>; read by the loader.</summary>
-    public JsonElement? TouchReceiver { get; init; }
+    public JsonElement? TouchReceiver { get; set; }
 
     /// <summary>The object name of the button or slider on this canvas that takes the keyboard focus when the canvas is shown.</summary>
-    public string? DefaultControl { get; init; }
+    public string? DefaultControl { get; set; }
 
     /// <summary>The object name of the button on this canvas that Backspace taps.</summary>
-    public string? CancelControl { get; init; }
+    public string? CancelControl { get; set; }
 
-    public bool? Enabled { get; init; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class RectModel
 {
-    public float[]? Anchor { get; init; }
-    public float[]? Pivot { get; init; }
-    public float[]? Offset { get; init; }
-    public float[]? Size { get; init; }
-    public bool? Stretch { get; init; }
-    public bool? Enabled { get; init; }
+    public float[]? Anchor { get; set; }
+    public float[]? Pivot { get; set; }
+    public float[]? Offset { get; set; }
+    public float[]? Size { get; set; }
+    public bool? Stretch { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class PanelModel
 {
-    public float[]? Color { get; init; }
-    public bool? Enabled { get; init; }
+    public float[]? Color { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class TextModel
 {
-    public string? Content { get; init; }
-    public float? FontSize { get; init; }
-    public float[]? Color { get; init; }
-    public string? Alignment { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Content { get; set; }
+    public float? FontSize { get; set; }
+    public float[]? Color { get; set; }
+    public string? Alignment { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class ImageModel
 {
-    public string? Texture { get; init; }
-    public float[]? Color { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Texture { get; set; }
+    public float[]? Color { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class ButtonModel
 {
-    public string? Label { get; init; }
-    public float[]? Color { get; init; }
-    public float[]? LabelColor { get; init; }
-    public string? Key { get; init; }
-    public int? TabOrder { get; init; }
-    public List<HandlerModel?>? OnPressStart { get; init; }
-    public List<HandlerModel?>? OnPressEnd { get; init; }
-    public List<HandlerModel?>? OnClick { get; init; }
-    public bool? Enabled { get; init; }
+    public string? Label { get; set; }
+    public float[]? Color { get; set; }
+    public float[]? LabelColor { get; set; }
+    public string? Key { get; set; }
+    public int? TabOrder { get; set; }
+    public List<HandlerModel?>? OnPressStart { get; set; }
+    public List<HandlerModel?>? OnPressEnd { get; set; }
+    public List<HandlerModel?>? OnClick { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 public sealed class SliderModel
 {
-    public float? Min { get; init; }
-    public float? Max { get; init; }
-    public float? Value { get; init; }
-    public float[]? TrackColor { get; init; }
-    public float[]? HandleColor { get; init; }
-    public List<HandlerModel?>? OnValueChanged { get; init; }
-    public bool? Enabled { get; init; }
+    public float? Min { get; set; }
+    public float? Max { get; set; }
+    public float? Value { get; set; }
+    public float[]? TrackColor { get; set; }
+    public float[]? HandleColor { get; set; }
+    public List<HandlerModel?>? OnValueChanged { get; set; }
+    public bool? Enabled { get; set; }
 }
 
 /// <summary>A public handler of one component instance: the object, the component class, the method.</summary>
 public sealed class HandlerModel
 {
-    public string? Object { get; init; }
-    public string? Class { get; init; }
-    public string? Handler { get; init; }
+    public string? Object { get; set; }
+    public string? Class { get; set; }
+    public string? Handler { get; set; }
 }

@@ -1,9 +1,10 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 
 namespace PalaceWalk.SiteGenerator.Shell;
 
 /// <summary>Small builders for the shell's canvases and controls, in the scene file's own terms (reference pixels, y up).</summary>
-internal static class UiJson
+internal static class UiParts
 {
     public static readonly double[] Centre = [0.5, 0.5];
     public static readonly double[] Top = [0.5, 1];
@@ -19,82 +20,77 @@ internal static class UiJson
     public static readonly double[] ButtonColour = [0.55, 0.38, 0.12, 0.97];
     public static readonly double[] QuietButtonColour = [0.33, 0.28, 0.22, 0.97];
 
-    public static JsonObject Canvas(int sortOrder, bool enabled, bool touches, string? defaultControl = null, string? cancelControl = null)
-    {
-        var canvas = new JsonObject { ["sortOrder"] = sortOrder };
-        if (!enabled) canvas["enabled"] = false;
-        if (touches) canvas["touchReceiver"] = true;
-        if (defaultControl is not null) canvas["defaultControl"] = defaultControl;
-        if (cancelControl is not null) canvas["cancelControl"] = cancelControl;
-        return canvas;
-    }
+    /// <summary>A canvas's touch receiver, switched on: <c>"touchReceiver": true</c>.</summary>
+    public static readonly System.Text.Json.JsonElement Touches = SceneValues.Element(true);
 
-    public static JsonObject Rect(double[] anchor, double x, double y, double width, double height, double[]? pivot = null) => new()
+    public static CanvasModel Canvas(int sortOrder, bool enabled, bool touches, string? defaultControl = null, string? cancelControl = null) => new()
     {
-        ["anchor"] = Numbers(anchor),
-        ["pivot"] = Numbers(pivot ?? anchor),
-        ["offset"] = Numbers([x, y]),
-        ["size"] = Numbers([width, height]),
+        SortOrder = sortOrder,
+        Enabled = enabled ? null : false,
+        TouchReceiver = touches ? Touches : null,
+        DefaultControl = defaultControl,
+        CancelControl = cancelControl,
     };
 
-    public static JsonObject Stretch() => new() { ["stretch"] = true };
-
-    public static JsonObject Panel(string name, JsonObject rect, double[] colour, params JsonObject[] children)
+    public static RectModel Rect(double[] anchor, double x, double y, double width, double height, double[]? pivot = null) => new()
     {
-        var json = new JsonObject { ["name"] = name, ["rect"] = rect, ["panel"] = new JsonObject { ["color"] = Numbers(colour) } };
-        if (children.Length > 0) json["children"] = new JsonArray(children);
-        return json;
-    }
-
-    public static JsonObject Text(string name, JsonObject rect, string content, int fontSize, double[] colour, string alignment = "center") => new()
-    {
-        ["name"] = name,
-        ["rect"] = rect,
-        ["text"] = new JsonObject { ["content"] = content, ["fontSize"] = fontSize, ["color"] = Numbers(colour), ["alignment"] = alignment },
+        Anchor = Numbers(anchor),
+        Pivot = Numbers(pivot ?? anchor),
+        Offset = Numbers([x, y]),
+        Size = Numbers([width, height]),
     };
 
-    public static JsonObject Button(string name, JsonObject rect, string label, double[] colour, string target, string component, string handler) => new()
+    public static RectModel Stretch() => new() { Stretch = true };
+
+    public static ObjectModel Panel(string name, RectModel rect, double[] colour, params ObjectModel[] children) => new()
     {
-        ["name"] = name,
-        ["rect"] = rect,
-        ["button"] = new JsonObject
-        {
-            ["label"] = label,
-            ["color"] = Numbers(colour),
-            ["onClick"] = new JsonArray(Handler(target, component, handler)),
-        },
+        Name = name,
+        Rect = rect,
+        Panel = new PanelModel { Color = Numbers(colour) },
+        Children = children.Length > 0 ? [.. children] : null,
     };
 
-    public static JsonObject Handler(string target, string component, string handler)
-        => new() { ["object"] = target, ["class"] = component, ["handler"] = handler };
+    public static ObjectModel Text(string name, RectModel rect, string content, int fontSize, double[] colour, string alignment = "center") => new()
+    {
+        Name = name,
+        Rect = rect,
+        Text = new TextModel { Content = content, FontSize = fontSize, Color = Numbers(colour), Alignment = alignment },
+    };
+
+    public static ObjectModel Button(string name, RectModel rect, string label, double[] colour, string target, string component, string handler) => new()
+    {
+        Name = name,
+        Rect = rect,
+        Button = new ButtonModel { Label = label, Color = Numbers(colour), OnClick = [Handler(target, component, handler)] },
+    };
+
+    public static HandlerModel Handler(string target, string component, string handler) => SceneValues.Handler(target, component, handler);
 
     /// <summary>An animator whose parameter, turning true, plays <paramref name="clip"/> once (and <paramref name="whileTrue"/> after it, looping).</summary>
-    public static JsonObject Animator(string parameter, string clip, string? whileTrue = null)
-    {
-        var entry = new JsonObject { ["name"] = parameter, ["onTrue"] = clip };
-        if (whileTrue is not null) entry["whileTrue"] = whileTrue;
-        return new JsonObject { ["parameters"] = new JsonArray(entry) };
-    }
+    public static AnimatorModel Animator(string parameter, string clip, string? whileTrue = null)
+        => new() { Parameters = [new AnimatorParameterModel { Name = parameter, OnTrue = clip, WhileTrue = whileTrue }] };
 
     /// <summary>An animator that plays <see cref="ComeIn"/> once when <paramref name="parameter"/> turns true.</summary>
-    public static JsonObject ComingIn(string parameter)
+    public static AnimatorModel ComingIn(string parameter)
     {
         var animator = Animator(parameter, ComeInClip);
-        animator["clips"] = new JsonArray(ComeIn());
+        animator.Clips = [ComeIn()];
         return animator;
     }
 
     public const string ComeInClip = "comeIn";
 
     /// <summary>A control comes in from a little to the left of where it rests, fading in, in half a second.</summary>
-    private static JsonObject ComeIn() => new()
+    private static ClipModel ComeIn() => new()
     {
-        ["name"] = ComeInClip,
-        ["relative"] = true,
-        ["keys"] = new JsonArray(
-            new JsonObject { ["time"] = 0, ["offset"] = Numbers([-48, 0]), ["opacity"] = 0 },
-            new JsonObject { ["time"] = 0.5, ["offset"] = Numbers([0, 0]), ["opacity"] = 1, ["ease"] = "easeOut" }),
+        Name = ComeInClip,
+        Relative = true,
+        Keys =
+        [
+            new KeyModel { Time = 0, Offset = Numbers([-48, 0]), Opacity = 0 },
+            new KeyModel { Time = 0.5f, Offset = Numbers([0, 0]), Opacity = 1, Ease = "easeOut" },
+        ],
     };
 
-    public static JsonArray Numbers(double[] values) => new([.. values.Select(v => (JsonNode)v)]);
+    public static float[] Numbers(double[] values) => SceneValues.Numbers(values);
 }
