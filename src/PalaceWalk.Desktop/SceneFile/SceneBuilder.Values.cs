@@ -69,6 +69,13 @@ internal sealed partial class SceneBuilder
     /// </summary>
     private string Asset(string relative, JsonPlace path)
     {
+        // The site names a few hundred files thousands of times; each is looked up once.
+        if (_assetNames.TryGetValue(relative, out string? known)) return known;
+        return _assetNames[relative] = FindAsset(relative, path);
+    }
+
+    private string FindAsset(string relative, JsonPlace path)
+    {
         string named = _siteRoot is null ? "the assets folder" : "the scene's folder";
         if (relative.Length == 0) throw Refuse(path, "the file name is empty");
         string quoted = JsonWords.Quote(relative);
@@ -103,7 +110,7 @@ internal sealed partial class SceneBuilder
             return full;
         }
 
-        // A .gltf file names its buffers and pictures relative to itself; they stay inside the same folder.
+        // A .gltf file names its buffers and pictures relative to itself; they stay inside the folder the model was found in.
         void CheckSatellites(string model, string root, string folder)
         {
             string[] satellites;
@@ -118,12 +125,12 @@ internal sealed partial class SceneBuilder
             string beside = Path.GetDirectoryName(model)!;
             foreach (string uri in satellites)
             {
-                string name = Uri.UnescapeDataString(uri);
-                string file = Path.GetFullPath(Path.Combine(beside, name));
-                if (Path.IsPathRooted(name) || !FolderFile.StaysInside(root, file))
-                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(name)}, which lies outside {folder}");
+                string satellite = Uri.UnescapeDataString(uri);
+                string file = Path.GetFullPath(Path.Combine(beside, satellite));
+                if (Path.IsPathRooted(satellite) || !FolderFile.StaysInside(root, file))
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(satellite)}, which lies outside {folder}");
                 if (!File.Exists(file))
-                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(name)}, which does not exist");
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(satellite)}, which does not exist");
             }
         }
     }

@@ -24,6 +24,7 @@ internal sealed partial class SceneBuilder
     private readonly List<Action> _bindings = [];
     private readonly List<SceneObject> _inactive = [];
     private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _assetNames = new(StringComparer.Ordinal);
 
     public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
     {
