@@ -1,6 +1,5 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
-using PalaceWalk.SiteGenerator.Shell;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
@@ -31,7 +30,7 @@ internal static class InscriptionCanvases
     public static ObjectModel Prompt() => new()
     {
         Name = SceneCatalogue.Objects.CanvasExplaneTxt,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = UiParts.Touches, DefaultControl = PromptButton, CancelControl = BackButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = PromptButton, CancelControl = BackButton },
         Children =
         [
             new ObjectModel
@@ -81,7 +80,7 @@ internal static class InscriptionCanvases
     public static ObjectModel Panel() => new()
     {
         Name = SceneCatalogue.Objects.CanvasShowTxt,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = UiParts.Touches, DefaultControl = CloseButton, CancelControl = CloseButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = SceneValues.Touches, DefaultControl = CloseButton, CancelControl = CloseButton },
         Children =
         [
             new ObjectModel

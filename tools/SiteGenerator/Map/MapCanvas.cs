@@ -1,6 +1,5 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
-using PalaceWalk.SiteGenerator.Shell;
 using PalaceWalk.Tour.Core;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 
@@ -34,7 +33,7 @@ internal static class MapCanvas
     public static ObjectModel Canvas(string mapCamera, ObjectModel overlay, IReadOnlyList<(string Label, float[] Colour)> legend) => new()
     {
         Name = SceneCatalogue.Objects.CanvasMap,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = UiParts.Touches, CancelControl = BackButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = SceneValues.Touches, CancelControl = BackButton },
         Children =
         [
             overlay,

@@ -1,6 +1,5 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
-using PalaceWalk.SiteGenerator.Shell;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using Catalogue = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
@@ -22,7 +21,7 @@ internal static class PanoramaCanvases
     public static ObjectModel Prompt(string handlingPoint) => new()
     {
         Name = SceneCatalogue.Objects.Canvas,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = UiParts.Touches, DefaultControl = Catalogue.PromptButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = Catalogue.PromptButton },
         Children =
         [
             new ObjectModel
@@ -61,7 +60,7 @@ internal static class PanoramaCanvases
         {
             Enabled = false,
             SortOrder = 3,
-            TouchReceiver = UiParts.Touches,
+            TouchReceiver = SceneValues.Touches,
             DefaultControl = SceneCatalogue.Objects.Slider,
             CancelControl = Catalogue.BackButton,
         },

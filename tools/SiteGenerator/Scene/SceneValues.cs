@@ -7,6 +7,9 @@ namespace PalaceWalk.SiteGenerator.Scene;
 /// <summary>Values of the scene file's model as the generator writes them: vectors rounded as the file keeps them, behaviours, handlers.</summary>
 internal static class SceneValues
 {
+    /// <summary>A canvas's touch receiver, switched on: <c>"touchReceiver": true</c>.</summary>
+    public static readonly JsonElement Touches = Element(true);
+
     /// <summary>A vector rounded to millimetres (colours to thousandths), as the file keeps it.</summary>
     public static float[] Vector(Vector3 v) => [Round(v.X), Round(v.Y), Round(v.Z)];
 

@@ -20,14 +20,11 @@ internal static class UiParts
     public static readonly double[] ButtonColour = [0.55, 0.38, 0.12, 0.97];
     public static readonly double[] QuietButtonColour = [0.33, 0.28, 0.22, 0.97];
 
-    /// <summary>A canvas's touch receiver, switched on: <c>"touchReceiver": true</c>.</summary>
-    public static readonly System.Text.Json.JsonElement Touches = SceneValues.Element(true);
-
     public static CanvasModel Canvas(int sortOrder, bool enabled, bool touches, string? defaultControl = null, string? cancelControl = null) => new()
     {
         SortOrder = sortOrder,
         Enabled = enabled ? null : false,
-        TouchReceiver = touches ? Touches : null,
+        TouchReceiver = touches ? SceneValues.Touches : null,
         DefaultControl = defaultControl,
         CancelControl = cancelControl,
     };

@@ -1,6 +1,5 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
-using PalaceWalk.SiteGenerator.Shell;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
@@ -22,7 +21,7 @@ internal static class TourCanvases
     public static ObjectModel Prompt() => new()
     {
         Name = SceneCatalogue.Objects.CanvasExplane,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = UiParts.Touches, DefaultControl = TourScene.PromptButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = TourScene.PromptButton },
         Children =
         [
             new ObjectModel
@@ -57,7 +56,7 @@ internal static class TourCanvases
     public static ObjectModel Back() => new()
     {
         Name = SceneCatalogue.Objects.CanvasBackExplane,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 3, TouchReceiver = UiParts.Touches, CancelControl = TourScene.BackButton },
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 3, TouchReceiver = SceneValues.Touches, CancelControl = TourScene.BackButton },
         Children =
         [
             new ObjectModel
