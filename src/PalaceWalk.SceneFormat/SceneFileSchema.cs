@@ -81,6 +81,12 @@ public static class SceneFileSchema
                 ["additionalProperties"] = false,
             };
         }
+        // A field that takes a keyword lists the keywords (and null, which leaves it out).
+        if (context.PropertyInfo is { } field && field.DeclaringType is { } model
+            && SceneKeywords.ByField.TryGetValue((model, field.Name), out string[]? words) && schema is JsonObject keyword)
+        {
+            keyword["enum"] = new JsonArray([.. words.Select(w => (JsonNode)w), null]);
+        }
         if (schema is JsonObject plain && plain.ContainsKey("properties") && context.TypeInfo.Kind == JsonTypeInfoKind.Object
             && Required.TryGetValue(context.TypeInfo.Type, out string[]? required) && schema is JsonObject type)
         {

@@ -61,6 +61,8 @@ public sealed class SceneSchemaTests
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "collider": { "size": [1, 1, 1] } } ] } ] }""", "a collider without a type, two levels down")]
     [InlineData("""{ "objects": [ { "name": "A", "canvas": { "touchReceiver": { "enable": true } } } ] }""", "a misspelt touch receiver field")]
     [InlineData("""{ "objects": [ { "name": "A", "button": { "onClick": [ { "object": "A", "class": "B" } ] } } ] }""", "a handler without its method")]
+    [InlineData("""{ "objects": [ { "name": "A", "renderer": { "shape": "cube" } } ] }""", "an unknown shape")]
+    [InlineData("""{ "clips": [ { "name": "a", "keys": [ { "time": 0, "ease": "easeinout" } ] } ], "objects": [] }""", "an easing spelt in the wrong case")]
     [InlineData("""{ "clips": [] }""", "a scene without objects")]
     public void The_schema_refuses_a_misshapen_scene(string json, string fault)
     {

@@ -136,7 +136,7 @@ internal static class InscriptionCanvases
             {
                 Name = name + " text",
                 Rect = Rect([0.5, 0.5], [0, 0.5], [-BoardWidth / 2 + 30 + PictureWidth + 30, 4], [BoardWidth - PictureWidth - 90, 400]),
-                Text = new TextModel { Content = text, FontSize = 23, Color = SceneValues.Numbers(0.95, 0.93, 0.88), Alignment = "left" },
+                Text = new TextModel { Content = text, FontSize = 23, Color = SceneValues.Numbers(0.95, 0.93, 0.88), Alignment = SceneKeywords.Alignment.Left },
             },
         ],
     };

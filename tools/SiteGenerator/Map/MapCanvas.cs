@@ -72,7 +72,7 @@ internal static class MapCanvas
                 Animator = new AnimatorModel
                 {
                     Parameters = [new AnimatorParameterModel { Name = SceneCatalogue.Parameters.MapComment, OnTrue = CommentIn, OnFalse = CommentOut }],
-                    Clips = [Slide(CommentIn, CommentHidden, CommentShown, "easeOut"), Slide(CommentOut, CommentShown, CommentHidden, "easeIn")],
+                    Clips = [Slide(CommentIn, CommentHidden, CommentShown, SceneKeywords.Ease.EaseOut), Slide(CommentOut, CommentShown, CommentHidden, SceneKeywords.Ease.EaseIn)],
                 },
                 Children =
                 [
@@ -124,7 +124,7 @@ internal static class MapCanvas
             {
                 Name = "LegendText" + (i + 1),
                 Rect = Rect([0, 1], [0, 1], [x + 28, y], [cell - 32, 32]),
-                Text = new TextModel { Content = label, FontSize = 20, Color = SceneValues.Numbers(1, 0.95, 0.85), Alignment = "left" },
+                Text = new TextModel { Content = label, FontSize = 20, Color = SceneValues.Numbers(1, 0.95, 0.85), Alignment = SceneKeywords.Alignment.Left },
             });
         }
         return new ObjectModel

@@ -123,7 +123,7 @@ internal static class MapScene
         Camera = new CameraModel
         {
             Enabled = false,
-            Projection = "orthographic",
+            Projection = SceneKeywords.Projection.Orthographic,
             OrthographicSize = OrthographicSize,
             Near = 1,
             Far = 1000,

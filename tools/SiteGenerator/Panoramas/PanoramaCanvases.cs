@@ -74,8 +74,8 @@ internal static class PanoramaCanvases
                 Rect = Rect([0, 0], [0, 0], [12, 12], [296, 128]),
                 Panel = new PanelModel { Color = SceneValues.Numbers(0, 0, 0, 0.6) },
             },
-            Label("TextSliderThen", "As it stood", [0, 0], [0, 0.5], [24, 116], "left"),
-            Label("TextSliderNow", "Today", [0, 0], [1, 0.5], [296, 116], "right"),
+            Label("TextSliderThen", "As it stood", [0, 0], [0, 0.5], [24, 116], SceneKeywords.Alignment.Left),
+            Label("TextSliderNow", "Today", [0, 0], [1, 0.5], [296, 116], SceneKeywords.Alignment.Right),
             new ObjectModel
             {
                 Name = SceneCatalogue.Objects.Slider,
@@ -94,7 +94,7 @@ internal static class PanoramaCanvases
             {
                 Name = "TextSliderKeys",
                 Rect = Rect([0, 0], [0, 0], [24, 22], [272, 24]),
-                Text = new TextModel { Content = "Page Up / Page Down fade", FontSize = 18, Color = SceneValues.Numbers(0.85, 0.85, 0.8), Alignment = "left" },
+                Text = new TextModel { Content = "Page Up / Page Down fade", FontSize = 18, Color = SceneValues.Numbers(0.85, 0.85, 0.8), Alignment = SceneKeywords.Alignment.Left },
             },
             new ObjectModel
             {
@@ -159,7 +159,7 @@ internal static class PanoramaCanvases
                     Name = clip,
                     Relative = true,
                     Loop = true,
-                    Keys = [.. keys.Select(k => new KeyModel { Time = (float)k.Time, Offset = SceneValues.Numbers(k.X, 0), Ease = "easeInOut" })],
+                    Keys = [.. keys.Select(k => new KeyModel { Time = (float)k.Time, Offset = SceneValues.Numbers(k.X, 0), Ease = SceneKeywords.Ease.EaseInOut })],
                 },
             ],
         },

@@ -76,10 +76,10 @@ internal sealed class Node(string name)
         if (Collider is { } collider)
         {
             model.Collider = collider.Model is { } file
-                ? new ColliderModel { Type = "mesh", Model = file }
+                ? new ColliderModel { Type = SceneKeywords.ColliderType.Mesh, Model = file }
                 : new ColliderModel
                 {
-                    Type = "box",
+                    Type = SceneKeywords.ColliderType.Box,
                     Size = collider.Size != Vector3.One ? Vector(collider.Size) : null,
                     Center = collider.Center != Vector3.Zero ? Vector(collider.Center) : null,
                 };

@@ -83,7 +83,7 @@ internal static class ExplanationCanvas
 
     private static ObjectModel Row(string name, RectModel rect, ObjectModel icon, string text) => Panel(name, rect, RowColour,
         icon,
-        Text(name + "Text", Rect(Left, 134, 0, RowWidth - 150, RowHeight - 16), text, 24, Body, "left"));
+        Text(name + "Text", Rect(Left, 134, 0, RowWidth - 150, RowHeight - 16), text, 24, Body, SceneKeywords.Alignment.Left));
 
     private static ObjectModel WordIcon(string word, double[] colour)
         => Panel("Icon", Rect(Left, 16, 0, 104, 86), colour, Text("IconText", Stretch(), word, 26, [1, 1, 1]));

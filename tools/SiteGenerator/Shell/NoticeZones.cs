@@ -40,7 +40,7 @@ internal static class NoticeZones
     private static ObjectModel Zone(string name, Vector3 position, Vector3 size, string component)
     {
         var zone = new Node(name) { Position = position }.ToModel();
-        zone.Collider = new ColliderModel { Type = "box", Size = Node.Vector(size), IsTrigger = true };
+        zone.Collider = new ColliderModel { Type = SceneKeywords.ColliderType.Box, Size = Node.Vector(size), IsTrigger = true };
         zone.Behaviours = [new BehaviourModel { Class = component }];
         return zone;
     }
@@ -49,7 +49,7 @@ internal static class NoticeZones
     {
         var band = Panel(note, Rect(Top, 0, y, 700, 96), PanelColour,
             Panel("Icon", Rect(Left, 14, 0, 90, 68), iconColour, Text("IconText", Stretch(), word, 24, [1, 1, 1])),
-            Text(note + "Text", Rect(Left, 120, 0, 560, 84), text, 23, Body, "left"));
+            Text(note + "Text", Rect(Left, 120, 0, 560, 84), text, 23, Body, SceneKeywords.Alignment.Left));
         band.Animator = new AnimatorModel
         {
             Parameters = [new AnimatorParameterModel { Name = Parameters.ExplaneComment, OnTrue = "dropIn" }],
@@ -62,7 +62,7 @@ internal static class NoticeZones
                     Keys =
                     [
                         new KeyModel { Time = 0, Offset = Numbers([0, 40]), Opacity = 0 },
-                        new KeyModel { Time = 0.45f, Offset = Numbers([0, 0]), Opacity = 1, Ease = "easeOut" },
+                        new KeyModel { Time = 0.45f, Offset = Numbers([0, 0]), Opacity = 1, Ease = SceneKeywords.Ease.EaseOut },
                     ],
                 },
             ],

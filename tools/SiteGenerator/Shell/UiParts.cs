@@ -47,7 +47,7 @@ internal static class UiParts
         Children = children.Length > 0 ? [.. children] : null,
     };
 
-    public static ObjectModel Text(string name, RectModel rect, string content, int fontSize, double[] colour, string alignment = "center") => new()
+    public static ObjectModel Text(string name, RectModel rect, string content, int fontSize, double[] colour, string alignment = SceneKeywords.Alignment.Center) => new()
     {
         Name = name,
         Rect = rect,
@@ -85,7 +85,7 @@ internal static class UiParts
         Keys =
         [
             new KeyModel { Time = 0, Offset = Numbers([-48, 0]), Opacity = 0 },
-            new KeyModel { Time = 0.5f, Offset = Numbers([0, 0]), Opacity = 1, Ease = "easeOut" },
+            new KeyModel { Time = 0.5f, Offset = Numbers([0, 0]), Opacity = 1, Ease = SceneKeywords.Ease.EaseOut },
         ],
     };
 
