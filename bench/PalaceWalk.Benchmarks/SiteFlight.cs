@@ -17,6 +17,9 @@ namespace PalaceWalk.Benchmarks;
 /// materials and matrices, in the same run — once alone, once followed by the same fog pass in bare
 /// raylib (with the same anti-aliasing, over a picture of half floats as the renderer's), and once
 /// more with that picture in 8-bit colour, which shows what the high range costs. Prints the median frame times, the ratios, and the triangles and draw calls per frame. Run under a display (xvfb-run on a machine without one).
+/// Each flight is flown twice: once as a visitor sees it, with the on-screen controls over the view,
+/// and once with the canvases hidden, which is the like-for-like comparison (bare raylib draws the
+/// meshes and the pass, not the controls); the difference is what the controls cost.
 /// </summary>
 public static class SiteFlight
 {
@@ -27,14 +30,20 @@ public static class SiteFlight
     public static int Run(string scenePath, int frames, IReadOnlyList<AntiAliasing> modes)
         => BenchmarkWindow.Run(Width, Height, "PalaceWalk flight", () =>
         {
-            foreach (var mode in modes) Fly(scenePath, frames, mode);
+            foreach (var mode in modes)
+            {
+                Fly(scenePath, frames, mode, withCanvases: true);
+                Fly(scenePath, frames, mode, withCanvases: false);
+            }
             return 0;
         });
 
-    private static void Fly(string scenePath, int frames, AntiAliasing antiAliasing)
+    private static void Fly(string scenePath, int frames, AntiAliasing antiAliasing, bool withCanvases)
     {
         string assets = HeldPlayerScene.Assets;
         var (scene, player) = HeldPlayerScene.Load(scenePath);
+        if (!withCanvases)
+            foreach (var canvas in scene.PartsOf<PalaceWalk.Engine.UI.Canvas>()) canvas.Owner.SetActive(false);
         {
             using var renderer = new SceneRenderer(assets, antiAliasing: antiAliasing);
             scene.Graphics = renderer.Graphics;
@@ -51,6 +60,7 @@ public static class SiteFlight
             var bare = new double[frames];
             var bareWithFog = new double[frames];
             var bareWithFogOver8Bits = new double[frames];
+            var updates = new double[frames];
             var triangles = new long[frames];
             var draws = new int[frames];
             for (int warm = 0; warm < 30; warm++) Frame(loop, renderer, input, player, path, 0f);
@@ -69,6 +79,7 @@ public static class SiteFlight
                 clock.Restart();
                 Frame(loop, renderer, input, player, path, t);
                 ours[i] = clock.Elapsed.TotalMilliseconds;
+                updates[i] = _lastUpdate;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 triangles[i] = renderer.Stats.Triangles;
                 draws[i] = renderer.Stats.DrawCalls;
@@ -88,10 +99,11 @@ public static class SiteFlight
 
             double oursMedian = Median(ours);
             double bareMedian = Median(bare);
-            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on, anti-aliasing {renderer.AntiAliasing.ToString().ToLowerInvariant()}");
+            Console.WriteLine($"flight over {Path.GetFileName(scenePath)}: {frames} frames at {Width}x{Height}, image effect on, anti-aliasing {renderer.AntiAliasing.ToString().ToLowerInvariant()}, {(withCanvases ? "with the on-screen controls" : "canvases hidden (like for like)")}");
             Console.WriteLine($"  PalaceWalk renderer  median {oursMedian:F2} ms  (p90 {Percentile(ours, 0.9):F2} ms)");
             Console.WriteLine($"  bare raylib, same draws  median {bareMedian:F2} ms  (p90 {Percentile(bare, 0.9):F2} ms)");
             Console.WriteLine($"  ratio {oursMedian / bareMedian:F2}");
+            Console.WriteLine($"    of our frame, the scene's update (scripts, physics, animation)  median {Median(updates):F2} ms");
             double likeForLike = Median(bareWithFog);
             Console.WriteLine($"  bare raylib, same draws and the same fog pass  median {likeForLike:F2} ms  (ratio {oursMedian / likeForLike:F2})");
             Console.WriteLine($"    the same over an 8-bit picture instead of half floats  median {Median(bareWithFogOver8Bits):F2} ms");
@@ -106,11 +118,15 @@ public static class SiteFlight
         var (eye, target) = path.At(t);
         player.Position = eye;
         player.Rotation = Rotations.LookRotation(target - eye, Vector3.UnitY);
+        long before = Stopwatch.GetTimestamp();
         loop.Update(input, 1f / 60f);
+        _lastUpdate = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
         Raylib.BeginDrawing();
         loop.Draw(renderer);
         Raylib.EndDrawing();
     }
+
+    private static double _lastUpdate;
 
     private static readonly Camera3D Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 

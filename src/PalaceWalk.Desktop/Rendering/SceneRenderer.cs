@@ -225,7 +225,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
 
     private void RenderThroughImageStep(Scene scene, BehaviourHost host, CameraImages images, RaylibRenderImage target, Camera camera, in ViewVolume view, Behaviour step, bool clear, int width, int height)
     {
-        var (source, samples) = images.For(camera, width, height);
+        var (source, samples) = images.For(width, height);
         Raylib.BeginTextureMode(samples?.Target ?? source.Target);
         // A camera that does not clear starts see-through, so what it did not draw shows the cameras before it.
         if (!clear) Raylib.ClearBackground(Color.Blank);

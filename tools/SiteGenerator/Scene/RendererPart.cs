@@ -14,5 +14,8 @@ internal sealed record RendererPart(string Model, string? Texture, Vector3 Color
 
     public string? FarModel { get; init; }
     public float FarDistance { get; init; }
+
+    /// <summary>True when the far model is drawn for this place only, so its light is baked here with the near model's (not written to the scene).</summary>
+    public bool FarOwnLight { get; init; }
     public bool Mipmaps { get; init; } = true;
 }

@@ -24,6 +24,12 @@ internal sealed class Building
     // building instead of one per piece (on software GL every draw costs).
     private readonly MeshBuilder _doorways = new();
     private readonly MeshBuilder _reliefs = new();
+    // Today's worn mud brick as the plain boxes it was worn from, drawn instead beyond WornFarDistance.
+    private readonly MeshBuilder _plainPlaster = new();
+    private int _wornTriangles;
+
+    /// <summary>Beyond this distance today's worn mud brick is drawn as plain blocks: its rounding is a pixel or two.</summary>
+    private const float WornFarDistance = 70f;
     private int _columns;
     private int _grounds;
 
@@ -88,8 +94,51 @@ internal sealed class Building
     /// <summary>A solid block (a wall, a pylon, a tower): drawn, and added to the buildings' or the barriers' collider.</summary>
     public void Block(Vector3 min, Vector3 max, Surface surface = Surface.Plaster, bool barrier = false, BoxFaces faces = BoxFaces.AllButBottom)
     {
-        Mesh(surface).AddBox(min, max, TileFor(surface), faces);
+        if (!Whole && surface == Surface.Plaster)
+        {
+            // Rain has rounded today's mud brick and washed it down into a bank at the foot; the
+            // luck of each stretch comes from where it stands, not from the building's.
+            float slump = MathF.Min(0.6f, 0.12f * (max.Y - min.Y) + 0.15f);
+            int before = Mesh(surface).TriangleCount;
+            RuinMeshes.AddErodedWall(Mesh(surface), min, max, slump, TileFor(surface), new Rng(RuinScatter.Seed(Origin + min, Origin + max)));
+            _wornTriangles += Mesh(surface).TriangleCount - before;
+            _site.WornWalls.Add(new WornWall(Mesh(surface), Origin, min, max, slump));
+            _plainPlaster.AddBox(min, max, TileFor(surface), faces);
+        }
+        else if (!Whole && surface == Surface.Masonry && !barrier && max.Y - min.Y > LostCourses + 2f) BrokenCourses(min, max, faces);
+        else Mesh(surface).AddBox(min, max, TileFor(surface), faces);
         Solid(min, max, barrier);
+    }
+
+    /// <summary>How many metres of courses today's stone walls have lost from their tops, at most: one course of the masonry is a metre.</summary>
+    private const float LostCourses = 2f;
+
+    /// <summary>
+    /// A stone wall whose top courses have fallen unevenly: the wall stands to <see cref="LostCourses"/>
+    /// below its height, and along its length runs of blocks remain on it, none, one or two courses high.
+    /// </summary>
+    private void BrokenCourses(Vector3 min, Vector3 max, BoxFaces faces)
+    {
+        var mesh = Mesh(Surface.Masonry);
+        float tile = TileFor(Surface.Masonry);
+        float body = max.Y - LostCourses;
+        mesh.AddBox(min, max with { Y = body }, tile, faces);
+        var rng = new Rng(RuinScatter.Seed(Origin + min, Origin + max) ^ 0xB10CUL);
+        bool alongX = max.X - min.X >= max.Z - min.Z;
+        float start = alongX ? min.X : min.Z, end = alongX ? max.X : max.Z;
+        for (float cursor = start; cursor < end - 0.01f;)
+        {
+            float next = MathF.Min(end, cursor + rng.Range(1.2f, 2.6f));
+            if (end - next < 0.8f) next = end;
+            int courses = rng.Next(3);
+            if (courses > 0)
+            {
+                var a = alongX ? new Vector3(cursor, body, min.Z) : new Vector3(min.X, body, cursor);
+                var c = alongX ? new Vector3(next, body + courses, max.Z) : new Vector3(max.X, body + courses, next);
+                mesh.AddBox(a, c, tile, BoxFaces.AllButBottom);
+            }
+            cursor = next;
+        }
     }
 
     /// <summary>Adds the box only to a large collider (for shapes drawn some other way).</summary>
@@ -127,7 +176,7 @@ internal sealed class Building
         _columns++;
         if (Whole) state = ColumnState.Standing;
         _site.ColumnsPlaced.Add(new PlacedColumn(Name, Origin + local, Origin.Y + local.Y + (state == ColumnState.Standing ? order.Height : order.BaseHeight), state));
-        return Columns.Place(_site, Root, Origin, order, local, state, _columns, shaftLayer, Rng, $"Column {_columns}");
+        return Columns.Place(_site, Root, _slug, Origin, order, local, state, _columns, shaftLayer, Rng, $"Column {_columns}");
     }
 
     /// <summary>Columns on a grid of <paramref name="countX"/> × <paramref name="countZ"/> centred on <paramref name="centre"/>, each in a state the building's luck gives it.</summary>
@@ -159,6 +208,7 @@ internal sealed class Building
         }
         Solid(local + Vector3.Min(a0, a1), local + Vector3.Max(a0, a1));
         Solid(local + Vector3.Min(b0, b1), local + Vector3.Max(b0, b1));
+        if (!Whole) _site.Doorways.Add(new StoneDoorway(Root, _slug, Origin + local, alongZ, size));
         if (Whole)
         {
             // Two timber leaves standing open against the inner face, so light falls through.
@@ -257,7 +307,7 @@ internal sealed class Building
         float yaw = YawFacing(-facing);
         string body = _site.Model("guardian-body", GuardianMeshes.Body);
         string detail = _site.Model("guardian-detail", GuardianMeshes.Detail);
-        var guardian = Root.Add(new Node("Guardian") { Position = local, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(body, SiteTexture.Limestone, Palette.Guardian) });
+        var guardian = Root.Add(new Node("Guardian") { Position = local, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(body, _site.Texture(SiteTexture.Limestone), Palette.Guardian) });
         guardian.Add(new Node("Carving") { Layer = SiteLayers.SmallDetail, Renderer = new RendererPart(detail, SiteTexture.Carving, Palette.Guardian) });
         // Its bulk, as one box along the way it faces.
         var half = MathF.Abs(facing.X) > 0.5f ? new Vector3(2.8f, 2.8f, 0.8f) : new Vector3(0.8f, 2.8f, 2.8f);
@@ -274,7 +324,7 @@ internal sealed class Building
         float length = new Vector2(along.X, along.Z).Length();
         string path = _site.Model(model, () => MerlonMeshes.Row(length, thickness, d => d / length * along.Y));
         float yaw = MathF.Atan2(-along.Z, along.X) * 180f / MathF.PI;
-        Root.Add(new Node("Merlons") { Layer = SiteLayers.SmallDetail, Position = from, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(path, SiteTexture.Limestone, Palette.Limestone) });
+        Root.Add(new Node("Merlons") { Layer = SiteLayers.SmallDetail, Position = from, Rotation = new Vector3(0f, yaw, 0f), Renderer = new RendererPart(path, _site.Texture(SiteTexture.Limestone), Palette.Limestone) });
     }
 
     /// <summary>A flight of steps, see <see cref="Flight"/>.</summary>
@@ -290,10 +340,17 @@ internal sealed class Building
             string model = _site.Model($"{_slug}-{surface.ToString().ToLowerInvariant()}", mesh);
             var colour = _colours.TryGetValue(surface, out var c) ? c : DefaultColour(surface);
             // Water shows the sky's light, not the sun's: it is drawn unlit.
-            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = new RendererPart(model, TextureOf(surface), colour, Lit: surface != Surface.Water) });
+            var renderer = new RendererPart(model, _site.Texture(TextureOf(surface)), colour, Lit: surface != Surface.Water);
+            if (surface == Surface.Plaster && _plainPlaster.TriangleCount > 0 && _wornTriangles == mesh.TriangleCount)
+            {
+                var far = new MeshBuilder();
+                far.Append(_plainPlaster);
+                renderer = renderer with { FarModel = _site.Model($"{_slug}-plaster-far", far), FarDistance = WornFarDistance, FarOwnLight = true };
+            }
+            Root.Children.Insert(0, new Node(surface.ToString()) { Renderer = renderer });
         }
         if (_doorways.TriangleCount > 0)
-            Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), SiteTexture.Limestone, Palette.DoorFrame) });
+            Root.Add(new Node("Doorways") { Layer = SiteLayers.MidProps, Renderer = new RendererPart(_site.Model($"{_slug}-doorways", _doorways), _site.Texture(SiteTexture.Limestone), Palette.DoorFrame) });
         if (_reliefs.TriangleCount > 0)
             Root.Add(new Node("Reliefs") { Layer = SiteLayers.LargerDetail, Renderer = new RendererPart(_site.Model($"{_slug}-reliefs", _reliefs), Whole ? SiteTexture.PaintedRelief : SiteTexture.Relief, Palette.Limestone) { NormalMap = SiteTexture.ReliefNormals } });
         return _site.AddRoot(Root);

@@ -7,13 +7,23 @@ namespace PalaceWalk.SiteGenerator.Site;
 
 /// <summary>
 /// Places columns: one object per column with its base, shaft and capital as children, the shaft's
-/// box in the buildings' collider, and now and then a fallen drum lying beside a ruined one. The
-/// models are made once per order: base, capital, the near and far shafts and three broken ones
-/// (each with its far model too); the renderer switches a shaft to its far model at a distance.
+/// box in the buildings' collider; in today's ruin a stump keeps a broken foot of its shaft, and a
+/// ruined column may leave its fallen upper part for <see cref="RuinScatter"/> to lay down. The
+/// models are made once per order: base, capital, the near and far shafts, three broken ones and
+/// three stumps (each with its far model too); the renderer switches to a far model at a distance.
 /// </summary>
 internal static class Columns
 {
-    private const float FallenDrumChance = 0.35f;
+    /// <summary>How likely the building's luck leaves the fallen part of a ruined column lying beside it.</summary>
+    private const float FallenChance = 0.35f;
+
+    /// <summary>How likely a ruined column's own luck leaves it lying there, when the building's did not.</summary>
+    private const float SecondFallChance = 0.3f;
+
+    private const int StumpVariants = 3;
+
+    /// <summary>A stump's broken shaft is plain beyond this distance.</summary>
+    private const float FarStumpDistance = 40f;
 
     /// <summary>Beyond this distance along the view the flutes are under a pixel wide, and a shaft is drawn with eight plain sides.</summary>
     private const float FarShaftDistance = 60f;
@@ -21,23 +31,23 @@ internal static class Columns
     /// <summary>Beyond this distance a capital's carving is a few pixels, and it is drawn as a block.</summary>
     private const float FarCapitalDistance = 60f;
 
-    public static Node Place(SiteContext site, Node parent, Vector3 origin, ColumnOrder order, Vector3 local, ColumnState state, int number, int shaftLayer, Rng rng, string name)
+    public static Node Place(SiteContext site, Node parent, string slug, Vector3 origin, ColumnOrder order, Vector3 local, ColumnState state, int number, int shaftLayer, Rng rng, string name)
     {
         var column = parent.Add(new Node(name) { Position = local });
-        column.Add(new Node("Base") { Layer = SiteLayers.MidProps, Renderer = Stone(order, BaseModel(site, order)) });
+        column.Add(new Node("Base") { Layer = SiteLayers.MidProps, Renderer = Stone(site, order, BaseModel(site, order)) });
 
         float top = order.BaseHeight;
         switch (state)
         {
             case ColumnState.Standing:
-                column.Add(new Node("Shaft") { Layer = shaftLayer, Position = new Vector3(0f, order.BaseHeight, 0f), Renderer = Stone(order, NearShaftModel(site, order)) with { FarModel = FarShaftModel(site, order), FarDistance = FarShaftDistance } });
+                column.Add(new Node("Shaft") { Layer = shaftLayer, Position = new Vector3(0f, order.BaseHeight, 0f), Renderer = Stone(site, order, NearShaftModel(site, order)) with { FarModel = FarShaftModel(site, order), FarDistance = FarShaftDistance } });
                 // Drawn as far as its shaft, as a block of its size beyond 60 m: the beams rest on it.
                 column.Add(new Node("Capital")
                 {
                     Layer = shaftLayer,
                     Position = new Vector3(0f, order.BaseHeight + order.ShaftHeight, 0f),
                     // In the reconstruction the capitals are painted, warm ochre over the stone.
-                    Renderer = Stone(order, CapitalModel(site, order)) with { Color = site.Whole ? order.Colour * Palette.PaintedCapital : order.Colour, FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
+                    Renderer = Stone(site, order, CapitalModel(site, order)) with { Color = site.Whole ? order.Colour * Palette.PaintedCapital : order.Colour, FarModel = FarCapitalModel(site, order), FarDistance = FarCapitalDistance },
                 });
                 top = order.Height;
                 break;
@@ -48,10 +58,24 @@ internal static class Columns
                     Layer = shaftLayer,
                     Position = new Vector3(0f, order.BaseHeight, 0f),
                     Rotation = new Vector3(0f, rng.Range(0f, 360f), 0f),
-                    Renderer = Stone(order, BrokenShaftModel(site, order, variant)) with { FarModel = FarBrokenShaftModel(site, order, variant), FarDistance = FarShaftDistance },
+                    Renderer = Stone(site, order, BrokenShaftModel(site, order, variant)) with { FarModel = FarBrokenShaftModel(site, order, variant), FarDistance = FarShaftDistance },
                 });
                 top = order.BaseHeight + order.ShaftHeight * ColumnOrder.BrokenFractions[variant];
                 break;
+        }
+
+        if (state == ColumnState.Stump && !site.Whole && order.Flutes > 0)
+        {
+            // A stump is never cut flat: a hand's breadth or two of the shaft stands on its base, broken off.
+            int variant = number % StumpVariants;
+            column.Add(new Node("Shaft")
+            {
+                Layer = SiteLayers.MidProps,
+                Position = new Vector3(0f, order.BaseHeight, 0f),
+                Rotation = new Vector3(0f, number * 137.5f % 360f, 0f),
+                Renderer = Stone(site, order, StumpModel(site, order, variant)) with { FarModel = FarStumpModel(site, order, variant), FarDistance = FarStumpDistance },
+            });
+            top += StumpHeight(order);
         }
 
         float half = order.BottomRadius * (state == ColumnState.Stump ? 1.6f : 1.2f);
@@ -60,17 +84,28 @@ internal static class Columns
         float shade = order.BottomRadius * 0.9f;
         site.Occlude(origin + local + new Vector3(-shade, 0f, -shade), origin + local + new Vector3(shade, top, shade));
 
-        if (state != ColumnState.Standing && rng.Chance(FallenDrumChance))
+        // The building's luck decides whether the upper part of a ruined column still lies where it
+        // fell and which way it fell; a second luck of its own, from where it stands, adds more.
+        if (state != ColumnState.Standing && rng.Chance(FallenChance))
         {
-            float angle = rng.Range(0f, MathF.Tau);
-            float distance = rng.Range(1.8f, 3.5f) * order.BottomRadius * 2f;
-            column.Add(new Node("Fallen drum")
-            {
-                Layer = SiteLayers.SmallDetail,
-                Position = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance),
-                Rotation = new Vector3(0f, rng.Range(0f, 360f), 0f),
-                Renderer = Stone(order, DrumModel(site, order)),
-            });
+            float bearing = rng.Range(0f, MathF.Tau);
+            ulong seed = (ulong)(rng.Range(0f, 1f) * 1e6f) * 7919UL + (ulong)(rng.Range(0f, 360f) * 1000f);
+            site.Falls.Add(new FallCandidate(column, slug, number, order, origin + local, top, bearing, seed));
+        }
+        else if (state != ColumnState.Standing && order.Flutes > 0)
+        {
+            var own = new Rng(RuinScatter.Seed(origin + local, new Vector3(number, 0f, 0f)));
+            if (own.Chance(SecondFallChance)) site.Falls.Add(new FallCandidate(column, slug, number, order, origin + local, top, own.Range(0f, MathF.Tau), own.NextULong()));
+        }
+
+        if (!site.Whole)
+        {
+            // Weather tones each column a little apart: some warmer, some greyer, some darker.
+            var tone = new Rng(RuinScatter.Seed(origin + local, new Vector3(0f, number, 1f)));
+            float light = tone.Range(0.86f, 1.04f), warm = tone.Range(-0.05f, 0.05f);
+            var tint = new Vector3(light * (1f + warm), light, light * (1f - warm * 1.4f));
+            foreach (var part in column.Children)
+                if (part.Renderer is { } renderer) part.Renderer = renderer with { Color = Vector3.Min(renderer.Color * tint, Vector3.One) };
         }
         return column;
     }
@@ -119,8 +154,21 @@ internal static class Columns
         return block;
     });
 
-    public static string DrumModel(SiteContext site, ColumnOrder order) => site.Model($"column-{order.Name}-drum", () =>
-        ColumnMeshes.FallenDrum(order.BottomRadius * 0.97f, MathF.Min(1.4f, order.ShaftHeight * 0.2f), 10));
+    /// <summary>A part of a column in its order's stone; in today's ruin the stone is weathered and each column's a shade apart.</summary>
+    private static RendererPart Stone(SiteContext site, ColumnOrder order, string model) => new(model, site.Texture(order.Texture), order.Colour);
 
-    private static RendererPart Stone(ColumnOrder order, string model) => new(model, order.Texture, order.Colour);
+    /// <summary>How much of a stump's shaft still stands on its base.</summary>
+    public static float StumpHeight(ColumnOrder order) => MathF.Max(0.45f, order.ShaftHeight * 0.06f);
+
+    /// <summary>A stump's foot of shaft, with half its order's flutes: at its height no one counts them, and it is drawn often.</summary>
+    public static string StumpModel(SiteContext site, ColumnOrder order, int variant) => site.Model($"column-{order.Name}-stump{variant + 1}", () =>
+        ColumnMeshes.BrokenShaft(order.BottomRadius, order.TopRadius, order.ShaftHeight, StumpHeight(order), order.Flutes / 2, (ulong)(variant + 11) * 104729UL + (ulong)order.Name.Length));
+
+    public static string FarStumpModel(SiteContext site, ColumnOrder order, int variant) => site.Model($"column-{order.Name}-stump{variant + 1}-far", () =>
+    {
+        float height = StumpHeight(order);
+        var mesh = ColumnMeshes.PlainShaft(order.BottomRadius, order.BottomRadius, height, 8);
+        mesh.AddDisc(order.BottomRadius, height, 8, facingUp: true, 2f, MathF.PI / 8);
+        return mesh;
+    });
 }

@@ -77,15 +77,21 @@ internal static class LightBaker
         // pass adds a bounce: light reaches a hall's floor off its ceiling, lit in turn off the floor
         // and the sunlit court through the doorways.
         var once = placed.Where(p => uses[p.Node.Renderer!.Model] == 1).ToList();
-        var results = new BakedLight[once.Count][];
+        // A far model drawn for that one place only (today's worn mud brick as plain blocks) takes its
+        // light from the same place, so nothing brightens where the renderer switches to it.
+        var meshes = once.Select(p => (Mesh: site.MeshAt(p.Node.Renderer!.Model), p.World)).ToList();
+        var ownFar = once.Where(p => p.Node.Renderer! is { FarOwnLight: true, FarModel: { } far } && uses[far] == 2).ToList();
+        meshes.AddRange(ownFar.Select(p => (site.MeshAt(p.Node.Renderer!.FarModel!), p.World)));
+        var results = new BakedLight[meshes.Count][];
         for (int pass = 0; pass < Passes; pass++)
         {
-            Parallel.For(0, once.Count, i => results[i] = BakeVertices(site.MeshAt(once[i].Node.Renderer!.Model), once[i].World, light));
-            light.Remember(once.Select((item, i) => (site.MeshAt(item.Node.Renderer!.Model), item.World, results[i])));
+            Parallel.For(0, meshes.Count, i => results[i] = BakeVertices(meshes[i].Mesh, meshes[i].World, light));
+            light.Remember(once.Select((item, i) => (meshes[i].Mesh, item.World, results[i])));
         }
-        for (int i = 0; i < once.Count; i++) site.MeshAt(once[i].Node.Renderer!.Model).SetLight(results[i]);
+        for (int i = 0; i < meshes.Count; i++) meshes[i].Mesh.SetLight(results[i]);
         // Light baked for one place belongs to one state.
         foreach (var (node, _) in once) node.Renderer = node.Renderer! with { Model = site.OwnModel(node.Renderer!.Model) };
+        foreach (var (node, _) in ownFar) node.Renderer = node.Renderer! with { FarModel = site.OwnModel(node.Renderer!.FarModel!) };
 
         float openGround = Luminance(light.OpenSky + light.UntracedLight);
         var baked = once.Select(p => p.Node).ToHashSet();

@@ -45,6 +45,7 @@ internal static class SiteBuilder
         Landscape.BuildGround(site);
         Landscape.BuildDistance(site);
         SuggestedSpots.Add(site);
+        RuinScatter.Build(site);
         LightBaker.Bake(site);
 
         var objects = new List<ObjectModel>();

@@ -55,6 +55,30 @@ internal sealed class SiteContext(SiteState state = SiteState.Reconstruction)
 
     public List<SuggestedSpot> Spots { get; } = [];
 
+    /// <summary>Today's ruined columns whose upper parts may lie beside them, for <see cref="RuinScatter"/>.</summary>
+    public List<FallCandidate> Falls { get; } = [];
+
+    /// <summary>Today's eroded mud-brick walls, at whose foot <see cref="RuinScatter"/> lays rubble.</summary>
+    public List<WornWall> WornWalls { get; } = [];
+
+    /// <summary>Today's standing stone doorways: blocks lie beside them, their openings stay clear.</summary>
+    public List<StoneDoorway> Doorways { get; } = [];
+
+    /// <summary>Every drum, capital and block that lies on the ground in today's ruin and stops the walker.</summary>
+    public List<FallenPiece> Fallen { get; } = [];
+
+    /// <summary>
+    /// The texture a surface of this state is drawn with: in today's ruin the stone is weathered,
+    /// streaked and spotted with lichen, and the paving lies under dust.
+    /// </summary>
+    public string Texture(string texture) => Whole ? texture : texture switch
+    {
+        SiteTexture.Limestone => SiteTexture.WeatheredLimestone,
+        SiteTexture.Masonry => SiteTexture.WeatheredMasonry,
+        SiteTexture.Paving => SiteTexture.DustyPaving,
+        _ => texture,
+    };
+
     public IReadOnlyDictionary<string, MeshBuilder> Models => _models;
 
     /// <summary>The solid boxes that cast shadows and hide the sky when the light is baked, in world axes.</summary>

@@ -17,6 +17,6 @@ internal static class SiteLayers
     /// <summary>Column bases and capitals, doorway frames (80 m).</summary>
     public const int MidProps = SceneCatalogue.Layers.FineDetail;
 
-    /// <summary>Rubble, the guardians' carving, small ornaments (50 m).</summary>
+    /// <summary>Merlons, the guardians' carving, small ornaments (50 m).</summary>
     public const int SmallDetail = SceneCatalogue.Layers.FinestDetail;
 }

@@ -39,8 +39,13 @@ internal static class SiteNotes
               dressed by small palette textures, in full detail up to 18 m and as a simpler model beyond —
               and banners hang on the gateway's pylons.
             - **Today's site**, `assets/scenes/site-today.json`: the same layout as it stands now, as ruins —
-              some columns whole, many broken at different heights, many down to their bases, fallen drums
-              beside them, the roofs gone, the mud-brick walls down to their footings, no gardens, doors or
+              some columns whole, many broken at different heights with jagged tops, many down to their
+              bases and a broken foot of shaft; beside a ruined column its drums and perhaps its capital
+              lie in a line the way it toppled, on level floor and clear of walls, doorways and the spots
+              where a visitor stands (drums, capitals and big blocks are solid, small rubble is not). The
+              roofs are gone; the mud-brick walls are worn down to rounded banks, slumped at the foot, with
+              rubble along them; squared blocks lie beside the stone doorways; the stone is weathered,
+              streaked with grime and spotted with lichen, the paving lies under dust. No gardens, doors or
               figures. It is not walked; it is there to be rendered into the panoramas' photographs, so that
               photograph and reconstruction line up. Open it with `--scene assets/scenes/site-today.json`.
 
@@ -109,15 +114,19 @@ internal static class SiteNotes
 
             | Layer | Cull distance | What is on it |
             |---|---|---|
-            | {SiteLayers.SmallDetail} | {Distance(SiteLayers.SmallDetail)} m | small detail: fallen drums, the guardians' carving (wings, beards, crowns) |
-            | {SiteLayers.MidProps} | {Distance(SiteLayers.MidProps)} m | mid-size props: column bases, stone doorway frames and window surrounds |
-            | {SiteLayers.LargerDetail} | {Distance(SiteLayers.LargerDetail)} m | larger detail: relief bands, the columns of the smaller palaces, the residences and the garrison, the tombs' engaged columns, the treasury's posts, the standing figures; in the reconstruction also the column shafts inside the walls of the audience hall and the hall of a hundred columns, which only show through the doorways |
+            | {SiteLayers.SmallDetail} | {Distance(SiteLayers.SmallDetail)} m | small detail: the guardians' carving (wings, beards, crowns) |
+            | {SiteLayers.MidProps} | {Distance(SiteLayers.MidProps)} m | mid-size props: column bases and today's stumps, stone doorway frames and window surrounds, blocks fallen beside them |
+            | {SiteLayers.LargerDetail} | {Distance(SiteLayers.LargerDetail)} m | larger detail: relief bands, today's fallen drums and capitals, the columns of the smaller palaces, the residences and the garrison, the tombs' engaged columns, the treasury's posts, the standing figures; in the reconstruction also the column shafts inside the walls of the audience hall and the hall of a hundred columns, which only show through the doorways |
             | {SiteLayers.Big} | far plane | big shapes: terrace, stairway, walls, the halls' column shafts, guardians' bodies, hill, mountains, sky |
 
             Every column shaft, whole or broken, names a far model (`…-shaft-far`, `…-shaft-brokenN-far`: eight
             plain sides, 16 triangles against the fluted shaft's 64–96) that the renderer draws beyond 60 m. A
             capital is on its shaft's layer, since the beams rest on it, and names a far model too (`…-capital-far`,
-            a block of its size, 10 triangles against the bulls' 270) drawn beyond 60 m.
+            a block of its size, 10 triangles against the bulls' 270) drawn beyond 60 m. In today's ruin a
+            stump's broken foot of shaft is plain beyond 40 m (`…-stumpN-far`), and each building's worn mud
+            brick (`today-…-plaster`, rounded banks with rubble along them) is drawn beyond 70 m as the plain
+            blocks it was worn from (`today-…-plaster-far`, lit as its near model), so from across the site
+            today's views cost no more than the reconstruction's.
 
             ## Colliders
 

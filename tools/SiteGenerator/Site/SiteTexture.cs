@@ -8,6 +8,9 @@ internal static class SiteTexture
     public const string Limestone = Folder + "/limestone.png";
     public const string Masonry = Folder + "/masonry.png";
     public const string Paving = Folder + "/paving.png";
+    public const string WeatheredLimestone = Folder + "/limestone-weathered.png";
+    public const string WeatheredMasonry = Folder + "/masonry-weathered.png";
+    public const string DustyPaving = Folder + "/paving-dusty.png";
     public const string Plaster = Folder + "/plaster.png";
     public const string Ground = Folder + "/ground.png";
     public const string Rock = Folder + "/rock.png";

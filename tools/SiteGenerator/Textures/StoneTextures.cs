@@ -229,6 +229,67 @@ internal static class StoneTextures
         return bitmap;
     }
 
+    /// <summary>
+    /// <paramref name="stone"/> as centuries of weather leave it: broad patches warmer or greyer,
+    /// dark streaks of grime running down the faces (straight down the picture, so they run down every
+    /// wall and shaft), and patches of lichen, ochre and grey-green, <paramref name="lichen"/> as many.
+    /// </summary>
+    public static Bitmap Weathered(Bitmap stone, ulong seed, float lichen)
+    {
+        var noise = new TileNoise(seed);
+        int size = stone.Width;
+        var grime = new Vector3(0.36f, 0.33f, 0.29f);
+        var ochre = new Vector3(0.74f, 0.63f, 0.44f);
+        var greyGreen = new Vector3(0.6f, 0.62f, 0.54f);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / stone.Height;
+                // Colour variation: broad, soft patches of warmer and greyer stone.
+                float patch = noise.Fbm(u, v, 3, 3) - 0.5f;
+                var colour = stone[x, y] * new Vector3(1f + patch * 0.14f, 1f + patch * 0.04f, 1f - patch * 0.12f) * (1f + (noise.Fbm(u, v, 5, 2, 0.6f) - 0.5f) * 0.14f);
+                // Grime: thin streaks, the same down the whole height, fading in and out along it.
+                float streak = Smooth(0.52f, 0.68f, noise.Fbm(u, 0.37f, 24, 2)) * Smooth(0.25f, 0.6f, noise.Value(u, v, 3, 5));
+                colour = Vector3.Lerp(colour, grime * (0.9f + noise.Value(u, v, 64, 4) * 0.2f), streak * 0.55f);
+                // Lichen: blotches with speckled rims.
+                float blot = noise.Fbm(u, v, 4, 4) + (noise.Value(u, v, size / 4, 6) - 0.5f) * 0.08f;
+                float cover = Smooth(0.72f - 0.04f * lichen, 0.76f - 0.04f * lichen, blot);
+                if (cover > 0f)
+                {
+                    var kind = Vector3.Lerp(ochre, greyGreen, Smooth(0.4f, 0.6f, noise.Value(u, v, 4, 8)));
+                    colour = Vector3.Lerp(colour, kind * (0.85f + noise.Value(u, v, size / 2, 9) * 0.2f), cover * 0.45f);
+                }
+                stone[x, y] = colour;
+            }
+        }
+        return stone;
+    }
+
+    /// <summary><paramref name="paving"/> under the dust the wind lays on it: drifts of pale grit, thickest in the joints, and a scatter of pebbles.</summary>
+    public static Bitmap Dusty(Bitmap paving, ulong seed)
+    {
+        var noise = new TileNoise(seed);
+        int size = paving.Width;
+        var dust = new Vector3(0.74f, 0.66f, 0.54f);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size, v = (float)y / paving.Height;
+                var colour = paving[x, y];
+                // The joints are the darkest parts of the paving: dust fills them first.
+                float joint = Smooth(0.45f, 0.3f, (colour.X + colour.Y + colour.Z) / 3f);
+                float drift = Smooth(0.35f, 0.75f, noise.Fbm(u, v, 4, 4));
+                float amount = MathF.Min(1f, 0.2f + drift * 0.55f + joint * 0.6f) * (0.9f + noise.Value(u, v, size / 2, 3) * 0.2f);
+                colour = Vector3.Lerp(colour, dust, amount);
+                if (noise.Value(u, v, size / 3, 7) > 0.93f) colour *= 0.9f;
+                paving[x, y] = colour;
+            }
+        }
+        return paving;
+    }
+
     private static float Smooth(float edge0, float edge1, float x)
     {
         float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);

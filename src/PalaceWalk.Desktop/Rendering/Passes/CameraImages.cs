@@ -1,10 +1,10 @@
-using PalaceWalk.Engine.Rendering;
-
 namespace PalaceWalk.Desktop.Rendering.Passes;
 
 /// <summary>
-/// The render textures that cameras with an image step render into, one per camera, kept across
-/// frames and made anew when the window's size changes. Each keeps a depth texture from the first
+/// The render texture that cameras with an image step render into, kept across frames and made anew
+/// when the window's size changes. One for all cameras: each camera draws into it and its image step
+/// reads it before the next camera starts, and a tour's camera that comes on finds it made, rather
+/// than making a picture of its own in its first frame, which ran that frame over its time. Each keeps a depth texture from the first
 /// frame on: an image step asks for depth only once it runs, after the camera has drawn its first
 /// frame, and that frame would otherwise reach it without depth. Their colour has a high range (half
 /// floats), so that light brighter than white reaches the image step, whose tone mapping keeps the
@@ -13,7 +13,7 @@ namespace PalaceWalk.Desktop.Rendering.Passes;
 /// </summary>
 internal sealed class CameraImages : IDisposable
 {
-    private readonly Dictionary<Camera, (RaylibRenderImage Image, MultisampleTarget? Samples)> _byCamera = [];
+    private (RaylibRenderImage Image, MultisampleTarget? Samples)? _made;
     private GlMultisample? _multisample;
 
     /// <param name="multisample">The GL calls of multisampling, or null for single-sampled images.</param>
@@ -25,14 +25,13 @@ internal sealed class CameraImages : IDisposable
     /// </summary>
     public Action? MultisampleFailed { get; init; }
 
-    /// <summary>The image <paramref name="camera"/> renders into at this size, and the multisampled picture that resolves into it, if any.</summary>
-    public (RaylibRenderImage Image, MultisampleTarget? Samples) For(Camera camera, int width, int height)
+    /// <summary>The image a camera renders into at this size, and the multisampled picture that resolves into it, if any.</summary>
+    public (RaylibRenderImage Image, MultisampleTarget? Samples) For(int width, int height)
     {
-        if (_byCamera.TryGetValue(camera, out var known))
+        if (_made is { } known)
         {
             if (known.Image.Width == width && known.Image.Height == height) return known;
-            known.Samples?.Unload();
-            known.Image.Unload();
+            Unload(known);
         }
         var image = RaylibRenderImage.Create(width, height, depthTexture: true, RaylibRenderImage.HighRange);
         MultisampleTarget? samples = null;
@@ -45,18 +44,19 @@ internal sealed class CameraImages : IDisposable
                 MultisampleFailed?.Invoke();
             }
         }
-        var made = (image, samples);
-        _byCamera[camera] = made;
-        return made;
+        _made = (image, samples);
+        return (image, samples);
     }
 
     public void Dispose()
     {
-        foreach (var (image, samples) in _byCamera.Values)
-        {
-            samples?.Unload();
-            image.Unload();
-        }
-        _byCamera.Clear();
+        if (_made is { } made) Unload(made);
+        _made = null;
+    }
+
+    private static void Unload((RaylibRenderImage Image, MultisampleTarget? Samples) made)
+    {
+        made.Samples?.Unload();
+        made.Image.Unload();
     }
 }

@@ -93,7 +93,8 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
             switch (part)
             {
                 case Panel panel:
-                    Raylib.DrawRectangleRec(rect, Faded(panel.Color));
+                    var panelColor = Faded(panel.Color);
+                    if (!IsClear(panelColor)) Raylib.DrawRectangleRec(rect, panelColor);
                     break;
                 case Image image:
                     DrawImage(image, rect);
@@ -140,6 +141,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     private void DrawImage(Image image, Rectangle rect)
     {
         var color = Faded(image.Color);
+        if (IsClear(color)) return;
         var texture = textures.Get(image.TexturePath);
         if (texture.Id == Rlgl.GetTextureIdDefault())
         {
@@ -154,7 +156,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         var color = Faded(button.Color);
         if (button.IsPressed) color = ScreenSpace.Shade(color, 0.6f);
         else if (button.IsHovered) color = ScreenSpace.Lighten(color, HoverLight);
-        Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
+        if (!IsClear(color)) Raylib.DrawRectangleRounded(rect, ButtonRoundness, RoundSegments, color);
         if (button.Label.Length > 0)
         {
             float size = MathF.Min(rect.Height * 0.5f, 26f * _scale);
@@ -184,6 +186,13 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
         Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, RoundSegments, MathF.Max(2f, FocusRingWidth * _scale), FocusRing);
     }
+
+    /// <summary>
+    /// A shape in this colour would change no pixel, yet the software rasteriser would still blend
+    /// every pixel it covers: the look area's clear panel over three quarters of the window cost
+    /// more than a millisecond a frame.
+    /// </summary>
+    private static bool IsClear(Color color) => color.A == 0;
 
     private Color Faded(PalaceWalk.Engine.Mathematics.Color color) => ScreenSpace.ToRaylib(color.WithAlpha(color.A * _opacity));
 }
