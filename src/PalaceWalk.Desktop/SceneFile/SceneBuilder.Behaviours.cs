@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
-using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.SceneFormat;
 

@@ -4,9 +4,9 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
-using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

@@ -6,11 +6,11 @@ using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Shell;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
-using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

@@ -5,10 +5,10 @@ using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Shell;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
-using PalaceWalk.SceneFormat;
 using Parameters = PalaceWalk.Tour.Core.SceneCatalogue.Parameters;
 
 namespace PalaceWalk.Desktop.Tests.Site;

@@ -1,6 +1,6 @@
 using PalaceWalk.SceneFormat;
-using PalaceWalk.Tour.Shell;
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Shell;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
 namespace PalaceWalk.SiteGenerator.Shell;
