@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) ParentConsole.Attach();
         CommandLineOptions options;
         try
         {
@@ -20,6 +21,11 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(AppVersion.Line);
             return 0;
         }
         return DesktopApp.Run(options, Console.Error);

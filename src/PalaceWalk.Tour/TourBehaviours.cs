@@ -1,3 +1,4 @@
+using PalaceWalk.Engine.Host;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
@@ -12,35 +13,36 @@ namespace PalaceWalk.Tour;
 /// </summary>
 public static class TourBehaviours
 {
-    public static IReadOnlyList<Type> All { get; } =
+    public static IReadOnlyList<ComponentClass> All { get; } =
     [
-        typeof(FPSWalker),
-        typeof(FirstPersonControl),
-        typeof(TriggerAll),
-        typeof(EndCamera),
-        typeof(TriggerText),
-        typeof(TriggerPanorama),
-        typeof(PanoramaLook),
+        ComponentClass.Of<FPSWalker>(),
+        ComponentClass.Of<FirstPersonControl>(),
+        ComponentClass.Of<TriggerAll>(),
+        ComponentClass.Of<EndCamera>(),
+        ComponentClass.Of<TriggerText>(),
+        ComponentClass.Of<TriggerPanorama>(),
+        ComponentClass.Of<PanoramaLook>(),
         // Spelt out: inside this namespace the bare name is the folder's namespace.
-        typeof(Map.Map),
-        typeof(Map.MapLabels),
-        typeof(Map.MapMarkerKey),
-        typeof(ManDistance),
-        typeof(Sun),
-        typeof(cull),
-        typeof(Sprite),
-        typeof(Pan),
-        typeof(Captions),
-        typeof(UiInitExp),
-        typeof(UIAnimation),
-        typeof(CommentNotify),
-        typeof(MapNotification),
-        typeof(CommentBazar),
-        typeof(ExitApp),
-        typeof(MenuPanel),
-        typeof(VRMode),
-        typeof(VRWalker),
-        typeof(VRColliderWalk),
-        typeof(VRKey),
+        ComponentClass.Of<Map.Map>(),
+        ComponentClass.Of<Map.MapLabels>(),
+        ComponentClass.Of<Map.MapMarkerKey>(),
+        ComponentClass.Of<ManDistance>(),
+        ComponentClass.Of<Sun>(),
+        ComponentClass.Of<cull>(),
+        ComponentClass.Of<Sprite>(),
+        ComponentClass.Of<Pan>(),
+        ComponentClass.Of<Captions>(),
+        ComponentClass.Of<UiInitExp>(),
+        ComponentClass.Of<UIAnimation>(),
+        ComponentClass.Of<CommentNotify>(),
+        ComponentClass.Of<MapNotification>(),
+        ComponentClass.Of<CommentBazar>(),
+        ComponentClass.Of<ExitApp>(),
+        ComponentClass.Of<MenuPanel>(),
+        ComponentClass.Of<SettingsPanel>(),
+        ComponentClass.Of<VRMode>(),
+        ComponentClass.Of<VRWalker>(),
+        ComponentClass.Of<VRColliderWalk>(),
+        ComponentClass.Of<VRKey>(),
     ];
 }

@@ -6,7 +6,7 @@ set -e
 out=assets/sounds/ambient.ogg
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
-rate=22050
+rate=48000
 length=24
 
 # Wind: brown noise through a low-pass, swelling and easing every 8 s (three swells to the loop,

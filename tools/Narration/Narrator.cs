@@ -1,27 +1,39 @@
+using System.Globalization;
 using PalaceWalk.Engine.Audio;
 
 namespace PalaceWalk.Narration;
 
 /// <summary>
-/// Speaks a narration sentence by sentence with espeak-ng, strings the sentences together with a
-/// fixed pause between them, and adds up their lengths into the caption track, so that each caption
-/// starts where its sentence's speech starts. The whole is encoded as Ogg Vorbis.
+/// Speaks a narration sentence by sentence with festival's HTS voice, strings the sentences together
+/// with a fixed pause between them, and adds up their lengths into the caption track, so that each
+/// caption starts where its sentence's speech starts. The whole is resampled to 48 kHz, brought to
+/// the narrations' loudness (see <see cref="Loudness"/>) and encoded as Ogg Vorbis.
 /// </summary>
 internal sealed class Narrator(string workFolder)
 {
-    /// <summary>The voice and its pace: a measured guide's 150 words a minute.</summary>
-    public const string Voice = "en-us";
-    public const int WordsPerMinute = 150;
+    /// <summary>The voice: a female US English HTS voice, the most natural festival voice Debian serves.</summary>
+    public const string Voice = "cmu_us_slt_arctic_hts";
+    public const string VoicePackage = "festvox-us-slt-hts";
+    private static readonly string VoiceFolder = Path.Combine("/usr/share/festival/voices/us", Voice);
 
-    /// <summary>Silence between two sentences, before the first and after the last.</summary>
-    private const double PauseSeconds = 0.45;
+    /// <summary>
+    /// The voice's pace against its own: at 0.9 it speaks about 180 words a minute, a guide's pace,
+    /// and its pauses at commas grow to about 0.15–0.2 s.
+    /// </summary>
+    public const double SpeechRate = 0.9;
+
+    /// <summary>Silence between two sentences, and before the first and after the last.</summary>
+    private const double PauseSeconds = 0.6;
     private const double LeadSeconds = 0.3;
 
     /// <summary>Samples quieter than this are the synthesiser's silence, trimmed from each sentence's ends.</summary>
     private const int SilenceLevel = 200;
 
+    /// <summary>Vorbis quality: about 30 kbit/s for this mono speech at 48 kHz, its band kept to 16 kHz.</summary>
+    private const string EncoderQuality = "-1";
+
     /// <summary>Speaks <paramref name="text"/>: writes <c>NAME.ogg</c> and <c>NAME.captions</c> into <paramref name="outputFolder"/>.</summary>
-    public CaptionTrack Make(NarrationText text, string outputFolder)
+    public (CaptionTrack Track, Loudness.Reading Loudness) Make(NarrationText text, string outputFolder)
     {
         if (text.Sentences.Count == 0) throw new NarrationException($"{text.Name}: the text has no sentences");
         var sounds = new List<WaveSound>();
@@ -45,23 +57,32 @@ internal sealed class Narrator(string workFolder)
 
         string wave = Path.Combine(workFolder, text.Name + ".wav");
         File.WriteAllBytes(wave, WaveSound.Write(rate, all.ToArray()));
-        // A fixed stream serial number keeps the file the same from run to run.
-        ExternalTool.Run("oggenc", "vorbis-tools", "-Q", "-q", "-1", "--serial", "1", "-o", Path.Combine(outputFolder, text.Name + ".ogg"), wave);
+        // Resampling and limiting keep every sample's time, so the captions hold at 48 kHz too.
+        string ogg = Path.Combine(outputFolder, text.Name + ".ogg");
+        var reading = Loudness.Normalise(wave, Path.Combine(workFolder, text.Name), final => Encode(final, ogg), () => ogg);
         File.WriteAllText(Path.Combine(outputFolder, text.Name + ".captions"), track.ToText());
-        return track;
+        return (track, reading);
     }
+
+    private static void Encode(string wave, string ogg)
+        // A fixed stream serial number keeps the file the same from run to run.
+        => ExternalTool.Run("oggenc", "vorbis-tools", "-Q", "-q", EncoderQuality, "--serial", "1", "-o", ogg, wave);
 
     private WaveSound Speak(string sentence, string name)
     {
+        ExternalTool.Require(VoiceFolder, VoicePackage);
+        string input = Path.Combine(workFolder, name + ".txt");
         string wave = Path.Combine(workFolder, name + ".wav");
-        ExternalTool.Run("espeak-ng", "espeak-ng", "-v", Voice, "-s", WordsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), "-w", wave, "--", sentence);
+        File.WriteAllText(input, sentence + "\n");
+        string pace = string.Create(CultureInfo.InvariantCulture, $"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {SpeechRate}))))");
+        ExternalTool.Run("text2wave", "festival", "-eval", $"(voice_{Voice})", "-eval", pace, input, "-o", wave);
         try
         {
             return WaveSound.Read(File.ReadAllBytes(wave));
         }
         catch (InvalidDataException problem)
         {
-            throw new NarrationException($"espeak-ng wrote a sound this tool cannot read ({problem.Message})");
+            throw new NarrationException($"festival wrote a sound this tool cannot read ({problem.Message})");
         }
     }
 

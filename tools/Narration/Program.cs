@@ -51,10 +51,10 @@ internal static class Program
             var narrator = new Narrator(work);
             foreach (var text in texts)
             {
-                var track = narrator.Make(text, output);
+                var (track, loudness) = narrator.Make(text, output);
                 long bytes = new FileInfo(Path.Combine(output, text.Name + ".ogg")).Length;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{text.Name,-18} {track.Sentences.Count,3} sentences {track.Length,6:0.0} s {bytes / 1024,5} KiB"));
+                    $"{text.Name,-18} {track.Sentences.Count,3} sentences {track.Length,6:0.0} s {bytes / 1024,5} KiB {loudness.IntegratedLufs,6:0.0} LUFS {loudness.TruePeakDbtp,5:0.0} dBTP"));
             }
             return 0;
         }

@@ -16,6 +16,11 @@ namespace PalaceWalk.Desktop.Audio;
 /// does not have.
 /// Where a source stands in its clip is always the frame loop's game time, device or not, so that
 /// the same input makes the same state on every machine.
+/// The device runs at the output's own rate (with PulseAudio, the default sink's: 48 kHz on most
+/// machines, 44.1 kHz where the server is left at its default). A clip at another rate is resampled
+/// by raylib's mixer with linear interpolation, which mirrors the clip's upper band into the
+/// output; the narrations and the ambient loop are made at 48 kHz so that on a 48 kHz output
+/// nothing resamples them.
 /// </summary>
 public sealed class AudioOutput : IDisposable
 {
@@ -47,8 +52,11 @@ public sealed class AudioOutput : IDisposable
         _warnings = warnings;
         _opened = !openDevice;
         foreach (var source in scene.PartsOf<AudioSource>())
-            if (source.ClipPath is not null) _voices.Add(new Voice(source, Path.Combine(assetsRoot, source.ClipPath)));
+            if (source.ClipPath is not null) _voices.Add(new Voice(source, Path.Combine(assetsRoot, source.ClipPath), Levels));
     }
+
+    /// <summary>The person's volumes over the sources' own; a change is heard from the next update.</summary>
+    public AudioLevels Levels { get; } = new();
 
     /// <summary>Whether a device plays the sounds; false until one is needed, where none could be opened, and once it was lost.</summary>
     public bool DeviceOpen => _available;
@@ -130,7 +138,7 @@ public sealed class AudioOutput : IDisposable
     }
 
     /// <summary>One source and the sound or stream that plays it.</summary>
-    private sealed class Voice(AudioSource source, string path) : IDisposable
+    private sealed class Voice(AudioSource source, string path, AudioLevels levels) : IDisposable
     {
         private Sound _sound;
         private Music _music;
@@ -142,6 +150,8 @@ public sealed class AudioOutput : IDisposable
         private bool _lengthRead;
         private int _playCount;
         private bool _playing;
+
+        private float Heard => levels.Heard(source.Volume, source.Loop);
 
         /// <summary>With no device: the source's clock, which the frame loop runs in game time, gets the length the file's header tells.</summary>
         public void FollowSilently()
@@ -181,12 +191,12 @@ public sealed class AudioOutput : IDisposable
             // never changes the state.
             if (_streams)
             {
-                Raylib.SetMusicVolume(_music, source.Volume);
+                Raylib.SetMusicVolume(_music, Heard);
                 Raylib.UpdateMusicStream(_music);
                 if (!Raylib.IsMusicStreamPlaying(_music)) EndedOnDevice();
                 return;
             }
-            Raylib.SetSoundVolume(_sound, source.Volume);
+            Raylib.SetSoundVolume(_sound, Heard);
             if (Raylib.IsSoundPlaying(_sound)) return;
             if (source.Loop) Raylib.PlaySound(_sound);
             else EndedOnDevice();
@@ -205,13 +215,13 @@ public sealed class AudioOutput : IDisposable
             {
                 Raylib.StopMusicStream(_music);
                 _music.Looping = source.Loop;
-                Raylib.SetMusicVolume(_music, source.Volume);
+                Raylib.SetMusicVolume(_music, Heard);
                 Raylib.PlayMusicStream(_music);
             }
             else
             {
                 Raylib.StopSound(_sound);
-                Raylib.SetSoundVolume(_sound, source.Volume);
+                Raylib.SetSoundVolume(_sound, Heard);
                 Raylib.PlaySound(_sound);
             }
             _playing = true;

@@ -6,6 +6,9 @@ public sealed record CommandLineOptions
     public string? ScenePath { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Whether the command line gave the size: then the size the window had last time does not apply to this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Quit after this many frames, with exit code 0; null runs until the window closes.</summary>
@@ -26,4 +29,7 @@ public sealed record CommandLineOptions
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
 }

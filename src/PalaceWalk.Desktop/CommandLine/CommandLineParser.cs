@@ -13,9 +13,15 @@ public static class CommandLineParser
         right three quarters of the window to look around, Escape is the back key, F3 shows the
         frame statistics.
 
+        The menu's Settings (look speed, invert, looking by held pointer, field of view, captions,
+        volumes, anti-aliasing) and the window's place are kept in settings.json in
+        $XDG_CONFIG_HOME/palacewalk (~/.config/palacewalk; on Windows %APPDATA%\palacewalk, on
+        macOS ~/Library/Application Support/palacewalk); see docs/settings.md.
+
         Options:
           --scene PATH          scene file to open (default: assets/scenes/site.json, the palace site)
-          --size WxH            window size in pixels (default: 1280x720)
+          --size WxH            window size in pixels for this run (default: as the window was
+                                left last time, else 1280x720)
           --fullscreen          start in full screen
           --skip-intro          start walking at once, without the first-run explanation
           --frames N            quit after N frames with exit code 0
@@ -26,8 +32,9 @@ public static class CommandLineParser
           --frame-stats PATH    write each frame's update, render and present times (ms) as CSV
                                 to PATH, and print their median, p90 and p99 at exit
           --antialiasing MODE   smooth the edges: off, fast (in the sun-and-fog pass) or best
-                                (multisampled); overrides the settings file, whose default
-                                is fast
+                                (multisampled); overrides for this run the menu's settings and
+                                the app's settings file, whose default is fast
+          --version             print the version
           --help                show this text
 
         Exit codes:
@@ -51,6 +58,7 @@ public static class CommandLineParser
             options = arg switch
             {
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--skip-intro" => options with { SkipIntro = true },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
@@ -108,7 +116,7 @@ public static class CommandLineParser
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeGiven = true };
         throw new CommandLineError($"--size takes WIDTHxHEIGHT in pixels, at least 160x120, like 1280x720 (got {Quote(value)})");
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -35,6 +36,8 @@ internal static class CodeWarmUp
     }
 
     /// <summary>Compiles every method it can of <paramref name="assemblies"/>; the number compiled.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warm-up compiles what the build kept; what trimming took away is never called, so there is nothing to compile for it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Warm-up compiles what the build kept; what trimming took away is never called, so there is nothing to compile for it.")]
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         int compiled = 0;
@@ -52,6 +55,7 @@ internal static class CodeWarmUp
         return compiled;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warm-up compiles what the build kept; what trimming took away is never called, so there is nothing to compile for it.")]
     private static Type[] TypesOf(Assembly assembly)
     {
         try
@@ -64,6 +68,7 @@ internal static class CodeWarmUp
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only whether a method has a body is asked, which trimming does not change.")]
     private static bool TryPrepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) return false;

@@ -9,6 +9,7 @@ using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Desktop.State;
+using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
@@ -82,8 +83,15 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        var app = new DesktopAppServices(_errors) { Settings = settings.App };
-        var antiAliasing = _options.AntiAliasing ?? settings.AntiAliasing ?? AntiAliasingSetting.Default;
+        var userFile = UserSettingsFile.Open(UserFolder.Find(), _errors);
+        var user = userFile.Settings;
+        // The command line wins for its run: the app's own setting then stands in for the person's,
+        // whose kept choice goes back into the file unless they choose again in this run.
+        var ownAntiAliasing = _options.AntiAliasing ?? settings.AntiAliasing ?? AntiAliasingSetting.Default;
+        var keptAntiAliasing = user.AntiAliasing;
+        if (_options.AntiAliasing is not null) user.AntiAliasing = null;
+        var antiAliasing = user.AntiAliasing is { } chosen ? FromUser(chosen) : ownAntiAliasing;
+        var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user };
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
         var storeNotice = new StoreNotice(app.Bridge);
@@ -91,11 +99,12 @@ internal sealed class DesktopApp
 
         var frameStats = new FrameStats(_options.FrameStatsPath is null ? null : new FrameStatsCsv(_options.Frames));
         using var stopOnSignal = ListenForStop();
-        if (!OpenWindow())
+        if (!OpenWindow(userFile.Window))
         {
             _errors.WriteLine("could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
             return 1;
         }
+        WindowIcon.Set(assets, _errors);
         StartupTrace.Mark("window open");
         DisplayLoss.Watch(() =>
         {
@@ -110,11 +119,13 @@ internal sealed class DesktopApp
             using var audio = new AudioOutput(scene, assets, _errors);
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice);
+            var keeper = new SettingsKeeper(userFile, audio.Levels, keptAntiAliasing);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice, keeper);
         }
         finally
         {
             if (_options.DumpStatePath is { } dumpPath) WriteDump(scene, dumpPath);
+            KeepWindowPlace(userFile, user, keptAntiAliasing);
             if (_options.FrameStatsPath is { } statsPath && !frameStats.Csv!.Finish(statsPath, Console.Out, _errors)) _outputFailed = true;
             scene.Errors.WriteRepeatSummary();
             Raylib.CloseWindow();
@@ -122,7 +133,36 @@ internal sealed class DesktopApp
         return _outputFailed ? OutputNotWritten : 0;
     }
 
-    private bool OpenWindow()
+    /// <summary>
+    /// Keeps the window's place for the next run, with the settings. Full screen, and a size the
+    /// command line gave for its run only, keep the place from before.
+    /// </summary>
+    private void KeepWindowPlace(UserSettingsFile userFile, UserSettings user, EdgeSmoothing? keptAntiAliasing)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (!Raylib.IsWindowFullscreen() && !_options.Fullscreen && !_options.SizeGiven)
+        {
+            var at = Raylib.GetWindowPosition();
+            userFile.Window = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        SettingsKeeper.Save(userFile, user, keptAntiAliasing);
+    }
+
+    private static AntiAliasing FromUser(EdgeSmoothing smoothing) => smoothing switch
+    {
+        EdgeSmoothing.Off => AntiAliasing.Off,
+        EdgeSmoothing.Best => AntiAliasing.Best,
+        _ => AntiAliasing.Fast,
+    };
+
+    private static EdgeSmoothing ToUser(AntiAliasing antiAliasing) => antiAliasing switch
+    {
+        AntiAliasing.Off => EdgeSmoothing.Off,
+        AntiAliasing.Best => EdgeSmoothing.Best,
+        _ => EdgeSmoothing.Fast,
+    };
+
+    private bool OpenWindow(WindowPlacement? kept)
     {
         // raylib's own warnings repeat what the app reports in its own words (missing files, shaders); errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -133,6 +173,11 @@ internal sealed class DesktopApp
         if (!Raylib.IsWindowReady()) return false;
         // Escape is the device's back key, not a way out of the app.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (kept is { } place && !_options.Fullscreen && place.IsOnAny(Monitors()))
+        {
+            if (!_options.SizeGiven) Raylib.SetWindowSize(place.Width, place.Height);
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
         if (_options.Fullscreen)
         {
             int monitor = Raylib.GetCurrentMonitor();
@@ -147,12 +192,25 @@ internal sealed class DesktopApp
         return true;
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice)
+    private static IEnumerable<WindowPlacement> Monitors()
+    {
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            yield return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+    }
+
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
         bool screenshotTaken = false;
         var head = new StereoHead(capture => CapturePointer(app, capture));
+        var look = new PointerLook(capture => CapturePointer(app, capture));
+        // Found once: a scene without a walker has no look for the pointer to hold.
+        var walkerLook = scene.TryFind(SceneCatalogue.Objects.Player)?.TryGetPart<FirstPersonControl>();
+        var user = app.UserSettings;
         while (true)
         {
             if (_stopRequested || app.QuitRequested || Raylib.WindowShouldClose()) break;
@@ -160,9 +218,12 @@ internal sealed class DesktopApp
             float dt = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), LongestFrame);
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
-            var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured);
+            var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured && head.Tracking, look.Holding);
             head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
+            look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true } && !PointerLook.DialogShown(scene), head.Tracking,
+                frame.KeysPressed.Contains(Key.Escape), input.PointerPressed);
             loop.Update(frame, dt);
+            keeper.Follow(user);
             head.Follow(scene);
             audio.Update();
             storeNotice.Advance(dt);

@@ -13,6 +13,7 @@ public sealed class DesktopInput(ScriptPlayer? script)
     private readonly StereoPointer _stereoPointer = new();
     private readonly KeyPresses _presses = new();
     private System.Numerics.Vector2? _lastPointer;
+    private bool _lookWasHeld;
 
     public InputFrame Frame { get; } = new();
 
@@ -22,6 +23,9 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <summary>Whether the left mouse button (the finger) is held in this frame.</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether the left mouse button went down in this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
     /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public System.Numerics.Vector2 RightStick { get; private set; }
 
@@ -29,7 +33,8 @@ public sealed class DesktopInput(ScriptPlayer? script)
     /// <param name="gameTime">The game time the frame will have, for the input script.</param>
     /// <param name="stereo">The stereo frame shown last, whose eyes the pointer's touches point into; null for the normal view.</param>
     /// <param name="pointerCaptured">Whether the window holds the mouse pointer for turning the head; its clicks then press at the gaze.</param>
-    public InputFrame Read(double gameTime, Rendering.Stereo.StereoView? stereo = null, bool pointerCaptured = false)
+    /// <param name="lookHeld">Whether the window holds the pointer for the walker's look: its movement turns the view, and it is no finger.</param>
+    public InputFrame Read(double gameTime, Rendering.Stereo.StereoView? stereo = null, bool pointerCaptured = false, bool lookHeld = false)
     {
         script?.Advance(gameTime);
         Frame.Clear();
@@ -66,16 +71,23 @@ public sealed class DesktopInput(ScriptPlayer? script)
         }
 
         bool scripted = script is { OwnsPointer: true };
-        bool down = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool button = scripted ? script!.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = scripted ? script!.MousePosition : Raylib.GetMousePosition();
+        PointerPressed = button && !PointerHeld;
+        var moved = _lastPointer is { } before ? position - before : default;
+        // The held pointer turns the view as a drag does, with the engine's y up, and its button is no finger.
+        // The frame that takes hold of it may jump it to the window's middle: that is no movement.
+        if (lookHeld && _lookWasHeld) Frame.LookMovement = new System.Numerics.Vector2(moved.X, -moved.Y);
+        _lookWasHeld = lookHeld;
+        bool down = button && !lookHeld;
         // The finger lands where the control is drawn: in stereo, inside an eye's lens.
         var reading = _stereoPointer.Read(stereo, position, down, atGaze: pointerCaptured && !scripted);
         if (_pointer.Update(reading.Down, reading.Position, Frame.ScreenHeight) is { } touch) Frame.Touches.Add(touch);
-        PointerMovement = _lastPointer is { } last ? position - last : default;
+        PointerMovement = moved;
         _lastPointer = position;
-        PointerHeld = down;
+        PointerHeld = button;
         // Hovering needs the pointer with the button up too; a script's pointer is always in the window.
-        if (reading.OverView && (scripted || Raylib.IsCursorOnScreen())) Frame.Pointer = PointerTracker.ToEngine(reading.Position, Frame.ScreenHeight);
+        if (reading.OverView && !lookHeld && (scripted || Raylib.IsCursorOnScreen())) Frame.Pointer = PointerTracker.ToEngine(reading.Position, Frame.ScreenHeight);
         return Frame;
     }
 }

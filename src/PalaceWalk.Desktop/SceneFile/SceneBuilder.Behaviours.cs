@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using PalaceWalk.Engine.Graphics;
@@ -23,16 +24,16 @@ internal sealed partial class SceneBuilder
     {
         if (model is null) throw Refuse(path, "expected a component { \"class\": ... }, found null");
         if (model.Class is null) throw Refuse(path, "this component has no \"class\"");
-        var type = ComponentClass(model.Class, path + ".class");
+        var component = ClassNamed(model.Class, path + ".class");
 
         Behaviour behaviour;
         try
         {
-            behaviour = (Behaviour)Activator.CreateInstance(type)!;
+            behaviour = component.Create();
         }
         catch (TargetInvocationException failure)
         {
-            throw Refuse(path + ".class", $"the component {type.Name} could not be created: {failure.InnerException?.Message}");
+            throw Refuse(path + ".class", $"the component {component.Name} could not be created: {failure.InnerException?.Message}");
         }
         obj.AddPart(Enable(behaviour, model.Enabled));
 
@@ -44,9 +45,9 @@ internal sealed partial class SceneBuilder
         });
     }
 
-    private Type ComponentClass(string name, JsonPlace path)
-        => _classes.TryGetValue(name, out var type)
-            ? type
+    private ComponentClass ClassNamed(string name, JsonPlace path)
+        => _classes.TryGetValue(name, out var component)
+            ? component
             : throw Refuse(path, $"unknown component class {JsonWords.Quote(name)}" + JsonWords.Suggest(name, _classes.Keys, "the component classes are"));
 
     private void SetField(Behaviour target, string name, JsonElement value, JsonPlace path)
@@ -93,7 +94,7 @@ internal sealed partial class SceneBuilder
         if (ElementTypeOf(type) is { } element && kind == JsonValueKind.Array)
         {
             int count = value.GetArrayLength();
-            IList items = type.IsArray ? Array.CreateInstance(element, count) : (IList)Activator.CreateInstance(type)!;
+            IList items = type.IsArray ? Array.CreateInstance(element, count) : NewList(type);
             int i = 0;
             foreach (var item in value.EnumerateArray())
             {
@@ -107,6 +108,9 @@ internal sealed partial class SceneBuilder
         if (!IsSettable(type)) throw Refuse(path, $"a scene file cannot set a field of type {type.Name}");
         throw Refuse(path, $"expected {ExpectedFor(type)}, found {JsonWords.Found(value)}");
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The type is a List<T>, whose parameterless constructor the program calls itself: the list fields start as empty lists.")]
+    private static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
 
     private static float[]? Numbers(JsonElement value)
     {

@@ -24,7 +24,7 @@ internal sealed partial class SceneBuilder
         if (model.Class is null) throw Refuse(path, "this start does not say the component \"class\"");
         if (model.Sequence is null) throw Refuse(path, "this start does not name the component's \"sequence\"");
 
-        var type = ComponentClass(model.Class, path + ".class");
+        var type = ClassNamed(model.Class, path + ".class").Type;
         var target = (Behaviour)PartOn(model.Object, type, path + ".object", path + ".class");
         return SequenceStarter.Binding(target, model.Sequence)
             ?? throw Refuse(path + ".sequence", $"{type.Name} has no sequence {JsonWords.Quote(model.Sequence)}"

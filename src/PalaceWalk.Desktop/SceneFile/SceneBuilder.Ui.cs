@@ -174,7 +174,7 @@ internal sealed partial class SceneBuilder
         if (model.Class is null) throw Refuse(path, "this handler does not say the component \"class\" it belongs to");
         if (model.Handler is null) throw Refuse(path, "this handler does not name its \"handler\" method");
 
-        var type = ComponentClass(model.Class, path + ".class");
+        var type = ClassNamed(model.Class, path + ".class").Type;
         var target = (Behaviour)PartOn(model.Object, type, path + ".object", path + ".class");
 
         Type[] parameters = parameter is null ? Type.EmptyTypes : [parameter];

@@ -18,7 +18,7 @@ internal sealed partial class SceneBuilder
 
     /// <summary>The folder of a scene that lies outside the assets folder, whose files it names first; null for the app's own scenes.</summary>
     private readonly string? _siteRoot;
-    private readonly IReadOnlyDictionary<string, Type> _classes;
+    private readonly IReadOnlyDictionary<string, ComponentClass> _classes;
     private readonly Scene _scene;
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<Action> _bindings = [];
@@ -26,7 +26,7 @@ internal sealed partial class SceneBuilder
     private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _assetNames = new(StringComparer.Ordinal);
 
-    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, Type> classes, TextWriter? errorOutput)
+    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, ComponentClass> classes, TextWriter? errorOutput)
     {
         _file = file;
         _assetsRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsRoot));

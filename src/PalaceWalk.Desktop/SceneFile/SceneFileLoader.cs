@@ -22,7 +22,7 @@ public static class SceneFileLoader
     /// <param name="behaviourClasses">The component classes a scene may name, by their class name.</param>
     /// <param name="errorOutput">Where the scene reports faults at run time; standard error when null.</param>
     /// <exception cref="SceneFileException">the file is missing, unreadable, not a plain file, larger than <see cref="LargestFile"/> or refused</exception>
-    public static Scene Load(string path, string assetsRoot, IReadOnlyList<Type> behaviourClasses, TextWriter? errorOutput = null)
+    public static Scene Load(string path, string assetsRoot, IReadOnlyList<ComponentClass> behaviourClasses, TextWriter? errorOutput = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(assetsRoot);
@@ -43,15 +43,13 @@ public static class SceneFileLoader
         return new SceneBuilder(path, assetsRoot, classes, errorOutput).Build(model);
     }
 
-    private static Dictionary<string, Type> ClassTable(IReadOnlyList<Type> behaviourClasses)
+    private static Dictionary<string, ComponentClass> ClassTable(IReadOnlyList<ComponentClass> behaviourClasses)
     {
-        var table = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var type in behaviourClasses)
+        var table = new Dictionary<string, ComponentClass>(StringComparer.Ordinal);
+        foreach (var component in behaviourClasses)
         {
-            if (!typeof(Behaviour).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
-                throw new ArgumentException($"{type.FullName} is not a behaviour component class with a public parameterless constructor", nameof(behaviourClasses));
-            if (!table.TryAdd(type.Name, type))
-                throw new ArgumentException($"two component classes are named {type.Name}", nameof(behaviourClasses));
+            if (!table.TryAdd(component.Name, component))
+                throw new ArgumentException($"two component classes are named {component.Name}", nameof(behaviourClasses));
         }
         return table;
     }

@@ -21,6 +21,25 @@ internal static class AppState
         WriteStrings(json, "bridgeCalls", app.Bridge.Calls);
         json.WriteBoolean("quitRequested", app.QuitRequested);
         json.WriteBoolean("screenMaySleep", app.ScreenMaySleep);
+        WriteUserSettings(json, app.UserSettings, app.Settings.AntiAliasing);
         json.WriteEndObject();
     }
+
+    private static void WriteUserSettings(Utf8JsonWriter json, UserSettings settings, EdgeSmoothing ownAntiAliasing)
+    {
+        json.WriteStartObject("userSettings");
+        json.WriteNumber("lookSensitivity", settings.LookSensitivity);
+        json.WriteBoolean("invertVerticalLook", settings.InvertVerticalLook);
+        json.WriteString("lookMode", Spelt(settings.LookMode));
+        if (settings.FieldOfView is { } degrees) json.WriteNumber("fieldOfView", degrees);
+        else json.WriteNull("fieldOfView");
+        json.WriteString("captionSize", Spelt(settings.CaptionSize));
+        json.WriteNumber("masterVolume", settings.MasterVolume);
+        json.WriteNumber("narrationVolume", settings.NarrationVolume);
+        json.WriteNumber("ambientVolume", settings.AmbientVolume);
+        json.WriteString("antiAliasing", Spelt(settings.AntiAliasing ?? ownAntiAliasing));
+        json.WriteEndObject();
+    }
+
+    private static string Spelt<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 }

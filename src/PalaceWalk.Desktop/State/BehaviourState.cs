@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -33,6 +34,8 @@ internal static class BehaviourState
     }
 
     /// <summary>The fields the class declares, in declared order, without compiler-made ones and constants.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every class from the component's own up to Behaviour derives from Behaviour, whose annotation keeps the fields of each.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class from the component's own up to Behaviour derives from Behaviour, whose annotation keeps the fields of each.")]
     private static IEnumerable<FieldInfo> Fields(Type type, BindingFlags flags)
     {
         // The class itself first, then what it inherits from classes between it and Behaviour.

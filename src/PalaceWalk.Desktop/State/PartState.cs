@@ -36,6 +36,7 @@ internal static class PartState
                 break;
             case Camera camera:
                 json.WriteString("projection", camera.Projection.ToString());
+                json.WriteNumber("fieldOfView", camera.FieldOfView);
                 json.WriteNumber("orthographicSize", camera.OrthographicSize);
                 json.WriteNumber("cullingMask", camera.CullingMask);
                 json.WriteNumber("depth", camera.Depth);

@@ -18,6 +18,7 @@ public class AppServices : IAppServices
     public virtual bool StereoEnabled { get; set; }
     public PlatformBridge Bridge { get; }
     public AppSettings Settings { get; set; } = AppSettings.Empty;
+    public UserSettings UserSettings { get; set; } = new();
 
     public void Quit() => QuitRequested = true;
 

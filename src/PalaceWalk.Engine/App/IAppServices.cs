@@ -36,4 +36,7 @@ public interface IAppServices
 
     /// <summary>The app's settings: its package identifier and its social page address.</summary>
     AppSettings Settings { get; }
+
+    /// <summary>What the person set to their liking (look, field of view, captions, volumes); the device applies and keeps them.</summary>
+    UserSettings UserSettings { get; }
 }

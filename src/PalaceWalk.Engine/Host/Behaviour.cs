@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
@@ -11,6 +12,12 @@ namespace PalaceWalk.Engine.Host;
 /// per-frame step every frame while it is enabled and its object is in the scene, and its trigger,
 /// image and disable steps when those moments come.
 /// </summary>
+/// <remarks>
+/// Every component class keeps in a trimmed build what a scene and the state dump reach by name on
+/// it (<see cref="ComponentClass.SceneMembers"/>), so that what <c>GetType()</c> of a component
+/// finds there is still there.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentClass.SceneMembers)]
 public abstract class Behaviour : Part
 {
     /// <summary>Whether the start-up step has run.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Sequences;
@@ -14,7 +15,7 @@ public static class SequenceStarter
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The names of the sequences <paramref name="type"/> offers.</summary>
-    public static IEnumerable<string> SequenceNames(Type type)
+    public static IEnumerable<string> SequenceNames([DynamicallyAccessedMembers(ComponentClass.SceneMembers)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         return type.GetMethods(Instance).Where(IsSequenceMaker).Select(m => m.Name).Distinct();

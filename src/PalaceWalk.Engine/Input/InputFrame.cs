@@ -29,6 +29,12 @@ public sealed class InputFrame
     /// <summary>A gamepad's left stick, each axis −1..+1 with y up; zero when there is none.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>
+    /// How far a held pointer moved to turn the view in this frame, in pixels with y up, as a drag's
+    /// movement is given; zero when the pointer is free.
+    /// </summary>
+    public Vector2 LookMovement { get; set; }
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -40,5 +46,6 @@ public sealed class InputFrame
         Gestures.Clear();
         Pointer = null;
         LeftStick = Vector2.Zero;
+        LookMovement = Vector2.Zero;
     }
 }

@@ -23,6 +23,9 @@ public sealed class InputState
     /// <summary>The mouse pointer in pixels from the bottom-left, y up; null while it is outside the window.</summary>
     public Vector2? Pointer { get; private set; }
 
+    /// <summary>How far a held pointer moved to turn the view in this frame, pixels with y up; zero when the pointer is free.</summary>
+    public Vector2 LookMovement { get; private set; }
+
     /// <summary>Gestures on UI controls that a replayed script makes in this frame; the UI routes them.</summary>
     public int ScriptedGestureCount => _gestures.Count;
 
@@ -69,6 +72,7 @@ public sealed class InputState
         _gestures.Clear();
         _gestures.AddRange(frame.Gestures);
         Pointer = frame.Pointer;
+        LookMovement = frame.LookMovement;
         // foreach over the concrete sets: their enumerators are structs, so nothing is allocated.
         _held.Clear();
         foreach (var key in frame.KeysHeld) _held.Add(key);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using PalaceWalk.Engine.App;
+
 namespace PalaceWalk.Tour.Core;
 
 /// <summary>
@@ -10,4 +13,18 @@ public static class DragRate
 {
     /// <summary>The frame time the drag speeds were chosen at, in seconds: one frame at 60 frames a second.</summary>
     public const float ReferenceFrame = 1f / 60f;
+
+    /// <summary>
+    /// The turn that a look movement of <paramref name="pixels"/> (y up, as a drag's) makes at
+    /// <paramref name="speed"/>, as Euler degrees (pitch, yaw, 0): the one rule of every look by drag,
+    /// by held pointer or by anything that turns as a drag does, with the person's sensitivity and
+    /// vertical invert. Moving up looks up (a negative pitch) unless inverted.
+    /// </summary>
+    public static Vector3 LookTurn(Vector2 pixels, float speed, UserSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        float perPixel = speed * ReferenceFrame * settings.LookSensitivity;
+        float pitch = -pixels.Y * perPixel;
+        return new Vector3(settings.InvertVerticalLook ? -pitch : pitch, pixels.X * perPixel, 0f);
+    }
 }

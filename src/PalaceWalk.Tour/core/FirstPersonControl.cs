@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Mathematics;
@@ -29,6 +30,7 @@ public sealed class FirstPersonControl : Behaviour
     protected override void Update()
     {
         var input = Input;
+        var settings = Scene.App.UserSettings;
         int n = input.TouchCount;
         for (int i = 0; i < n; i++)
         {
@@ -36,14 +38,17 @@ public sealed class FirstPersonControl : Behaviour
             if (touch.Phase != TouchPhase.Moved) continue;
             float line = input.ScreenWidth / 4;
             if (!(touch.Position.X > line)) continue;
-
-            var delta = touch.DeltaPosition;
-            float perPixel = speed * DragRate.ReferenceFrame;
-            Owner.Rotate(new Vector3(-delta.Y * perPixel, delta.X * perPixel, 0f));
-
-            var euler = Owner.EulerAnglesDegrees;
-            var upright = EulerAngles.ToQuaternion(new Vector3(euler.X, euler.Y, 0f));
-            Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, Time.DeltaTime * SlerpTime);
+            Turn(touch.DeltaPosition, settings);
         }
+        // A held pointer turns the view as a drag of the same pixels does, anywhere on the screen.
+        if (input.LookMovement != Vector2.Zero) Turn(input.LookMovement, settings);
+    }
+
+    private void Turn(Vector2 pixels, UserSettings settings)
+    {
+        Owner.Rotate(DragRate.LookTurn(pixels, speed, settings));
+        var euler = Owner.EulerAnglesDegrees;
+        var upright = EulerAngles.ToQuaternion(new Vector3(euler.X, euler.Y, 0f));
+        Owner.Rotation = Rotations.Slerp(Owner.Rotation, upright, Time.DeltaTime * SlerpTime);
     }
 }

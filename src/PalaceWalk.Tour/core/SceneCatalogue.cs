@@ -136,6 +136,36 @@ public static class SceneCatalogue
         /// <summary>The exit confirmation.</summary>
         public const string CanvasExit = "CanvasExit";
 
+        /// <summary>The settings panel, opened from the menu.</summary>
+        public const string CanvasSettings = "CanvasSettings";
+
+        /// <summary>The settings panel's value of the look sensitivity (text).</summary>
+        public const string SettingLookSpeed = "SettingLookSpeed";
+
+        /// <summary>The settings panel's value of the vertical invert (text).</summary>
+        public const string SettingInvertLook = "SettingInvertLook";
+
+        /// <summary>The settings panel's value of the look mode, by drag or by held pointer (text).</summary>
+        public const string SettingLookMode = "SettingLookMode";
+
+        /// <summary>The settings panel's value of the field of view (text).</summary>
+        public const string SettingFieldOfView = "SettingFieldOfView";
+
+        /// <summary>The settings panel's value of the caption size (text).</summary>
+        public const string SettingCaptionSize = "SettingCaptionSize";
+
+        /// <summary>The settings panel's value of the master volume (text).</summary>
+        public const string SettingMasterVolume = "SettingMasterVolume";
+
+        /// <summary>The settings panel's value of the narration volume (text).</summary>
+        public const string SettingNarrationVolume = "SettingNarrationVolume";
+
+        /// <summary>The settings panel's value of the ambient volume (text).</summary>
+        public const string SettingAmbientVolume = "SettingAmbientVolume";
+
+        /// <summary>The settings panel's value of the anti-aliasing (text).</summary>
+        public const string SettingAntiAliasing = "SettingAntiAliasing";
+
         /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
         public const string CanvasCaptions = "CanvasCaptions";
 

@@ -38,6 +38,9 @@ public sealed class Captions : Behaviour
     private Panel _backing = null!;
     private RectPlacement _backingRect = null!;
     private float _maxBackingWidth;
+    private float _letterSize;
+    private float _lineWidth;
+    private float _letterScale = 1f;
     private Button? _button;
     private int _shownNarration = -1;
     private int _shownChunk = -1;
@@ -54,6 +57,8 @@ public sealed class Captions : Behaviour
         _backing = backing.GetPart<Panel>();
         _backingRect = backing.GetPart<RectPlacement>();
         _maxBackingWidth = _backingRect.Size.X;
+        _letterSize = _text.FontSize;
+        _lineWidth = _textRect.Size.X;
         _button = Scene.TryFind(SceneCatalogue.Objects.ButtonCaptions)?.TryGetPart<Button>();
 
         var narrations = new List<AudioSource>();
@@ -81,7 +86,14 @@ public sealed class Captions : Behaviour
             narration = Speaking();
             if (narration >= 0) chunk = ChunkAt(_chunks[narration], _narrations[narration].Time);
         }
-        if (narration != _shownNarration || chunk != _shownChunk) Show(narration, chunk);
+        // The caption size of the person's settings shows at once, on the line being read too.
+        float scale = Scene.App.UserSettings.CaptionScale;
+        if (narration != _shownNarration || chunk != _shownChunk || scale != _letterScale)
+        {
+            _letterScale = scale;
+            _text.FontSize = _letterSize * scale;
+            Show(narration, chunk);
+        }
     }
 
     private void Switch()
@@ -141,12 +153,13 @@ public sealed class Captions : Behaviour
         var shown = _chunks[narration][chunk];
         _text.Content = shown.Text;
         float size = _text.FontSize;
-        float width = MathF.Min(_maxBackingWidth, shown.LongestLine * size * AverageLetterWidth + 2f * PaddingX);
+        float width = MathF.Min(_maxBackingWidth * _letterScale, shown.LongestLine * size * AverageLetterWidth + 2f * PaddingX);
         float height = shown.LineCount * size * LineSpacing + 2f * PaddingY;
         _backingRect.Size = new Vector2(width, height);
-        // The line's rectangle keeps its width, wide enough that no line of 42 letters wraps again,
-        // and takes the backing's height, so that one line sits in the middle of its backing too.
-        _textRect.Size = new Vector2(_textRect.Size.X, height);
+        // The line's rectangle keeps its width (grown with the caption size), wide enough that no line
+        // of 42 letters wraps again, and takes the backing's height, so that one line sits in the
+        // middle of its backing too.
+        _textRect.Size = new Vector2(_lineWidth * _letterScale, height);
         _backing.Enabled = true;
     }
 

@@ -26,6 +26,8 @@ public sealed class CommandLineTests
         Assert.EndsWith("f.csv", options.FrameStatsPath);
         Assert.Equal(PalaceWalk.Desktop.Rendering.Passes.AntiAliasing.Best, options.AntiAliasing);
         Assert.Null(CommandLineParser.Parse([]).AntiAliasing);
+        // Only a size given on the command line keeps the window from taking the size it was left at.
+        Assert.True(options.SizeGiven && !CommandLineParser.Parse([]).SizeGiven);
         Assert.True(CommandLineParser.Parse(["--skip-intro"]).SkipIntro && !options.SkipIntro);
         Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
@@ -63,6 +65,23 @@ public sealed class CommandLineTests
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(["PalaceWalk: --frames takes a whole number of 1 or more (got \"many\"); run PalaceWalk --help to see the options"],
             run.Errors.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Version_and_help_print_on_standard_output_without_a_window()
+    {
+        string stamped = typeof(CommandLineParser).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+
+        var version = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--version");
+        var help = AppRunner.RunOnDisplay(null, TimeSpan.FromSeconds(60), "--help");
+
+        Assert.Equal((0, ""), (version.ExitCode, version.Errors));
+        Assert.Matches(@"^PalaceWalk \d+\.\d+\.\d+( \(commit [0-9a-f]{1,7}\))?\n$", version.Output.ReplaceLineEndings("\n"));
+        Assert.StartsWith($"PalaceWalk {stamped.Split('+')[0]}", version.Output);
+        Assert.Equal((0, ""), (help.ExitCode, help.Errors));
+        Assert.Contains("--version ", help.Output);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.SceneFormat;
 
@@ -7,7 +8,7 @@ namespace PalaceWalk.Desktop.Tests.SceneFile;
 /// <summary>A throw-away folder with a few asset files and the scene files a test writes.</summary>
 public sealed class SceneFolder : IDisposable
 {
-    public static readonly Type[] Classes = [typeof(FixtureWalker), typeof(FixtureMarker)];
+    public static readonly ComponentClass[] Classes = [ComponentClass.Of<FixtureWalker>(), ComponentClass.Of<FixtureMarker>()];
 
     public SceneFolder()
     {

@@ -22,13 +22,15 @@ public sealed class SiteShellWindowTests
         13.5 press ButtonMenu
         14.0 key Enter       # Rate the tour
         14.3 key Tab
-        14.5 key Tab
+        14.4 key Tab
+        14.5 key Tab         # past the social page and the settings
         14.7 key Enter       # Leave the tour: the confirmation, its focus on no
         15.0 key Backspace   # no
         15.3 key Backspace   # the menu's way back
         15.6 press ButtonMenu
         15.9 key Escape      # the back key: the controllers come back, the menu stays
         16.2 key Tab
+        16.3 key Tab
         16.4 key Tab
         16.6 key Enter       # Leave the tour
         16.9 key Tab         # from no to yes

@@ -63,7 +63,15 @@ internal static class FlightChecks
             float time = MathF.Min(t, clip.Length);
             var (at, turn) = Pose(clip, time);
             float dt = time - MathF.Max(t - step, 0f);
-            if (dt > 1e-4f) Assert.True(Angle(turn, turnBefore) / dt <= MostTurn, $"{flight} turns {Angle(turn, turnBefore) / dt:0} degrees per second at {time:0.00} s");
+            // The last step may be a sliver of a millisecond, over which the angle's own rounding
+            // (a few hundredths of a degree) would read as a fast turn: measure it over a whole step.
+            var turnOver = turnBefore;
+            if (dt < step && time > step)
+            {
+                turnOver = Pose(clip, time - step).Rotation;
+                dt = step;
+            }
+            if (dt > 1e-4f) Assert.True(Angle(turn, turnOver) / dt <= MostTurn, $"{flight} turns {Angle(turn, turnOver) / dt:0} degrees per second at {time:0.00} s");
             AssertClear(physics, flight, time, before, at);
             (before, turnBefore) = (at, turn);
         }

@@ -2,13 +2,15 @@ using PalaceWalk.Engine.Audio;
 using PalaceWalk.Narration;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Shell;
+using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>
-/// The committed narrations against their texts. Only the caption tracks are compared: another
-/// espeak-ng or encoder speaks the same words into other bytes, so the sounds are checked for being
-/// there and small, not for their contents. After editing a text, run `dotnet run --project tools/Narration`.
+/// The committed narrations against their texts. The caption tracks are compared word for word; the
+/// sounds, which another festival or encoder makes into other bytes, are decoded (by raylib, as the
+/// app plays them) and held to what the narration tool promises: 48 kHz, under the true-peak
+/// ceiling, as long as their captions. After editing a text, run `dotnet run --project tools/Narration`.
 /// </summary>
 public sealed class NarrationTests
 {
@@ -42,6 +44,68 @@ public sealed class NarrationTests
             stream.ReadExactly(magic);
             Assert.Equal("OggS"u8.ToArray(), magic);
         }
+    }
+
+    [Fact]
+    public unsafe void Every_sound_is_48_kHz_under_the_peak_ceiling_and_lasts_as_long_as_its_captions()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The tool keeps the true peak at or under -1.5 dBTP; a sample peak lies at or under the
+        // true peak, give or take what another Vorbis decoder rounds differently.
+        float ceiling = (float)Math.Pow(10, (Loudness.CeilingDbtp + 0.05) / 20);
+        foreach (var name in SceneCatalogue.TourPoints.All)
+        {
+            var track = CaptionTrack.Parse(File.ReadAllText(Path.Combine(Assets, "narration", name + ".captions")));
+            var wave = Raylib.LoadWave(Path.Combine(Assets, "narration", name + ".ogg"));
+            try
+            {
+                Assert.True(wave.SampleCount > 0, $"{name}.ogg does not decode");
+                Assert.Equal(48_000u, wave.SampleRate);
+                Assert.Equal(1u, wave.Channels);
+                float* samples = Raylib.LoadWaveSamples(wave);
+                float peak = 0;
+                for (long i = 0; i < wave.SampleCount; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+                Raylib.UnloadWaveSamples(samples);
+                Assert.True(peak <= ceiling, $"{name}.ogg peaks at {20 * MathF.Log10(peak):0.00} dBFS, over {Loudness.CeilingDbtp} dBFS");
+
+                // The last caption ends before the sound does, and the sound runs no further than the
+                // track's length, give or take the encoder's last block.
+                float seconds = (float)wave.SampleCount / wave.SampleRate;
+                Assert.True(track.Sentences[^1].End < seconds, $"{name}: the last caption ends at {track.Sentences[^1].End:0.00} s, after the sound ({seconds:0.00} s)");
+                Assert.InRange(seconds - track.Sentences[^1].End, 0.1f, 0.6f);
+                Assert.InRange(seconds, track.Length - 0.05f, track.Length + 0.05f);
+            }
+            finally
+            {
+                Raylib.UnloadWave(wave);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("-16.2", "-2.2", -16.2, -2.2)]
+    [InlineData("-70.0", "-inf", -70.0, double.NegativeInfinity)]
+    public void The_loudness_is_read_from_the_meters_summary_not_its_running_figures(string integrated, string peak, double lufs, double dbtp)
+    {
+        // The meter prints its running figures every 0.1 s, then the summary once, at the end.
+        string said = $"""
+            [Parsed_ebur128_0 @ 0x5619] t: 48.1  TARGET:-23 LUFS  M: -17.9 S: -16.8  I: -11.1 LUFS  LRA: 2.8 LU  FTPK: -52.2 dBFS  TPK: -0.2 dBFS
+            [Parsed_ebur128_0 @ 0x5619] Summary:
+
+              Integrated loudness:
+                I:         {integrated} LUFS
+                Threshold: -26.4 LUFS
+
+              Loudness range:
+                LRA:         2.8 LU
+                Threshold: -36.6 LUFS
+
+              True peak:
+                Peak:       {peak} dBFS
+            """;
+
+        Assert.Equal(new Loudness.Reading(lufs, dbtp), Loudness.Parse(said));
+        Assert.Null(Loudness.Parse(said[..said.IndexOf("Summary", StringComparison.Ordinal)]));
     }
 
     [Fact]

@@ -82,10 +82,18 @@ public static class AppRunner
         lock (output) return (new Result(process.ExitCode, output.ToString(), errors.Result), went);
     }
 
-    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false)
+    /// <summary>
+    /// Runs the program in a window with <paramref name="configHome"/> as the person's configuration
+    /// folder (XDG_CONFIG_HOME), so that what it keeps there is seen by the next run given the same.
+    /// </summary>
+    public static Result RunWithConfig(string configHome, TimeSpan timeout, params string[] args)
+        => Start(TestDisplay.Require(), timeout, null, args, configHome: configHome);
+
+    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false, string? configHome = null)
     {
         // A run that is sent a signal must hear it, however this test run was started.
         var start = StartInfo(display, args, defaultSignals: stop is not null);
+        if (configHome is not null) start.Environment["XDG_CONFIG_HOME"] = configHome;
         if (silent)
         {
             // No sound server, and a sound library configuration without a single device.
@@ -128,6 +136,8 @@ public static class AppRunner
         start.Environment.Remove("WAYLAND_DISPLAY");
         // Software GL: the same on every machine, GPU or not.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Every run keeps its settings and window place in a folder of its own, never the person's running the tests.
+        start.Environment["XDG_CONFIG_HOME"] = TempFolder();
         return start;
     }
 

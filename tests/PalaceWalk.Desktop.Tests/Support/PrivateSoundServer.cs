@@ -25,7 +25,8 @@ public sealed class PrivateSoundServer : IDisposable
     /// <summary>What a program's environment needs to play through this server, and nothing else.</summary>
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["PULSE_SERVER"] = Address };
 
-    public static PrivateSoundServer Start(string folder)
+    /// <summary>Starts the server; its null sink runs at <paramref name="sinkRate"/> Hz, or at the server's default rate (44.1 kHz).</summary>
+    public static PrivateSoundServer Start(string folder, int? sinkRate = null)
     {
         string? pulseaudio = TestDisplay.FindOnPath("pulseaudio");
         Skip.If(pulseaudio is null || TestDisplay.FindOnPath("pactl") is null, "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)");
@@ -38,7 +39,7 @@ public sealed class PrivateSoundServer : IDisposable
             {
                 "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes", "--log-target=stderr",
                 "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1",
-                "-L", "module-null-sink sink_name=test",
+                "-L", sinkRate is { } rate ? $"module-null-sink sink_name=test rate={rate}" : "module-null-sink sink_name=test",
             },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -80,6 +81,50 @@ public sealed class PrivateSoundServer : IDisposable
         {
             Assert.True(waited.Elapsed < timeout, "nothing played into the private sound server");
             Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The sample rates of the streams that clients play into the server now, as the server reports them.</summary>
+    public IReadOnlyList<int> StreamRates()
+    {
+        var rates = new List<int>();
+        foreach (var line in (Ask("list", "sink-inputs") ?? "").Split('\n'))
+        {
+            // "Sample Specification: s16le 2ch 48000Hz"
+            string trimmed = line.Trim();
+            if (!trimmed.StartsWith("Sample Specification:", StringComparison.Ordinal)) continue;
+            string last = trimmed.Split(' ')[^1];
+            if (last.EndsWith("Hz", StringComparison.Ordinal) && int.TryParse(last[..^2], out int rate)) rates.Add(rate);
+        }
+        return rates;
+    }
+
+    /// <summary>
+    /// Records what the null sink plays, mono 16-bit at <paramref name="rate"/>, into a WAVE file at
+    /// <paramref name="path"/> until the returned recording is disposed. Skips the calling test where
+    /// parec is not installed.
+    /// </summary>
+    public IDisposable Record(string path, int rate)
+    {
+        string? parec = TestDisplay.FindOnPath("parec");
+        Skip.If(parec is null, "parec is not installed (apt-get install pulseaudio-utils)");
+        var start = new ProcessStartInfo(parec!)
+        {
+            ArgumentList = { "--server=" + Address, "--device=test.monitor", $"--rate={rate}", "--channels=1", "--format=s16le", "--file-format=wav", path },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        return new Recording(Process.Start(start) ?? throw new InvalidOperationException("could not start parec"));
+    }
+
+    private sealed class Recording(Process parec) : IDisposable
+    {
+        public void Dispose()
+        {
+            // Interrupted, parec finishes the file's header and leaves.
+            if (!parec.HasExited) AppRunner.Signal(parec, "INT");
+            if (!parec.WaitForExit(TimeSpan.FromSeconds(10))) parec.Kill();
+            parec.Dispose();
         }
     }
 

@@ -56,6 +56,44 @@ public sealed class FirstPersonControlTests
         rig.Input.Touches.Clear();
     }
 
+    [Theory]
+    // sensitivity, inverted, a drag of 60 px right and 30 px up: yaw and pitch (up is negative)
+    [InlineData(1f, false, 10f, -5f)]
+    [InlineData(2f, false, 20f, -10f)]
+    [InlineData(0.5f, true, 5f, 2.5f)]
+    public void The_sensitivity_scales_both_ways_of_a_drag_and_the_invert_flips_up_and_down_only(float sensitivity, bool inverted, float yaw, float pitch)
+    {
+        var rig = new WalkerRig(speed: 10f, slerpTime: 0f);
+        rig.Scene.App.UserSettings.LookSensitivity = sensitivity;
+        rig.Scene.App.UserSettings.InvertVerticalLook = inverted;
+        rig.Run();
+        rig.Drag(900f, new Vector2(60f, 0f));
+        rig.Run();
+        rig.Input.Touches.Clear();
+        rig.Drag(900f, new Vector2(0f, 30f));
+        rig.Run();
+
+        var euler = rig.Player.EulerAnglesDegrees;
+        Assert.Equal(yaw, euler.Y, 2);
+        Assert.Equal((pitch + 360f) % 360f, euler.X, 2);
+    }
+
+    [Fact]
+    public void A_held_pointer_turns_as_a_drag_of_its_pixels_anywhere_on_the_screen()
+    {
+        var dragged = new WalkerRig(speed: 10f, slerpTime: 5f);
+        var held = new WalkerRig(speed: 10f, slerpTime: 5f);
+        foreach (var rig in new[] { dragged, held }) rig.Run();
+        dragged.Drag(900f, new Vector2(45f, -20f));
+        // Over the quarter line, where a finger would not turn.
+        held.Input.LookMovement = new Vector2(45f, -20f);
+        dragged.Run();
+        held.Run();
+
+        Assert.Equal(dragged.Player.Rotation, held.Player.Rotation);
+        Assert.NotEqual(Quaternion.Identity, held.Player.Rotation);
+    }
+
     [Fact]
     public void Still_ended_and_beginning_fingers_do_nothing_and_a_disabled_controller_ignores_drags()
     {

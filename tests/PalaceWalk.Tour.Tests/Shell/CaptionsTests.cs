@@ -143,6 +143,29 @@ public sealed class CaptionsTests
     }
 
     [Fact]
+    public void The_caption_size_scales_the_line_being_read_at_once_with_its_backing_and_its_room()
+    {
+        var rig = new CaptionRig();
+        rig.AddNarration(SceneCatalogue.TourPoints.Stair).Play();
+        rig.Run(dt: 3.5f);
+        var medium = (rig.Line.FontSize, rig.BackingRect.Size);
+
+        rig.Scene.App.UserSettings.CaptionSize = PalaceWalk.Engine.App.CaptionSize.Large;
+        rig.Run(dt: 0.01f);
+        var line = rig.Scene.Find(SceneCatalogue.Objects.TextCaption).GetPart<RectPlacement>();
+
+        Assert.Equal(Second, rig.Shown);
+        Assert.Equal(28f * 1.3f, rig.Line.FontSize, 3);
+        Assert.True(rig.BackingRect.Size.X > medium.Size.X * 1.2f && rig.BackingRect.Size.Y > medium.Size.Y * 1.2f, $"{rig.BackingRect.Size} against {medium.Size}");
+        // The line's room grows with it, so that no line of the chunk wraps again.
+        Assert.Equal(800f * 1.3f, line.Size.X, 3);
+
+        rig.Scene.App.UserSettings.CaptionSize = PalaceWalk.Engine.App.CaptionSize.Medium;
+        rig.Run(dt: 0.01f);
+        Assert.Equal(medium, (rig.Line.FontSize, rig.BackingRect.Size));
+    }
+
+    [Fact]
     public void Captions_switch_nothing_but_their_own_line()
     {
         var rig = new CaptionRig();

@@ -7,7 +7,7 @@ namespace PalaceWalk.SiteGenerator.Shell;
 
 /// <summary>
 /// The app shell of the site: the first-run explanation with its swipe hint, the two notice zones
-/// and their canvases, the menu with the social-link panel and the exit confirmation, and the
+/// and their canvases, the menu with the social-link and settings panels and the exit confirmation, and the
 /// object that carries the shell's handlers. The explanation starts once the scene has started.
 /// </summary>
 internal static class ShellScene
@@ -29,11 +29,18 @@ internal static class ShellScene
         objects.Add(new ObjectModel
         {
             Name = ShellObject,
-            Behaviours = [new() { Class = nameof(MenuPanel) }, new() { Class = nameof(ExitApp) }, new() { Class = nameof(CommentBazar) }],
+            Behaviours =
+            [
+                new() { Class = nameof(MenuPanel) },
+                new() { Class = nameof(SettingsPanel) },
+                new() { Class = nameof(ExitApp) },
+                new() { Class = nameof(CommentBazar) },
+            ],
         });
         objects.AddRange(NoticeZones.All());
         objects.Add(MenuCanvases.MenuCanvas());
         objects.Add(MenuCanvases.SocialCanvas());
+        objects.Add(SettingsCanvas.Canvas());
         objects.Add(ExplanationCanvas.Canvas());
         // The second page's swipe hint, "CanvasSwip", is the panorama viewer's own: the panoramas bring it.
         objects.Add(MenuCanvases.ExitCanvas());
