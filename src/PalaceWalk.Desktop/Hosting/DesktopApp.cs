@@ -3,6 +3,7 @@ using PalaceWalk.Desktop.Audio;
 using PalaceWalk.Desktop.CommandLine;
 using PalaceWalk.Desktop.Diagnostics;
 using PalaceWalk.Desktop.Files;
+using PalaceWalk.Desktop.Hosting.ScreenWake;
 using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.Rendering.Passes;
@@ -120,7 +121,8 @@ internal sealed class DesktopApp
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
             var keeper = new SettingsKeeper(userFile, audio.Levels, keptAntiAliasing);
-            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice, keeper);
+            using var screenSleep = new ScreenSleep(ScreenWakes.ForThisSystem(), _errors);
+            RunLoop(loop, new DesktopInput(script), app, renderer, audio, frameStats, overlay, storeNotice, keeper, screenSleep);
         }
         finally
         {
@@ -166,7 +168,7 @@ internal sealed class DesktopApp
     {
         // raylib's own warnings repeat what the app reports in its own words (missing files, shaders); errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (_options.FixedDeltaTime is null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "PalaceWalk");
@@ -201,7 +203,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper)
+    private void RunLoop(FrameLoop loop, DesktopInput input, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper, ScreenSleep screenSleep)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
@@ -219,12 +221,13 @@ internal sealed class DesktopApp
 
             // Input and the whole game frame, then drawing, then presenting: update never runs inside drawing.
             var frame = input.Read(scene.Time.Now + dt, renderer.StereoView, app.PointerCaptured && head.Tracking, look.Holding);
-            head.Update(scene, input.PointerMovement, input.PointerHeld, input.RightStick, dt);
+            head.Update(scene, input.PointerMovement, input.PointerHeld, frame.RightStick, dt);
             look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true } && !PointerLook.DialogShown(scene), head.Tracking,
                 frame.KeysPressed.Contains(Key.Escape), input.PointerPressed);
             loop.Update(frame, dt);
             keeper.Follow(user);
             head.Follow(scene);
+            screenSleep.Update(scene.App.ScreenMaySleep, windowShown: !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
             audio.Update();
             storeNotice.Advance(dt);
             frameStats.EndUpdate();
@@ -244,6 +247,8 @@ internal sealed class DesktopApp
             frameStats.EndPresent();
             StartupTrace.FramePresented();
             if (last) break;
+            // Between frames: the next one reads the new size for its input, its layout and its render targets alike.
+            if (input.FullScreenSwitched) FullScreen.Switch(_options.Width, _options.Height);
         }
 
         if (!screenshotTaken && _options.ScreenshotPath is { } path)

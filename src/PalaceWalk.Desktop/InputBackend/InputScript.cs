@@ -10,7 +10,8 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// A timed list of key, mouse and button events, one per line:
 /// <c>TIME keydown KEY</c>, <c>TIME keyup KEY</c>, <c>TIME mousedown X Y</c>,
 /// <c>TIME mousemove X Y [SECONDS]</c>, <c>TIME mouseup</c>, <c>TIME key KEY</c>, <c>TIME press CONTROL</c>,
-/// <c>TIME slide CONTROL VALUE</c>.
+/// <c>TIME slide CONTROL VALUE</c>, and a gamepad's <c>TIME pad BUTTON</c>, <c>TIME paddown BUTTON</c>,
+/// <c>TIME padup BUTTON</c> and <c>TIME padstick left|right X Y</c>.
 /// Blank lines and text after # are ignored.
 /// </summary>
 public static class InputScript
@@ -61,7 +62,7 @@ public static class InputScript
 
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
             throw Bad($"a line starts with the time in seconds, like 1.5 (got {EchoedText.Quote(words[0])})");
-        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press or slide");
+        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup or padstick");
 
         string action = words[1].ToLowerInvariant();
         int args = words.Length - 2;
@@ -84,14 +85,30 @@ public static class InputScript
             {
                 Key = KeyMap.FromName(words[2]) ?? throw Bad($"unknown key {EchoedText.Quote(words[2])}; keys are named like Up, Down, Left, Right, W, Space, Escape, Enter, Tab"),
             },
+            "pad" or "paddown" or "padup" when args == 1 => new ScriptEvent(time, action switch { "pad" => ScriptAction.PadTap, "paddown" => ScriptAction.PadDown, _ => ScriptAction.PadUp }, line)
+            {
+                Pad = PadMap.FromName(words[2]) ?? throw Bad($"unknown pad button {EchoedText.Quote(words[2])}; the buttons are A, B, Y, Start, Back, Up, Down, Left, Right, LB, RB"),
+            },
+            "padstick" when args == 3 => new ScriptEvent(time, ScriptAction.PadStick, line)
+            {
+                RightStick = words[2].ToLowerInvariant() switch
+                {
+                    "left" => false,
+                    "right" => true,
+                    _ => throw Bad($"the stick is left or right (got {EchoedText.Quote(words[2])})"),
+                },
+                Position = StickPosition(words[3], words[4], Bad),
+            },
             "keydown" or "keyup" => throw Bad($"{action} takes one key name"),
+            "pad" or "paddown" or "padup" => throw Bad($"{action} takes one pad button name"),
+            "padstick" => throw Bad("padstick takes left or right and the stick's X Y, each from -1 to 1"),
             "mousedown" => throw Bad("mousedown takes X Y in window pixels from the top-left"),
             "mousemove" => throw Bad("mousemove takes X Y in window pixels from the top-left, and optionally the seconds to glide there"),
             "mouseup" => throw Bad("mouseup takes nothing after it"),
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
             "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
             "key" => throw Bad("key takes one key name"),
-            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide"),
+            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup, padstick"),
         };
     }
 
@@ -102,6 +119,15 @@ public static class InputScript
             && float.IsFinite(x) && float.IsFinite(y))
             return new Vector2(x, y);
         throw bad($"X Y are numbers of pixels (got {EchoedText.Quote(words[2] + " " + words[3])})");
+    }
+
+    private static Vector2 StickPosition(string xWord, string yWord, Func<string, InputScriptException> bad)
+    {
+        static bool Travel(string word, out float value)
+            => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= -1f && value <= 1f;
+        return Travel(xWord, out float x) && Travel(yWord, out float y)
+            ? new Vector2(x, y)
+            : throw bad($"a stick's X Y are numbers from -1 to 1, y up (got {EchoedText.Quote(xWord + " " + yWord)})");
     }
 
     private static float Seconds(string word, Func<string, InputScriptException> bad)

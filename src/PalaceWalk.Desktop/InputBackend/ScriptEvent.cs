@@ -13,6 +13,10 @@ public enum ScriptAction
     Press,
     Slide,
     KeyTap,
+    PadDown,
+    PadUp,
+    PadTap,
+    PadStick,
 }
 
 /// <summary>
@@ -22,7 +26,15 @@ public enum ScriptAction
 public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
 {
     public Key Key { get; init; }
+
+    /// <summary>For a mouse event, where the pointer goes; for a stick, where the stick is pushed (−1..+1 each way, y up).</summary>
     public Vector2 Position { get; init; }
+
+    /// <summary>For a gamepad button's event: the button.</summary>
+    public PadButton Pad { get; init; }
+
+    /// <summary>For a stick: whether it is the right stick (else the left).</summary>
+    public bool RightStick { get; init; }
 
     /// <summary>For a mouse move: glide to <see cref="Position"/> over this many seconds (0 jumps).</summary>
     public float Glide { get; init; }

@@ -18,6 +18,18 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     /// <summary>The taps and slider drags on named controls that start in this frame; the UI routes them like fingers.</summary>
     public List<ScriptedGesture> Gestures { get; } = [];
 
+    /// <summary>The gamepad buttons the script holds down.</summary>
+    public HashSet<PadButton> PadHeld { get; } = [];
+
+    /// <summary>The gamepad buttons that go down in this frame, in script order.</summary>
+    public List<PadButton> PadPressed { get; } = [];
+
+    /// <summary>Where the script pushes the gamepad's left stick, −1..+1 each way, y up.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>Where the script pushes the gamepad's right stick, −1..+1 each way, y up.</summary>
+    public Vector2 RightStick { get; private set; }
+
     /// <summary>Whether the script holds the mouse button down.</summary>
     public bool MouseDown { get; private set; }
 
@@ -33,6 +45,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
     public void Advance(double now)
     {
         KeysPressed.Clear();
+        PadPressed.Clear();
         Gestures.Clear();
         while (_next < events.Count && events[_next].Time <= now + 1e-9)
             Apply(events[_next++], now);
@@ -72,6 +85,19 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events)
             case ScriptAction.KeyTap:
                 // Down and up within the frame: it counts as pressed in it, and is not held after it.
                 KeysPressed.Add(e.Key);
+                break;
+            case ScriptAction.PadDown:
+                if (PadHeld.Add(e.Pad)) PadPressed.Add(e.Pad);
+                break;
+            case ScriptAction.PadUp:
+                PadHeld.Remove(e.Pad);
+                break;
+            case ScriptAction.PadTap:
+                PadPressed.Add(e.Pad);
+                break;
+            case ScriptAction.PadStick:
+                if (e.RightStick) RightStick = e.Position;
+                else LeftStick = e.Position;
                 break;
             case ScriptAction.Press:
                 Gestures.Add(new ScriptedGesture(e.ControlName));

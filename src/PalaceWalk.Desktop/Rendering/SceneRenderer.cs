@@ -113,7 +113,9 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
             return;
         }
         StereoView = null;
-        DrawCameras(scene, host, _cameraImages, _screen, width, height, eyeOffset: 0f);
+        // A camera's own image covers the window at the window's pixels, so that a HiDPI screen shows it sharp.
+        var (pixelWidth, pixelHeight) = DisplayScale.Of(Raylib.GetWindowScaleDPI()).Pixels(width, height);
+        DrawCameras(scene, host, _cameraImages, _screen, pixelWidth, pixelHeight, eyeOffset: 0f);
 
         _canvases.Draw(scene, width, height, record: Stats);
         // Flushed here, so that a screenshot taken before EndDrawing holds the canvases too.
@@ -238,7 +240,7 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _graphics.EndImageStep();
         if (ran) return;
         BeginTarget(target);
-        DrawToScreen(source, opaque: clear);
+        DrawToScreen(source, target, opaque: clear);
         EndTarget(target);
     }
 
@@ -252,14 +254,14 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         if (!target.IsScreen) Raylib.EndTextureMode();
     }
 
-    /// <summary>The camera's image as it is, when its image step failed.</summary>
-    private static void DrawToScreen(RaylibRenderImage image, bool opaque)
+    /// <summary>The camera's image as it is over the whole of <paramref name="target"/>, when its image step failed.</summary>
+    private static void DrawToScreen(RaylibRenderImage image, RaylibRenderImage target, bool opaque)
     {
         // Render textures keep the bottom row first: a negative source height turns them upright.
         var source = new Rectangle(0f, 0f, image.Width, -image.Height);
         Rlgl.DrawRenderBatchActive();
         if (opaque) Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(image.Target.Texture, source, Vector2.Zero, Color.White);
+        Raylib.DrawTexturePro(image.Target.Texture, source, new Rectangle(0f, 0f, target.Width, target.Height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         if (opaque) Rlgl.EnableColorBlend();
     }

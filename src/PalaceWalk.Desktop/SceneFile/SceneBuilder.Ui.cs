@@ -107,6 +107,7 @@ internal sealed partial class SceneBuilder
         Engine.Input.Key.Up, Engine.Input.Key.Down, Engine.Input.Key.Left, Engine.Input.Key.Right,
         Engine.Input.Key.W, Engine.Input.Key.A, Engine.Input.Key.S, Engine.Input.Key.D,
         Engine.Input.Key.LeftShift, Engine.Input.Key.RightShift, Engine.Input.Key.LeftControl, Engine.Input.Key.RightControl,
+        Engine.Input.Key.LeftAlt, Engine.Input.Key.RightAlt, InputBackend.WindowKeys.FullScreenKey,
         Engine.Input.Key.PageUp, Engine.Input.Key.PageDown, Engine.Input.Key.Home, Engine.Input.Key.End,
         Diagnostics.FrameStatsOverlay.ToggleKey,
     ];
@@ -119,7 +120,7 @@ internal sealed partial class SceneBuilder
         if (model.Key is { } key)
             button.Key = KeyMap.FromName(key) is { } named && !ReservedKeys.Contains(named)
                 ? named
-                : throw Refuse(path + ".key", $"{JsonWords.Quote(key)} is not a key a button can take: a letter other than W, A, S and D, a digit, or a function key other than F3");
+                : throw Refuse(path + ".key", $"{JsonWords.Quote(key)} is not a key a button can take: a letter other than W, A, S and D, a digit, or a function key other than F3 and F11");
         if (model.TabOrder is { } order)
             button.TabOrder = order >= 1 ? order : throw Refuse(path + ".tabOrder", $"{order} is no place in a Tab cycle: the places count from 1");
         obj.AddPart(Enable(button, model.Enabled));

@@ -35,6 +35,16 @@ public sealed class InputFrame
     /// </summary>
     public Vector2 LookMovement { get; set; }
 
+    /// <summary>A gamepad's right stick, each axis −1..+1 with y up; zero when there is none.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>
+    /// Buttons, by their object names, that a device's own button presses in this frame as a button's
+    /// key does (a gamepad's Start presses the menu button): tapped where a finger could use them,
+    /// and nothing otherwise.
+    /// </summary>
+    public List<string> ControlsPressed { get; } = [];
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
@@ -44,8 +54,10 @@ public sealed class InputFrame
         KeysPressed.Clear();
         Touches.Clear();
         Gestures.Clear();
+        ControlsPressed.Clear();
         Pointer = null;
         LeftStick = Vector2.Zero;
         LookMovement = Vector2.Zero;
+        RightStick = Vector2.Zero;
     }
 }

@@ -10,6 +10,7 @@ public sealed class InputState
 {
     private readonly List<Touch> _touches = [];
     private readonly List<ScriptedGesture> _gestures = [];
+    private readonly List<string> _controlsPressed = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private AxisDefinition[] _axes = [];
@@ -28,6 +29,15 @@ public sealed class InputState
 
     /// <summary>Gestures on UI controls that a replayed script makes in this frame; the UI routes them.</summary>
     public int ScriptedGestureCount => _gestures.Count;
+
+    /// <summary>A gamepad's right stick in this frame, each axis −1..+1 with y up, as the device reports it (no dead zone).</summary>
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>How many buttons a device's own buttons press by name in this frame; the UI taps them.</summary>
+    public int ControlPressCount => _controlsPressed.Count;
+
+    /// <summary>The object name of a button that a device's own button presses in this frame.</summary>
+    public string GetControlPress(int index) => _controlsPressed[index];
 
     /// <summary>Replaces the axis table; every axis starts at rest.</summary>
     public void DefineAxes(IEnumerable<AxisDefinition> axes)
@@ -71,8 +81,11 @@ public sealed class InputState
         _touches.AddRange(frame.Touches);
         _gestures.Clear();
         _gestures.AddRange(frame.Gestures);
+        _controlsPressed.Clear();
+        _controlsPressed.AddRange(frame.ControlsPressed);
         Pointer = frame.Pointer;
         LookMovement = frame.LookMovement;
+        RightStick = frame.RightStick;
         // foreach over the concrete sets: their enumerators are structs, so nothing is allocated.
         _held.Clear();
         foreach (var key in frame.KeysHeld) _held.Add(key);

@@ -24,4 +24,6 @@ public enum Key
     PageDown,
     Home,
     End,
+    LeftAlt,
+    RightAlt,
 }

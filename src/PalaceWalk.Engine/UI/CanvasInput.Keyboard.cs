@@ -7,7 +7,7 @@ namespace PalaceWalk.Engine.UI;
 /// The keyboard focus: Tab and Shift+Tab move it over the usable buttons and sliders of the shown
 /// canvases, numbered controls first in their order, then the rest top canvas first, each in reading order; Enter or Space taps a focused button; Page Up,
 /// Page Down, Home and End move a focused slider; Backspace taps the cancel control of the top canvas
-/// that has one; a button's own key taps it. A canvas that is shown gives the focus to its default
+/// that has one; a button's own key taps it, and so does a device's button that names it. A canvas that is shown gives the focus to its default
 /// control. A focus lost with its canvas returns to the control that opened that canvas — the button
 /// clicked just before it was shown, else the control that had the focus then — where that control
 /// can be used again, and otherwise to the default control of the top canvas still shown. The arrows
@@ -53,6 +53,11 @@ public sealed partial class CanvasInput
         if (input.GetKeyDown(Key.Backspace) && TopCancelControl() is { } cancel) StartGesture(cancel, slideTo: null, visible: false, input);
         // The trees are walked only in a frame in which a key went down.
         if (input.KeysPressedCount > 0 && TopKeyedButton(input) is { } keyed) StartGesture(keyed, slideTo: null, visible: false, input);
+        // A device's button that stands for a named button (a pad's Start for the menu) presses it as its key would:
+        // silently nothing while a finger could not use it.
+        for (int i = 0; i < input.ControlPressCount; i++)
+            if (Find(input.GetControlPress(i), slider: false, out var control) is null && control is Button named && WhyNotReachable(named) is null)
+                StartGesture(named, slideTo: null, visible: false, input);
     }
 
     /// <summary>The button, on the highest shown canvas that has one, whose own key went down in this frame and that a finger could use.</summary>

@@ -130,6 +130,12 @@ public static class SceneCatalogue
         /// <summary>The menu panel.</summary>
         public const string CanvasMenu = "CanvasMenu";
 
+        /// <summary>The HUD's button that opens the menu panel; a gamepad's Start presses it.</summary>
+        public const string ButtonMenu = "ButtonMenu";
+
+        /// <summary>The HUD's button that opens the map; a gamepad's Y presses it.</summary>
+        public const string ButtonMap = "ButtonMap";
+
         /// <summary>The social-link panel.</summary>
         public const string CanvasTelegram = "CanvasTelegram";
 

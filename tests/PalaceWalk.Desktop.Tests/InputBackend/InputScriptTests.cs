@@ -69,10 +69,42 @@ public sealed class InputScriptTests
     [InlineData("1 slide Level half", "walk.txt:1: the slider value is a number")]
     [InlineData("1 key", "walk.txt:1: key takes one key name")]
     [InlineData("1 key Shift+Tab", "walk.txt:1: unknown key \"Shift+Tab\"")]
+    [InlineData("1 pad X", "walk.txt:1: unknown pad button \"X\"")]
+    [InlineData("1 paddown", "walk.txt:1: paddown takes one pad button name")]
+    [InlineData("1 padstick middle 0 1", "walk.txt:1: the stick is left or right")]
+    [InlineData("1 padstick right 0 1.5", "walk.txt:1: a stick's X Y are numbers from -1 to 1")]
+    [InlineData("1 padstick right 1", "walk.txt:1: padstick takes left or right")]
     public void Refuses_a_line_it_cannot_read_naming_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("walk.txt", text));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void Replays_a_pads_buttons_and_sticks()
+    {
+        var player = new ScriptPlayer(InputScript.Parse("pad.txt", """
+            0   pad a
+            0   paddown Start
+            0   padstick RIGHT 1 -0.5
+            0.5 padup Start
+            0.5 padstick left 0 1
+            0.5 paddown Start
+            """));
+
+        player.Advance(0.0);
+        Assert.Equal([PadButton.A, PadButton.Start], player.PadPressed);
+        Assert.Equal([PadButton.Start], player.PadHeld);
+        Assert.Equal((Vector2.Zero, new Vector2(1, -0.5f)), (player.LeftStick, player.RightStick));
+
+        player.Advance(0.25);
+        Assert.Empty(player.PadPressed);
+        Assert.Equal([PadButton.Start], player.PadHeld);
+
+        // Up and down again within one frame: a second press, and a stick stays where it was pushed.
+        player.Advance(0.5);
+        Assert.Equal([PadButton.Start], player.PadPressed);
+        Assert.Equal((new Vector2(0, 1), new Vector2(1, -0.5f)), (player.LeftStick, player.RightStick));
     }
 
     [Theory]

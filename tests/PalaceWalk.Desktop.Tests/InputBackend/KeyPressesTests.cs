@@ -34,7 +34,7 @@ public sealed class KeyPressesTests
     {
         Assert.Equal(Key.G, KeyMap.FromRaylib((int)Raylib_cs.KeyboardKey.G));
         Assert.Equal(Key.F3, KeyMap.FromRaylib((int)Raylib_cs.KeyboardKey.F3));
-        Assert.Null(KeyMap.FromRaylib((int)Raylib_cs.KeyboardKey.LeftAlt));
+        Assert.Null(KeyMap.FromRaylib((int)Raylib_cs.KeyboardKey.CapsLock));
         Assert.Null(KeyMap.FromRaylib(0));
         Assert.Null(KeyMap.FromRaylib(100_000));
     }

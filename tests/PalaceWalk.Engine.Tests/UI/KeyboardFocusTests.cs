@@ -300,8 +300,10 @@ public class KeyboardFocusTests
         Assert.Equal("Back start", ui.Joined);
     }
 
-    [Fact]
-    public void A_buttons_own_key_taps_it_only_while_a_finger_could_reach_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_buttons_own_key_or_a_device_button_naming_it_taps_it_only_while_a_finger_could_reach_it(bool byName)
     {
         var ui = new UiRig();
         var hud = ui.AddCanvas("Hud");
@@ -309,20 +311,27 @@ public class KeyboardFocusTests
         ui.AddButton(hud, "Other", 300f, 600f).Key = Key.N;
         var dialog = ui.AddCanvas("Dialog", sortOrder: 1);
         ui.Place(dialog, "Shade", 0f, 0f, 1280f, 720f).AddPart(new Panel());
+        void Press()
+        {
+            if (byName) ui.Frame(frame => frame.ControlsPressed.Add("Map"));
+            else ui.Keys(Key.M);
+        }
 
         // Under the dialog's backdrop no finger reaches the button, so neither does its key.
-        ui.Keys(Key.M);
+        Press();
         Assert.Empty(ui.Log);
 
         dialog.GetPart<Canvas>().Enabled = false;
-        ui.Keys(Key.M);
+        Press();
         Assert.Equal("Map start", ui.Joined);
         ui.Frame();
         Assert.Equal("Map end, Map click", ui.Joined);
 
         hud.GetPart<Canvas>().Enabled = false;
-        ui.Keys(Key.M);
+        Press();
         Assert.Empty(ui.Log);
+        // Out of reach is no fault: a device's button, like a key, just presses nothing.
+        Assert.Equal(0, ui.Scene.Errors.TotalFaults);
     }
 
     [Fact]

@@ -44,6 +44,33 @@ public sealed class FirstPersonControlTests
         Assert.Equal(350f, rig.Player.EulerAnglesDegrees.X, 2);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_right_stick_turns_as_a_drag_of_720_pixels_a_second_whatever_the_frame_rate(int fps)
+    {
+        // Pushed right all the way for half a second: a drag of 360 px; then up, half-way, for half a second: 180 px.
+        var rig = new WalkerRig(speed: 10f, slerpTime: 0f);
+        rig.Run();
+        StickFor(rig, fps, new Vector2(1f, 0f));
+        Assert.Equal(60f, Yaw(rig), 2);
+
+        StickFor(rig, fps, new Vector2(0f, 0.5f));
+        Assert.Equal(330f, rig.Player.EulerAnglesDegrees.X, 2);
+
+        // Inside the dead zone the stick rests.
+        StickFor(rig, fps, new Vector2(0.1f, 0.1f));
+        Assert.Equal(60f, Yaw(rig), 2);
+    }
+
+    private static void StickFor(WalkerRig rig, int fps, Vector2 stick)
+    {
+        rig.Input.RightStick = stick;
+        rig.Run(frames: fps / 2, dt: 1f / fps);
+        rig.Input.RightStick = Vector2.Zero;
+    }
+
     private static void DragOverHalfASecond(WalkerRig rig, int fps, Vector2 drag)
     {
         int frames = fps / 2;
