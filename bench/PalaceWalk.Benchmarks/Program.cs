@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using PalaceWalk.Benchmarks;
+using PalaceWalk.SceneFormat;
 
 // `--alloc` counts the bytes the walking frame and the frame of zones and a tour allocate over many frames, without the harness.
 if (args.Length > 0 && args[0] == "--alloc")

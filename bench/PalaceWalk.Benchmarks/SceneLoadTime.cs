@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 
 namespace PalaceWalk.Benchmarks;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Engine.Input;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.PanoramaPhotos;

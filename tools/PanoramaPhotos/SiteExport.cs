@@ -1,3 +1,4 @@
+using PalaceWalk.SceneFormat;
 using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.Desktop.SceneFile;

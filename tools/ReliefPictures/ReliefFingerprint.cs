@@ -1,3 +1,4 @@
+using PalaceWalk.SceneFormat;
 using System.Globalization;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Rendering;

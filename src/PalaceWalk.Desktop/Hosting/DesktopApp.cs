@@ -14,6 +14,7 @@ using PalaceWalk.Engine.App;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using Raylib_cs;

@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Numerics;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

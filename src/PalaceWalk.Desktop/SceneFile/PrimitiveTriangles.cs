@@ -1,6 +1,7 @@
 using System.Numerics;
-using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

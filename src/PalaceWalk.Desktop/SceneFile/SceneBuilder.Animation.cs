@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -12,10 +13,10 @@ internal sealed partial class SceneBuilder
 {
     private static readonly Dictionary<string, Easing> Easings = new(StringComparer.Ordinal)
     {
-        ["linear"] = Easing.Linear,
-        ["easeIn"] = Easing.EaseIn,
-        ["easeOut"] = Easing.EaseOut,
-        ["easeInOut"] = Easing.EaseInOut,
+        [SceneKeywords.Ease.Linear] = Easing.Linear,
+        [SceneKeywords.Ease.EaseIn] = Easing.EaseIn,
+        [SceneKeywords.Ease.EaseOut] = Easing.EaseOut,
+        [SceneKeywords.Ease.EaseInOut] = Easing.EaseInOut,
     };
 
     private static readonly AnimatedProperty[] ControlOnly =

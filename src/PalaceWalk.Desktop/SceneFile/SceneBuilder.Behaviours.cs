@@ -2,10 +2,11 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
-using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

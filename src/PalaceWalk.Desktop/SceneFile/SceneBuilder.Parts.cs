@@ -2,6 +2,7 @@ using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -10,27 +11,27 @@ internal sealed partial class SceneBuilder
 {
     private static readonly Dictionary<string, MeshShape> Shapes = new(StringComparer.Ordinal)
     {
-        ["box"] = MeshShape.Box,
-        ["cylinder"] = MeshShape.Cylinder,
-        ["sphere"] = MeshShape.Sphere,
-        ["plane"] = MeshShape.Plane,
-        ["capsule"] = MeshShape.Capsule,
+        [SceneKeywords.Shape.Box] = MeshShape.Box,
+        [SceneKeywords.Shape.Cylinder] = MeshShape.Cylinder,
+        [SceneKeywords.Shape.Sphere] = MeshShape.Sphere,
+        [SceneKeywords.Shape.Plane] = MeshShape.Plane,
+        [SceneKeywords.Shape.Capsule] = MeshShape.Capsule,
     };
 
     private static readonly Dictionary<string, CameraProjection> Projections = new(StringComparer.Ordinal)
     {
-        ["perspective"] = CameraProjection.Perspective,
-        ["orthographic"] = CameraProjection.Orthographic,
+        [SceneKeywords.Projection.Perspective] = CameraProjection.Perspective,
+        [SceneKeywords.Projection.Orthographic] = CameraProjection.Orthographic,
     };
 
     private static readonly Dictionary<string, DepthTextureMode> DepthTextures = new(StringComparer.Ordinal)
     {
-        ["none"] = DepthTextureMode.None,
-        ["depth"] = DepthTextureMode.Depth,
-        ["depthNormals"] = DepthTextureMode.DepthNormals,
+        [SceneKeywords.DepthTexture.None] = DepthTextureMode.None,
+        [SceneKeywords.DepthTexture.Depth] = DepthTextureMode.Depth,
+        [SceneKeywords.DepthTexture.DepthNormals] = DepthTextureMode.DepthNormals,
     };
 
-    private static readonly Dictionary<string, string> ColliderTypes = new[] { "box", "sphere", "capsule", "mesh" }.ToDictionary(t => t, StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> ColliderTypes = SceneKeywords.ColliderType.All.ToDictionary(t => t, StringComparer.Ordinal);
 
     private void AddRenderer(SceneObject obj, RendererModel model, JsonPlace path)
     {
@@ -62,17 +63,17 @@ internal sealed partial class SceneBuilder
     {
         if (model.Type is null) throw Refuse(path, "a collider needs a \"type\": box, sphere, capsule or mesh");
         string type = Keyword(model.Type, ColliderTypes, path + ".type", "collider type");
-        NotFor(type, "size", model.Size is not null, type is "box");
-        NotFor(type, "radius", model.Radius is not null, type is "sphere" or "capsule");
-        NotFor(type, "height", model.Height is not null, type is "capsule");
-        NotFor(type, "triangles", model.Triangles is not null, type is "mesh");
-        NotFor(type, "model", model.Model is not null, type is "mesh");
+        NotFor(type, "size", model.Size is not null, type is SceneKeywords.ColliderType.Box);
+        NotFor(type, "radius", model.Radius is not null, type is SceneKeywords.ColliderType.Sphere or SceneKeywords.ColliderType.Capsule);
+        NotFor(type, "height", model.Height is not null, type is SceneKeywords.ColliderType.Capsule);
+        NotFor(type, "triangles", model.Triangles is not null, type is SceneKeywords.ColliderType.Mesh);
+        NotFor(type, "model", model.Model is not null, type is SceneKeywords.ColliderType.Mesh);
 
         Collider collider = type switch
         {
-            "box" => new BoxCollider { Size = Vector3(model.Size, path + ".size", System.Numerics.Vector3.One) },
-            "sphere" => new SphereCollider { Radius = model.Radius is { } r ? Positive(r, path + ".radius", "the radius") : 0.5f },
-            "capsule" => new CapsuleCollider
+            SceneKeywords.ColliderType.Box => new BoxCollider { Size = Vector3(model.Size, path + ".size", System.Numerics.Vector3.One) },
+            SceneKeywords.ColliderType.Sphere => new SphereCollider { Radius = model.Radius is { } r ? Positive(r, path + ".radius", "the radius") : 0.5f },
+            SceneKeywords.ColliderType.Capsule => new CapsuleCollider
             {
                 Radius = model.Radius is { } r ? Positive(r, path + ".radius", "the radius") : 0.5f,
                 Height = model.Height is { } h ? Positive(h, path + ".height", "the height") : 2f,
@@ -126,20 +127,17 @@ internal sealed partial class SceneBuilder
     private System.Numerics.Vector3[] ModelTriangles(string relative, JsonPlace path)
     {
         if (_modelTriangles.TryGetValue(relative, out var known)) return known;
-        if (!relative.EndsWith(".obj", StringComparison.OrdinalIgnoreCase))
-            throw Refuse(path, $"a mesh collider reads Wavefront OBJ models (.obj), not {JsonWords.Quote(relative)}");
-        byte[] bytes;
+        bool gltf = ModelAxes.IsGltf(relative);
+        if (!gltf && !ModelAxes.IsObj(relative))
+            throw Refuse(path, $"a mesh collider reads Wavefront OBJ (.obj) and glTF (.gltf, .glb) models, not {JsonWords.Quote(relative)}");
+        string file = Path.Combine(_assetsRoot, relative);
         try
         {
-            bytes = File.ReadAllBytes(Path.Combine(_assetsRoot, relative));
+            return _modelTriangles[relative] = gltf ? GltfTriangles.Read(file) : ObjTriangles.Read(File.ReadAllBytes(file));
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
         {
             throw Refuse(path, $"the file {JsonWords.Quote(relative)} cannot be read: {unreadable.Message}");
-        }
-        try
-        {
-            return _modelTriangles[relative] = ObjTriangles.Read(bytes);
         }
         catch (FormatException bad)
         {

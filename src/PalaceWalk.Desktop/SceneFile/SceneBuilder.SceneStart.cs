@@ -1,4 +1,5 @@
 using PalaceWalk.Engine.Host;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 

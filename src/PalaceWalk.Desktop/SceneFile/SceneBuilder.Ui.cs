@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -12,9 +13,9 @@ internal sealed partial class SceneBuilder
 {
     private static readonly Dictionary<string, TextAlignment> Alignments = new(StringComparer.Ordinal)
     {
-        ["left"] = TextAlignment.Left,
-        ["center"] = TextAlignment.Center,
-        ["right"] = TextAlignment.Right,
+        [SceneKeywords.Alignment.Left] = TextAlignment.Left,
+        [SceneKeywords.Alignment.Center] = TextAlignment.Center,
+        [SceneKeywords.Alignment.Right] = TextAlignment.Right,
     };
 
     private void AddCanvas(SceneObject obj, CanvasModel model, JsonPlace path)

@@ -1,4 +1,6 @@
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Mathematics;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -59,26 +61,78 @@ internal sealed partial class SceneBuilder
             : throw Refuse(path, $"unknown {what} {JsonWords.Quote(word)}" + JsonWords.Suggest(word, known.Keys, "it is one of"));
 
     /// <summary>
-    /// An asset file named relative to the assets folder: it must stay inside the folder and exist.
-    /// Returns the name as the engine keeps it, with forward slashes.
+    /// An asset file, named relative to the assets folder, or for a scene in a folder of its own
+    /// relative to that folder first and to the assets folder where that has no such file: it must
+    /// stay inside the folder it is found in — also through symbolic links — and be a plain file.
+    /// Returns the name as the engine keeps it: relative to the assets folder with forward slashes,
+    /// or the full path of a file of the scene's own folder.
     /// </summary>
     private string Asset(string relative, JsonPlace path)
     {
+        // The site names a few hundred files thousands of times; each is looked up once.
+        if (_assetNames.TryGetValue(relative, out string? known)) return known;
+        return _assetNames[relative] = FindAsset(relative, path);
+    }
+
+    private string FindAsset(string relative, JsonPlace path)
+    {
+        string named = _siteRoot is null ? "the assets folder" : "the scene's folder";
         if (relative.Length == 0) throw Refuse(path, "the file name is empty");
         string quoted = JsonWords.Quote(relative);
         if (relative.Any(char.IsControl)) throw Refuse(path, $"the file name {quoted} holds a control character");
         if (Path.IsPathRooted(relative) || relative.StartsWith('/') || relative.StartsWith('\\') || relative.Contains(':', StringComparison.Ordinal))
-            throw Refuse(path, $"the file {quoted} is an absolute path; name asset files relative to the assets folder, like \"textures/stone.png\"");
+            throw Refuse(path, $"the file {quoted} is an absolute path; name asset files relative to {named}, like \"textures/stone.png\"");
         var parts = relative.Split('/', '\\');
         if (parts.Contains(".."))
-            throw Refuse(path, $"the file {quoted} reaches outside the assets folder with \"..\"; name asset files relative to the assets folder");
+            throw Refuse(path, $"the file {quoted} reaches outside {named} with \"..\"; name asset files relative to {named}");
+        string name = string.Join('/', parts.Where(p => p.Length > 0 && p != "."));
 
-        string full = Path.GetFullPath(Path.Combine(_assetsRoot, relative));
-        if (!full.StartsWith(_assetsRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw Refuse(path, $"the file {quoted} lies outside the assets folder");
-        if (!File.Exists(full))
-            throw Refuse(path, Directory.Exists(full) ? $"{quoted} is a folder, not a file" : $"the file {quoted} does not exist");
-        return string.Join('/', parts.Where(p => p.Length > 0 && p != "."));
+        if (_siteRoot is not null && Found(_siteRoot, "the scene's folder") is { } own) return own;
+        if (Found(_assetsRoot, "the assets folder") is not null) return name;
+        throw Refuse(path, _siteRoot is null ? $"the file {quoted} does not exist" : $"the file {quoted} is neither in the scene's folder nor in the assets folder");
+
+        string? Found(string root, string folder)
+        {
+            string full = Path.GetFullPath(Path.Combine(root, relative));
+            if (!File.Exists(full) && !Directory.Exists(full)) return null;
+            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !FolderFile.StaysInside(root, full))
+                throw Refuse(path, $"the file {quoted} lies outside {folder}");
+            string? notPlain = FileKind.Of(full) switch
+            {
+                FileKindOf.Folder => "a folder",
+                FileKindOf.Device => "a device",
+                FileKindOf.NamedPipe => "a named pipe",
+                FileKindOf.Socket => "a socket",
+                _ => null,
+            };
+            if (notPlain is not null) throw Refuse(path, $"{quoted} is {notPlain}, not a file");
+            if (full.EndsWith(".gltf", StringComparison.OrdinalIgnoreCase)) CheckSatellites(full, root, folder);
+            return full;
+        }
+
+        // A .gltf file names its buffers and pictures relative to itself; they stay inside the folder the model was found in.
+        void CheckSatellites(string model, string root, string folder)
+        {
+            string[] satellites;
+            try
+            {
+                satellites = SharpGLTF.Schema2.ModelRoot.GetSatellitePaths(model);
+            }
+            catch (Exception bad) when (bad is System.Text.Json.JsonException or InvalidDataException or ArgumentException or NotSupportedException or IOException)
+            {
+                throw Refuse(path, $"the model {quoted} cannot be read as glTF: {bad.Message}");
+            }
+            string beside = Path.GetDirectoryName(model)!;
+            foreach (string uri in satellites)
+            {
+                string satellite = Uri.UnescapeDataString(uri);
+                string file = Path.GetFullPath(Path.Combine(beside, satellite));
+                if (Path.IsPathRooted(satellite) || !FolderFile.StaysInside(root, file))
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(satellite)}, which lies outside {folder}");
+                if (!File.Exists(file))
+                    throw Refuse(path, $"the model {quoted} names {JsonWords.Quote(satellite)}, which does not exist");
+            }
+        }
     }
 
     private static string Count(int n, string what) => n == 1 ? $"1 {what}" : $"{n} {what}s";

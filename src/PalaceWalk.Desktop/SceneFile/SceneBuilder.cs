@@ -1,6 +1,8 @@
+using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -13,17 +15,23 @@ internal sealed partial class SceneBuilder
 {
     private readonly string _file;
     private readonly string _assetsRoot;
+
+    /// <summary>The folder of a scene that lies outside the assets folder, whose files it names first; null for the app's own scenes.</summary>
+    private readonly string? _siteRoot;
     private readonly IReadOnlyDictionary<string, ComponentClass> _classes;
     private readonly Scene _scene;
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly List<Action> _bindings = [];
     private readonly List<SceneObject> _inactive = [];
     private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _assetNames = new(StringComparer.Ordinal);
 
     public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, ComponentClass> classes, TextWriter? errorOutput)
     {
         _file = file;
-        _assetsRoot = Path.GetFullPath(assetsRoot);
+        _assetsRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsRoot));
+        string sceneFolder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? _assetsRoot;
+        _siteRoot = FolderFile.IsWithin(_assetsRoot, sceneFolder) ? null : Path.TrimEndingDirectorySeparator(sceneFolder);
         _classes = classes;
         _scene = new Scene(errorOutput);
     }

@@ -1,7 +1,7 @@
-using System.Text.Json;
 using PalaceWalk.Desktop.Files;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.SceneFile;
 
@@ -14,7 +14,7 @@ namespace PalaceWalk.Desktop.SceneFile;
 public static class SceneFileLoader
 {
     /// <summary>The most a scene file may hold: the whole site takes under a megabyte.</summary>
-    public const long LargestFile = 64L << 20;
+    public const long LargestFile = SceneFileReader.LargestFile;
 
     /// <summary>Loads the scene file at <paramref name="path"/>.</summary>
     /// <param name="path">The scene file; the messages name it as given here.</param>
@@ -39,26 +39,8 @@ public static class SceneFileLoader
             throw new SceneFileException(path, "$", refused.Message);
         }
 
-        var model = Parse(path, bytes);
+        var model = SceneFileReader.Read(path, bytes);
         return new SceneBuilder(path, assetsRoot, classes, errorOutput).Build(model);
-    }
-
-    private static SceneFileModel? Parse(string path, ReadOnlyMemory<byte> utf8)
-    {
-        // Editors on some systems start a UTF-8 file with a byte order mark, which the JSON reader does not skip.
-        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-
-        if (JsonSyntaxCheck.Check(utf8.Span) is var (syntaxPath, syntaxProblem))
-            throw new SceneFileException(path, syntaxPath, syntaxProblem);
-        try
-        {
-            return JsonSerializer.Deserialize(utf8.Span, SceneFileJsonContext.Default.SceneFileModel);
-        }
-        catch (JsonException mapping)
-        {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8);
-            throw new SceneFileException(path, at, problem);
-        }
     }
 
     private static Dictionary<string, ComponentClass> ClassTable(IReadOnlyList<ComponentClass> behaviourClasses)

@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Settings;
 

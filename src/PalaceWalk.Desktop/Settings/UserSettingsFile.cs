@@ -3,6 +3,7 @@ using System.Text.Json;
 using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Settings;
 

@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.InputBackend;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Desktop.Tests.SceneFile;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 
 namespace PalaceWalk.Desktop.Tests.Files;

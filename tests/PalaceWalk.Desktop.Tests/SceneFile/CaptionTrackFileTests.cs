@@ -1,5 +1,6 @@
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Audio;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

@@ -5,6 +5,7 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
@@ -90,7 +91,8 @@ public sealed class ColliderModelTests : IDisposable
     [InlineData("""{ "type": "mesh", "model": "models/none.obj" }""", "$.objects[0].collider.model", "the file \"models/none.obj\" does not exist")]
     [InlineData("""{ "type": "mesh", "model": "../ground.obj" }""", "$.objects[0].collider.model", "reaches outside the assets folder")]
     [InlineData("""{ "type": "mesh", "model": "/tmp/ground.obj" }""", "$.objects[0].collider.model", "is an absolute path")]
-    [InlineData("""{ "type": "mesh", "model": "models/arch.glb" }""", "$.objects[0].collider.model", "a mesh collider reads Wavefront OBJ models (.obj), not \"models/arch.glb\"")]
+    [InlineData("""{ "type": "mesh", "model": "textures/stone.png" }""", "$.objects[0].collider.model", "a mesh collider reads Wavefront OBJ (.obj) and glTF (.gltf, .glb) models, not \"textures/stone.png\"")]
+    [InlineData("""{ "type": "mesh", "model": "models/arch.glb" }""", "$.objects[0].collider.model", "the model \"models/arch.glb\" cannot be read as a collider surface: ")]
     [InlineData("""{ "type": "mesh", "model": "models/ground.obj", "triangles": [[0, 0, 0], [1, 0, 0], [1, 0, 1]] }""", "$.objects[0].collider", "from a \"triangles\" list or a \"model\" file, not both")]
     [InlineData("""{ "type": "box", "model": "models/ground.obj" }""", "$.objects[0].collider.model", "a box collider takes no \"model\"")]
     [InlineData("""{ "type": "mesh" }""", "$.objects[0].collider", "a mesh collider needs a \"triangles\" list, a \"model\" file, or a renderer")]

@@ -1,4 +1,5 @@
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
@@ -6,9 +7,9 @@ using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Poi;
-using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

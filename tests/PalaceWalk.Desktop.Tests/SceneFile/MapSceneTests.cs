@@ -4,6 +4,7 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 

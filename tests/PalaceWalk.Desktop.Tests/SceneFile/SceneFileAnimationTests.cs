@@ -4,6 +4,7 @@ using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

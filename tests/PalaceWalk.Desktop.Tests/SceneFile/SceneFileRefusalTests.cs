@@ -1,4 +1,5 @@
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

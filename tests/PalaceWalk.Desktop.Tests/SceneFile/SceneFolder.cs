@@ -1,6 +1,7 @@
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 
@@ -24,9 +25,11 @@ public sealed class SceneFolder : IDisposable
     public string Root { get; }
     public string Assets { get; }
 
+    /// <summary>Writes a scene into the assets' scenes folder, where the app keeps its own, and returns its path.</summary>
     public string Write(string json, string name = "scene.json")
     {
-        string path = Path.Combine(Root, name);
+        string path = Path.Combine(Assets, "scenes", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
         return path;
     }

@@ -1,6 +1,7 @@
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Shell;
 

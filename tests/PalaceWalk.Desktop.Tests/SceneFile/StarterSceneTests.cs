@@ -4,6 +4,7 @@ using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 

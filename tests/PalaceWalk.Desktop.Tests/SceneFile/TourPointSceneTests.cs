@@ -1,13 +1,14 @@
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Poi;
-using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;
 

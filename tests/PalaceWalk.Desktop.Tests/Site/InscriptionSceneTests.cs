@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Animation;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
@@ -9,12 +10,11 @@ using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
-
 using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
-using PalaceWalk.Desktop.Tests.Support;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

@@ -2,20 +2,21 @@ using System.Numerics;
 using System.Text;
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Animation;
-using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Host;
+using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Panoramas;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
-using Raylib = Raylib_cs.Raylib;
-using PalaceWalk.SiteGenerator.Panoramas;
 using Panoramas = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
-using PalaceWalk.Desktop.Tests.Support;
+using Raylib = Raylib_cs.Raylib;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 

@@ -5,6 +5,7 @@ using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Shell;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;

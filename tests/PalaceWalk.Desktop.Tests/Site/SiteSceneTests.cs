@@ -4,6 +4,7 @@ using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour;
 

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
@@ -26,123 +27,127 @@ internal static class InscriptionCanvases
     // The board: 1160 × 600 reference pixels about the middle of the view.
     private const double BoardWidth = 1160, BoardHeight = 600;
 
-    public static JsonObject Prompt() => new()
+    public static ObjectModel Prompt() => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasExplaneTxt,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 2, ["touchReceiver"] = true, ["defaultControl"] = PromptButton, ["cancelControl"] = BackButton },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.CanvasExplaneTxt,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = PromptButton, CancelControl = BackButton },
+        Children =
+        [
+            new ObjectModel
             {
                 // Above the tour prompt's place, so that both read where a tour point and a relief
                 // meet, and right of the arrow keys, which it would otherwise cover.
-                ["name"] = "PanelExplaneTxt",
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [50, 116], [700, 96]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.04, 0.07, 0.11, 0.72) },
-                ["children"] = new JsonArray(new JsonObject
-                {
-                    ["name"] = "TextExplaneTxtPrompt",
-                    ["rect"] = Rect([0, 0.5], [0, 0.5], [20, 0], [320, 44]),
-                    ["text"] = new JsonObject { ["content"] = "A carved relief is here", ["fontSize"] = 30, ["color"] = new JsonArray(0.88, 0.94, 1) },
-                }),
+                Name = "PanelExplaneTxt",
+                Rect = Rect([0.5, 0], [0.5, 0], [50, 116], [700, 96]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.04, 0.07, 0.11, 0.72) },
+                Children =
+                [
+                    new ObjectModel
+                    {
+                        Name = "TextExplaneTxtPrompt",
+                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [320, 44]),
+                        Text = new TextModel { Content = "A carved relief is here", FontSize = 30, Color = SceneValues.Numbers(0.88, 0.94, 1) },
+                    },
+                ],
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = PromptButton,
-                ["rect"] = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
-                ["button"] = new JsonObject
+                Name = PromptButton,
+                Rect = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Look closer (Enter)",
-                    ["color"] = new JsonArray(0.16, 0.36, 0.58, 0.95),
-                    ["onClick"] = Handler(nameof(TriggerText.OnTrigger)),
+                    Label = "Look closer (Enter)",
+                    Color = SceneValues.Numbers(0.16, 0.36, 0.58, 0.95),
+                    OnClick = Handler(nameof(TriggerText.OnTrigger)),
                 },
             },
-            new JsonObject
+            new ObjectModel
             {
                 // In the opening button's place, put away until the flight starts.
-                ["name"] = BackButton,
-                ["rect"] = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
-                ["button"] = new JsonObject
+                Name = BackButton,
+                Rect = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Back (Backspace)",
-                    ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.95),
-                    ["onClick"] = Handler(nameof(TriggerText.ExitTxt)),
-                    ["enabled"] = false,
+                    Label = "Back (Backspace)",
+                    Color = SceneValues.Numbers(0.42, 0.34, 0.2, 0.95),
+                    OnClick = Handler(nameof(TriggerText.ExitTxt)),
+                    Enabled = false,
                 },
-            }),
+            },
+        ],
     };
 
-    public static JsonObject Panel() => new()
+    public static ObjectModel Panel() => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasShowTxt,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["defaultControl"] = CloseButton, ["cancelControl"] = CloseButton },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.CanvasShowTxt,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = SceneValues.Touches, DefaultControl = CloseButton, CancelControl = CloseButton },
+        Children =
+        [
+            new ObjectModel
             {
                 // Opaque: the prompt, still shown under it, must not show through behind the text.
-                ["name"] = "PanelShowTxt",
-                ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [0, 0], [BoardWidth, BoardHeight]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.06, 0.05, 0.035, 1) },
+                Name = "PanelShowTxt",
+                Rect = Rect([0.5, 0.5], [0.5, 0.5], [0, 0], [BoardWidth, BoardHeight]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.06, 0.05, 0.035, 1) },
             },
-            new JsonObject
+            new ObjectModel
             {
                 // A thin light rule under the title, across the board.
-                ["name"] = "RuleShowTxt",
-                ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [0, 212], [BoardWidth - 60, 2]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.85, 0.72, 0.5, 0.6) },
+                Name = "RuleShowTxt",
+                Rect = Rect([0.5, 0.5], [0.5, 0.5], [0, 212], [BoardWidth - 60, 2]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.85, 0.72, 0.5, 0.6) },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = CloseButton,
-                ["rect"] = Rect([0.5, 0.5], [1, 0], [BoardWidth / 2 - 24, -BoardHeight / 2 + 18], [260, 56]),
-                ["button"] = new JsonObject
+                Name = CloseButton,
+                Rect = Rect([0.5, 0.5], [1, 0], [BoardWidth / 2 - 24, -BoardHeight / 2 + 18], [260, 56]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Close (Backspace)",
-                    ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.95),
-                    ["onClick"] = Handler(nameof(TriggerText.ExitTxt)),
+                    Label = "Close (Backspace)",
+                    Color = SceneValues.Numbers(0.42, 0.34, 0.2, 0.95),
+                    OnClick = Handler(nameof(TriggerText.ExitTxt)),
                 },
-            }),
+            },
+        ],
     };
 
     /// <summary>A message canvas, drawn over the panel's board: the title across the top, the picture on the left, the text on the right.</summary>
-    public static JsonObject Message(string name, string title, string text, string? picture)
+    public static ObjectModel Message(string name, string title, string text, string? picture) => new()
     {
-        var image = new JsonObject { ["color"] = new JsonArray(1, 1, 1, 1) };
-        if (picture is not null) image["texture"] = picture;
-        else image["color"] = new JsonArray(0.3, 0.27, 0.22, 1);
-        return new JsonObject
-        {
-            ["name"] = name,
-            ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 5 },
-            ["children"] = new JsonArray(
-                new JsonObject
-                {
-                    ["name"] = name + " title",
-                    ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [0, 252], [BoardWidth - 80, 60]),
-                    ["text"] = new JsonObject { ["content"] = title, ["fontSize"] = 44, ["color"] = new JsonArray(1, 0.92, 0.76) },
-                },
-                new JsonObject
-                {
-                    ["name"] = name + " picture",
-                    ["rect"] = Rect([0.5, 0.5], [0, 0.5], [-BoardWidth / 2 + 30, 0], [PictureWidth, PictureHeight]),
-                    ["image"] = image,
-                },
-                new JsonObject
-                {
-                    ["name"] = name + " text",
-                    ["rect"] = Rect([0.5, 0.5], [0, 0.5], [-BoardWidth / 2 + 30 + PictureWidth + 30, 4], [BoardWidth - PictureWidth - 90, 400]),
-                    ["text"] = new JsonObject { ["content"] = text, ["fontSize"] = 23, ["color"] = new JsonArray(0.95, 0.93, 0.88), ["alignment"] = "left" },
-                }),
-        };
-    }
+        Name = name,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 5 },
+        Children =
+        [
+            new ObjectModel
+            {
+                Name = name + " title",
+                Rect = Rect([0.5, 0.5], [0.5, 0.5], [0, 252], [BoardWidth - 80, 60]),
+                Text = new TextModel { Content = title, FontSize = 44, Color = SceneValues.Numbers(1, 0.92, 0.76) },
+            },
+            new ObjectModel
+            {
+                Name = name + " picture",
+                Rect = Rect([0.5, 0.5], [0, 0.5], [-BoardWidth / 2 + 30, 0], [PictureWidth, PictureHeight]),
+                Image = picture is not null
+                    ? new ImageModel { Color = SceneValues.Numbers(1, 1, 1, 1), Texture = picture }
+                    : new ImageModel { Color = SceneValues.Numbers(0.3, 0.27, 0.22, 1) },
+            },
+            new ObjectModel
+            {
+                Name = name + " text",
+                Rect = Rect([0.5, 0.5], [0, 0.5], [-BoardWidth / 2 + 30 + PictureWidth + 30, 4], [BoardWidth - PictureWidth - 90, 400]),
+                Text = new TextModel { Content = text, FontSize = 23, Color = SceneValues.Numbers(0.95, 0.93, 0.88), Alignment = SceneKeywords.Alignment.Left },
+            },
+        ],
+    };
 
-    private static JsonArray Handler(string handler)
-        => new(new JsonObject { ["object"] = InscriptionScene.HandlingViewpoint, ["class"] = nameof(TriggerText), ["handler"] = handler });
+    private static List<HandlerModel?> Handler(string handler) => [SceneValues.Handler(InscriptionScene.HandlingViewpoint, nameof(TriggerText), handler)];
 
-    private static JsonObject Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
+    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
     {
-        ["anchor"] = new JsonArray([.. anchor.Select(v => (JsonNode)v)]),
-        ["pivot"] = new JsonArray([.. pivot.Select(v => (JsonNode)v)]),
-        ["offset"] = new JsonArray([.. offset.Select(v => (JsonNode)v)]),
-        ["size"] = new JsonArray([.. size.Select(v => (JsonNode)v)]),
+        Anchor = SceneValues.Numbers(anchor),
+        Pivot = SceneValues.Numbers(pivot),
+        Offset = SceneValues.Numbers(offset),
+        Size = SceneValues.Numbers(size),
     };
 }

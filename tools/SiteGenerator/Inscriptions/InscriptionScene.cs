@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Tours;
@@ -34,11 +34,10 @@ internal static class InscriptionScene
 
     public static string PicturePath(string message) => $"{PictureFolder}/{message}.png";
 
-    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
+    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
-        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
-            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
+        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
         var spots = site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription).ToList();
         if (spots.Count != InscriptionViewpoints.All.Length)
             throw new InvalidOperationException($"{spots.Count} inscription spots for {InscriptionViewpoints.All.Length} viewpoints");
@@ -48,7 +47,7 @@ internal static class InscriptionScene
         var teleports = new TeleportSpots(site, ground);
         var report = new FlightReport();
         var clips = new List<FlightClip>();
-        var messages = new List<JsonObject>();
+        var messages = new List<ObjectModel>();
         foreach (var viewpoint in InscriptionViewpoints.All)
         {
             var spot = spots[viewpoint.Spot];
@@ -66,39 +65,34 @@ internal static class InscriptionScene
         objects.Add(Camera(mainCamera, clips));
         objects.Add(InscriptionCanvases.Prompt());
         objects.Add(InscriptionCanvases.Panel());
-        foreach (var message in messages) objects.Add(message);
+        objects.AddRange(messages);
     }
 
     /// <summary>The zone at the walker's middle under the spot's eye, its marker floating over the highest ground near it.</summary>
-    private static JsonObject Zone(string name, SuggestedSpot spot, GroundLevel ground, TeleportSpots teleports, TourScene.MarkerModels markerModel)
+    private static ObjectModel Zone(string name, SuggestedSpot spot, GroundLevel ground, TeleportSpots teleports, TourScene.MarkerModels markerModel)
     {
         var feet = spot.Position - new Vector3(0f, Eye, 0f);
         var zone = feet + new Vector3(0f, WalkerMiddle, 0f);
         var markerAt = teleports.Settle(name, feet with { Y = ground.At(feet.X, feet.Z, feet.Y + 3.5f) + TourScene.MarkerHeight });
-        var json = new Node(name) { Position = zone }.ToJson();
-        json["children"] = new JsonArray(TourScene.MarkerJson(TourScene.Marker(name + " marker", markerAt - zone, markerModel, MarkerColour)));
-        json["behaviours"] = new JsonArray(new JsonObject
-        {
-            ["class"] = nameof(TriggerText),
-            ["fields"] = new JsonObject { [nameof(TriggerText.camera1)] = SceneCatalogue.Objects.MainCamera, [nameof(TriggerText.camera2)] = CameraName },
-        });
-        return json;
+        var model = new Node(name) { Position = zone }.ToModel();
+        model.Children = [TourScene.MarkerObject(TourScene.Marker(name + " marker", markerAt - zone, markerModel, MarkerColour))];
+        model.Behaviours = [SceneValues.Behaviour(nameof(TriggerText), (nameof(TriggerText.camera1), SceneCatalogue.Objects.MainCamera), (nameof(TriggerText.camera2), CameraName))];
+        return model;
     }
 
     /// <summary>The inscription camera: the main camera's camera part and image effects, switched off, resting where the first flight starts.</summary>
-    private static JsonObject Camera(JsonObject mainCamera, List<FlightClip> clips)
+    private static ObjectModel Camera(ObjectModel mainCamera, List<FlightClip> clips)
     {
-        var camera = (JsonObject)mainCamera["camera"]!.DeepClone();
-        camera["enabled"] = false;
-        var json = new JsonObject
+        var camera = SceneFileWriter.Copy(mainCamera.Camera!);
+        camera.Enabled = false;
+        return new ObjectModel
         {
-            ["name"] = CameraName,
-            ["position"] = Node.Vector(clips[0].Keys[0].Position),
-            ["rotation"] = Node.Vector(clips[0].Keys[0].Rotation),
-            ["camera"] = camera,
-            ["clipPlayer"] = new JsonObject { ["clips"] = new JsonArray([.. clips.Select(TourScene.ClipJson)]) },
+            Name = CameraName,
+            Position = Node.Vector(clips[0].Keys[0].Position),
+            Rotation = Node.Vector(clips[0].Keys[0].Rotation),
+            Camera = camera,
+            ClipPlayer = new ClipPlayerModel { Clips = [.. clips.Select(TourScene.FlightClipModel)] },
+            Behaviours = mainCamera.Behaviours is { } behaviours ? SceneFileWriter.Copy(behaviours) : null,
         };
-        if (mainCamera["behaviours"] is JsonArray behaviours) json["behaviours"] = behaviours.DeepClone();
-        return json;
     }
 }

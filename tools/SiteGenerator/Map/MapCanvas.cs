@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 
@@ -29,120 +30,128 @@ internal static class MapCanvas
     private const double CommentHidden = 120;
 
     /// <summary>The map canvas over <paramref name="overlay"/>, with a legend of <paramref name="legend"/>: a label and its colour each.</summary>
-    public static JsonObject Canvas(string mapCamera, JsonObject overlay, IReadOnlyList<(string Label, JsonArray Colour)> legend) => new()
+    public static ObjectModel Canvas(string mapCamera, ObjectModel overlay, IReadOnlyList<(string Label, float[] Colour)> legend) => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasMap,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 4, ["touchReceiver"] = true, ["cancelControl"] = BackButton },
-        ["children"] = new JsonArray(
+        Name = SceneCatalogue.Objects.CanvasMap,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 4, TouchReceiver = SceneValues.Touches, CancelControl = BackButton },
+        Children =
+        [
             overlay,
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = "BandMap",
-                ["rect"] = Rect([0.5, 1], [0.5, 1], [0, 0], [1280, 84]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.82) },
-                ["children"] = new JsonArray(
-                    new JsonObject
+                Name = "BandMap",
+                Rect = Rect([0.5, 1], [0.5, 1], [0, 0], [1280, 84]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.1, 0.08, 0.05, 0.82) },
+                Children =
+                [
+                    new ObjectModel
                     {
-                        ["name"] = "TextMapTitle",
-                        ["rect"] = new JsonObject { ["stretch"] = true },
-                        ["text"] = new JsonObject { ["content"] = "Map of the site", ["fontSize"] = 40, ["color"] = new JsonArray(1, 0.93, 0.78) },
+                        Name = "TextMapTitle",
+                        Rect = new RectModel { Stretch = true },
+                        Text = new TextModel { Content = "Map of the site", FontSize = 40, Color = SceneValues.Numbers(1, 0.93, 0.78) },
                     },
-                    Legend(legend)),
+                    Legend(legend),
+                ],
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = BackButton,
-                ["rect"] = Rect([0, 1], [0, 1], [20, -12], [220, 60]),
-                ["button"] = new JsonObject
+                Name = BackButton,
+                Rect = Rect([0, 1], [0, 1], [20, -12], [220, 60]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Back (Backspace)",
-                    ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.95),
-                    ["onClick"] = Handler(mapCamera, nameof(MapBehaviour.BackMap)),
+                    Label = "Back (Backspace)",
+                    Color = SceneValues.Numbers(0.42, 0.34, 0.2, 0.95),
+                    OnClick = Handler(mapCamera, nameof(MapBehaviour.BackMap)),
                 },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = SceneCatalogue.Objects.RawImageMap,
-                ["rect"] = Rect([0.5, 1], [0.5, 1], [0, CommentHidden], [720, 56]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.85) },
-                ["animator"] = new JsonObject
+                Name = SceneCatalogue.Objects.RawImageMap,
+                Rect = Rect([0.5, 1], [0.5, 1], [0, CommentHidden], [720, 56]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.1, 0.08, 0.05, 0.85) },
+                Animator = new AnimatorModel
                 {
-                    ["parameters"] = new JsonArray(new JsonObject { ["name"] = SceneCatalogue.Parameters.MapComment, ["onTrue"] = CommentIn, ["onFalse"] = CommentOut }),
-                    ["clips"] = new JsonArray(Slide(CommentIn, CommentHidden, CommentShown, "easeOut"), Slide(CommentOut, CommentShown, CommentHidden, "easeIn")),
+                    Parameters = [new AnimatorParameterModel { Name = SceneCatalogue.Parameters.MapComment, OnTrue = CommentIn, OnFalse = CommentOut }],
+                    Clips = [Slide(CommentIn, CommentHidden, CommentShown, SceneKeywords.Ease.EaseOut), Slide(CommentOut, CommentShown, CommentHidden, SceneKeywords.Ease.EaseIn)],
                 },
-                ["children"] = new JsonArray(new JsonObject
-                {
-                    ["name"] = "TextMapComment",
-                    ["rect"] = new JsonObject { ["stretch"] = true },
-                    ["text"] = new JsonObject { ["content"] = Comment, ["fontSize"] = 26, ["color"] = new JsonArray(1, 0.95, 0.85) },
-                }),
-            }),
+                Children =
+                [
+                    new ObjectModel
+                    {
+                        Name = "TextMapComment",
+                        Rect = new RectModel { Stretch = true },
+                        Text = new TextModel { Content = Comment, FontSize = 26, Color = SceneValues.Numbers(1, 0.95, 0.85) },
+                    },
+                ],
+            },
+        ],
     };
 
     /// <summary>The HUD's map button, bound to <see cref="MapBehaviour.map"/> and pressed by <see cref="MapKey"/>.</summary>
-    public static JsonObject Button(string mapCamera) => new()
+    public static ObjectModel Button(string mapCamera) => new()
     {
-        ["name"] = MapButton,
+        Name = MapButton,
         // Left of the menu button, which stands left of the VR button on the same bar.
-        ["rect"] = Rect([1, 0.5], [1, 0.5], [-214, 0], [140, 60]),
-        ["button"] = new JsonObject
+        Rect = Rect([1, 0.5], [1, 0.5], [-214, 0], [140, 60]),
+        Button = new ButtonModel
         {
-            ["label"] = "Map (M)",
-            ["key"] = MapKey,
-            ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.9),
-            ["onClick"] = Handler(mapCamera, nameof(MapBehaviour.map)),
+            Label = "Map (M)",
+            Key = MapKey,
+            Color = SceneValues.Numbers(0.42, 0.34, 0.2, 0.9),
+            OnClick = Handler(mapCamera, nameof(MapBehaviour.map)),
         },
     };
 
     /// <summary>The legend in the band, right of the title: two entries a row, a swatch and its words each.</summary>
-    private static JsonObject Legend(IReadOnlyList<(string Label, JsonArray Colour)> entries)
+    private static ObjectModel Legend(IReadOnlyList<(string Label, float[] Colour)> entries)
     {
         const double cell = 160;
         const double row = 34;
         int rowsCount = (entries.Count + 1) / 2;
-        var cells = new JsonArray();
+        var cells = new List<ObjectModel?>();
         for (int i = 0; i < entries.Count; i++)
         {
             var (label, colour) = entries[i];
             double x = i % 2 * cell;
             double y = -(i / 2) * row;
-            cells.Add(new JsonObject
+            cells.Add(new ObjectModel
             {
-                ["name"] = "LegendSwatch" + (i + 1),
-                ["rect"] = Rect([0, 1], [0, 1], [x, y - 6], [20, 20]),
-                ["panel"] = new JsonObject { ["color"] = colour.DeepClone() },
+                Name = "LegendSwatch" + (i + 1),
+                Rect = Rect([0, 1], [0, 1], [x, y - 6], [20, 20]),
+                Panel = new PanelModel { Color = [.. colour] },
             });
-            cells.Add(new JsonObject
+            cells.Add(new ObjectModel
             {
-                ["name"] = "LegendText" + (i + 1),
-                ["rect"] = Rect([0, 1], [0, 1], [x + 28, y], [cell - 32, 32]),
-                ["text"] = new JsonObject { ["content"] = label, ["fontSize"] = 20, ["color"] = new JsonArray(1, 0.95, 0.85), ["alignment"] = "left" },
+                Name = "LegendText" + (i + 1),
+                Rect = Rect([0, 1], [0, 1], [x + 28, y], [cell - 32, 32]),
+                Text = new TextModel { Content = label, FontSize = 20, Color = SceneValues.Numbers(1, 0.95, 0.85), Alignment = SceneKeywords.Alignment.Left },
             });
         }
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = "PanelMapLegend",
-            ["rect"] = Rect([1, 0.5], [1, 0.5], [-16, 0], [2 * cell, rowsCount * row]),
-            ["children"] = cells,
+            Name = "PanelMapLegend",
+            Rect = Rect([1, 0.5], [1, 0.5], [-16, 0], [2 * cell, rowsCount * row]),
+            Children = cells,
         };
     }
 
-    private static JsonObject Slide(string name, double from, double to, string ease) => new()
+    private static ClipModel Slide(string name, double from, double to, string ease) => new()
     {
-        ["name"] = name,
-        ["keys"] = new JsonArray(
-            new JsonObject { ["time"] = 0, ["offset"] = new JsonArray(0, from) },
-            new JsonObject { ["time"] = 0.5, ["offset"] = new JsonArray(0, to), ["ease"] = ease }),
+        Name = name,
+        Keys =
+        [
+            new KeyModel { Time = 0, Offset = SceneValues.Numbers(0, from) },
+            new KeyModel { Time = 0.5f, Offset = SceneValues.Numbers(0, to), Ease = ease },
+        ],
     };
 
-    private static JsonArray Handler(string mapCamera, string handler)
-        => new(new JsonObject { ["object"] = mapCamera, ["class"] = MapScene.MapClass, ["handler"] = handler });
+    private static List<HandlerModel?> Handler(string mapCamera, string handler) => [SceneValues.Handler(mapCamera, MapScene.MapClass, handler)];
 
-    private static JsonObject Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
+    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
     {
-        ["anchor"] = new JsonArray([.. anchor.Select(v => (JsonNode)v)]),
-        ["pivot"] = new JsonArray([.. pivot.Select(v => (JsonNode)v)]),
-        ["offset"] = new JsonArray([.. offset.Select(v => (JsonNode)v)]),
-        ["size"] = new JsonArray([.. size.Select(v => (JsonNode)v)]),
+        Anchor = SceneValues.Numbers(anchor),
+        Pivot = SceneValues.Numbers(pivot),
+        Offset = SceneValues.Numbers(offset),
+        Size = SceneValues.Numbers(size),
     };
 }

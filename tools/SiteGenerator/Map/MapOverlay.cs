@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Map;
@@ -35,31 +36,27 @@ internal static class MapOverlay
     public static readonly Vector3 CardColour = new(0.97f, 0.94f, 0.86f);
 
     /// <summary>The trigger markers in the scene, with where they stand.</summary>
-    public static List<(string Name, Vector3 At)> Markers(JsonArray objects)
+    public static List<(string Name, Vector3 At)> Markers(List<ObjectModel> objects)
     {
         var markers = new List<(string, Vector3)>();
-        void Visit(JsonObject obj, Vector3 parent)
+        void Visit(ObjectModel obj, Vector3 parent)
         {
-            var at = parent + (obj["position"] is JsonArray p ? new Vector3(Number(p[0]!), Number(p[1]!), Number(p[2]!)) : Vector3.Zero);
-            if ((string?)obj["tag"] == SceneCatalogue.Tags.HideTrigger) markers.Add(((string)obj["name"]!, at));
-            if (obj["children"] is JsonArray children)
-                foreach (var child in children.OfType<JsonObject>()) Visit(child, at);
+            var at = parent + (obj.Position is [var x, var y, var z] ? new Vector3(x, y, z) : Vector3.Zero);
+            if (obj.Tag == SceneCatalogue.Tags.HideTrigger) markers.Add((obj.Name!, at));
+            foreach (var child in obj.Children ?? []) Visit(child!, at);
         }
-        foreach (var root in objects.OfType<JsonObject>()) Visit(root, Vector3.Zero);
+        foreach (var root in objects) Visit(root, Vector3.Zero);
         return markers;
     }
-
-    // Written as whole or fractional numbers, of whatever type the writer held.
-    private static float Number(JsonNode node) => float.Parse(node.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Half a marker's size on the map, in metres: its box collider laid flat and enlarged.</summary>
     public static readonly Vector2 MarkerHalf = new Vector2(0.34f, 0.5f) * MapBehaviour.MapMarkerScale * 0.5f;
 
     /// <summary>The control with the names, the walker's label and the markers' keys.</summary>
-    public static JsonObject Plan(IReadOnlyList<Monument> labelled, IReadOnlyList<(string Name, Vector3 At)> markers, UiFontMetrics font, string mapCamera)
+    public static ObjectModel Plan(IReadOnlyList<Monument> labelled, IReadOnlyList<(string Name, Vector3 At)> markers, UiFontMetrics font, string mapCamera)
     {
         var taken = markers.Select(m => Around(new Vector2(m.At.X, m.At.Z), MarkerHalf + new Vector2(Room))).ToList();
-        var children = new JsonArray();
+        var children = new List<ObjectModel?>();
         foreach (var monument in labelled)
         {
             // On one line as the footprint's width allows, or a word a line; the nearest free place to the footprint's middle.
@@ -81,22 +78,22 @@ internal static class MapOverlay
             children.Add(Card("MapLabel " + monument.Name, centre, size, string.Join("\n", lines), LabelSize, MapScene.LabelColour));
         }
 
-        children.Add(new JsonObject
+        children.Add(new ObjectModel
         {
-            ["name"] = YouLabel,
-            ["rect"] = Rect(Vector2.Zero, YouBox(font)),
-            ["text"] = new JsonObject { ["content"] = "YOU", ["fontSize"] = YouSize, ["color"] = Colour(MapScene.WalkerColour, 1) },
+            Name = YouLabel,
+            Rect = Rect(Vector2.Zero, YouBox(font)),
+            Text = new TextModel { Content = "YOU", FontSize = YouSize, Color = Colour(MapScene.WalkerColour, 1) },
         });
 
         var shown = RoundTheSite(markers.Where(m => m.At.X >= SiteLayout.MapWindowMin.X && m.At.X <= SiteLayout.MapWindowMax.X
             && m.At.Z >= SiteLayout.MapWindowMin.Y && m.At.Z <= SiteLayout.MapWindowMax.Y));
         for (int i = 0; i < shown.Count; i++) children.Add(Key(shown[i].Name, shown[i].At, i + 1, mapCamera));
 
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = PlanControl,
-            ["rect"] = new JsonObject { ["anchor"] = Pair(0.5, 0.5), ["pivot"] = Pair(0.5, 0.5), ["offset"] = Pair(0, 0), ["size"] = Pair(0, 0) },
-            ["children"] = children,
+            Name = PlanControl,
+            Rect = new RectModel { Anchor = Pair(0.5, 0.5), Pivot = Pair(0.5, 0.5), Offset = Pair(0, 0), Size = Pair(0, 0) },
+            Children = children,
         };
     }
 
@@ -153,34 +150,33 @@ internal static class MapOverlay
         return path;
     }
 
-    private static JsonObject Key(string marker, Vector3 at, int order, string mapCamera) => new()
+    private static ObjectModel Key(string marker, Vector3 at, int order, string mapCamera) => new()
     {
-        ["name"] = KeyPrefix + marker,
-        ["rect"] = Rect(new Vector2(at.X, at.Z) * PixelsPerMetre, MarkerHalf * 2f * PixelsPerMetre),
-        ["button"] = new JsonObject
+        Name = KeyPrefix + marker,
+        Rect = Rect(new Vector2(at.X, at.Z) * PixelsPerMetre, MarkerHalf * 2f * PixelsPerMetre),
+        Button = new ButtonModel
         {
-            ["color"] = new JsonArray(0, 0, 0, 0),
-            ["tabOrder"] = order,
-            ["onClick"] = new JsonArray(new JsonObject { ["object"] = KeyPrefix + marker, ["class"] = nameof(MapMarkerKey), ["handler"] = nameof(MapMarkerKey.Go) }),
+            Color = [0, 0, 0, 0],
+            TabOrder = order,
+            OnClick = [SceneValues.Handler(KeyPrefix + marker, nameof(MapMarkerKey), nameof(MapMarkerKey.Go))],
         },
-        ["behaviours"] = new JsonArray(new JsonObject
-        {
-            ["class"] = nameof(MapMarkerKey),
-            ["fields"] = new JsonObject { [nameof(MapMarkerKey.map)] = mapCamera, [nameof(MapMarkerKey.marker)] = marker },
-        }),
+        Behaviours = [SceneValues.Behaviour(nameof(MapMarkerKey), (nameof(MapMarkerKey.map), mapCamera), (nameof(MapMarkerKey.marker), marker))],
     };
 
-    private static JsonObject Card(string name, Vector2 centre, Vector2 size, string content, float fontSize, Vector3 colour) => new()
+    private static ObjectModel Card(string name, Vector2 centre, Vector2 size, string content, float fontSize, Vector3 colour) => new()
     {
-        ["name"] = name,
-        ["rect"] = Rect(centre * PixelsPerMetre, size),
-        ["panel"] = new JsonObject { ["color"] = Colour(CardColour, 0.8) },
-        ["children"] = new JsonArray(new JsonObject
-        {
-            ["name"] = name + " text",
-            ["rect"] = new JsonObject { ["stretch"] = true },
-            ["text"] = new JsonObject { ["content"] = content, ["fontSize"] = fontSize, ["color"] = Colour(colour, 1) },
-        }),
+        Name = name,
+        Rect = Rect(centre * PixelsPerMetre, size),
+        Panel = new PanelModel { Color = Colour(CardColour, 0.8) },
+        Children =
+        [
+            new ObjectModel
+            {
+                Name = name + " text",
+                Rect = new RectModel { Stretch = true },
+                Text = new TextModel { Content = content, FontSize = fontSize, Color = Colour(colour, 1) },
+            },
+        ],
     };
 
     /// <summary>Words gathered greedily into lines no wider than <paramref name="width"/> pixels; a longer word stands alone.</summary>
@@ -207,15 +203,15 @@ internal static class MapOverlay
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)
         => a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
 
-    private static JsonObject Rect(Vector2 offset, Vector2 size) => new()
+    private static RectModel Rect(Vector2 offset, Vector2 size) => new()
     {
-        ["anchor"] = Pair(0.5, 0.5),
-        ["pivot"] = Pair(0.5, 0.5),
-        ["offset"] = Pair(Math.Round(offset.X, 2), Math.Round(offset.Y, 2)),
-        ["size"] = Pair(Math.Round(size.X, 2), Math.Round(size.Y, 2)),
+        Anchor = Pair(0.5, 0.5),
+        Pivot = Pair(0.5, 0.5),
+        Offset = Pair(Math.Round(offset.X, 2), Math.Round(offset.Y, 2)),
+        Size = Pair(Math.Round(size.X, 2), Math.Round(size.Y, 2)),
     };
 
-    private static JsonArray Pair(double a, double b) => new(a, b);
+    private static float[] Pair(double a, double b) => SceneValues.Numbers(a, b);
 
-    private static JsonArray Colour(Vector3 c, double alpha) => new(Math.Round(c.X, 3), Math.Round(c.Y, 3), Math.Round(c.Z, 3), alpha);
+    private static float[] Colour(Vector3 c, double alpha) => SceneValues.Numbers(Math.Round(c.X, 3), Math.Round(c.Y, 3), Math.Round(c.Z, 3), alpha);
 }

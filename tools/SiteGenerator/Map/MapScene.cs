@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
@@ -54,22 +54,20 @@ internal static class MapScene
     /// Adds the map to <paramref name="objects"/> and its button to the copied HUD; keeps the plan's
     /// layer out of the main camera and the map's marker layer out of the walker's way.
     /// </summary>
-    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
+    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
         var font = new UiFontMetrics(Path.Combine(assets, "fonts", "DejaVuSans.ttf"));
-        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
-            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
-        ((JsonObject)mainCamera["camera"]!)["cullingMask"] = AllLayersBut(PlanLayer);
+        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        mainCamera.Camera!.CullingMask = AllLayersBut(PlanLayer);
 
         // The walker keeps walking while the map is open; the markers the map enlarges on its layer must not stand in its way.
-        var mover = (JsonObject)copied.First(o => (string?)o["name"] == SceneCatalogue.Objects.Player)["capsuleMover"]!;
-        mover["collisionMask"] = AllLayersBut(SceneCatalogue.Layers.MapMarkers);
+        var mover = copied.First(o => o.Name == SceneCatalogue.Objects.Player).CapsuleMover!;
+        mover.CollisionMask = AllLayersBut(SceneCatalogue.Layers.MapMarkers);
 
-        var hud = copied.First(o => (string?)o["name"] == SceneCatalogue.Objects.CanvasExplaneAll);
-        var bar = ((JsonArray)hud["children"]!).OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == "ButtonBar") ?? hud;
-        if (bar["children"] is not JsonArray barChildren) bar["children"] = barChildren = [];
-        barChildren.Add(MapCanvas.Button(CameraName));
+        var hud = copied.First(o => o.Name == SceneCatalogue.Objects.CanvasExplaneAll);
+        var bar = hud.Children!.FirstOrDefault(o => o?.Name == "ButtonBar") ?? hud;
+        (bar.Children ??= []).Add(MapCanvas.Button(CameraName));
 
         var labelled = site.Monuments.Where(m => !NotOutlined.Contains(m.Name)).ToList();
         var overlay = MapOverlay.Plan(labelled, MapOverlay.Markers(objects), font, CameraName);
@@ -84,22 +82,21 @@ internal static class MapScene
     /// What the colours of the map mean: the trigger markers of the scene, found by their tag,
     /// grouped by colour and named by the kind of point they hang under; then the walker's own colour.
     /// </summary>
-    private static List<(string Label, JsonArray Colour)> Legend(JsonArray objects)
+    private static List<(string Label, float[] Colour)> Legend(List<ObjectModel> objects)
     {
-        var legend = new List<(string Label, JsonArray Colour)>();
-        void Visit(JsonObject obj, string? parent)
+        var legend = new List<(string Label, float[] Colour)>();
+        void Visit(ObjectModel obj, string? parent)
         {
-            if ((string?)obj["tag"] == SceneCatalogue.Tags.HideTrigger && obj["renderer"]?["color"] is JsonArray colour)
+            if (obj.Tag == SceneCatalogue.Tags.HideTrigger && obj.Renderer?.Color is { } colour)
             {
-                string label = KindOf(parent, (string?)obj["name"]);
-                if (!legend.Any(e => e.Label == label)) legend.Add((label, (JsonArray)colour.DeepClone()));
+                string label = KindOf(parent, obj.Name);
+                if (!legend.Any(e => e.Label == label)) legend.Add((label, [.. colour]));
             }
-            if (obj["children"] is JsonArray children)
-                foreach (var child in children.OfType<JsonObject>()) Visit(child, (string?)obj["name"]);
+            foreach (var child in obj.Children ?? []) Visit(child!, obj.Name);
         }
-        foreach (var root in objects.OfType<JsonObject>()) Visit(root, null);
+        foreach (var root in objects) Visit(root, null);
         legend.Sort((a, b) => Order(a.Label).CompareTo(Order(b.Label)));
-        legend.Add(("You", new JsonArray(Math.Round(WalkerColour.X, 3), Math.Round(WalkerColour.Y, 3), Math.Round(WalkerColour.Z, 3))));
+        legend.Add(("You", SceneValues.Vector(WalkerColour)));
         return legend;
     }
 
@@ -116,46 +113,38 @@ internal static class MapScene
 
     private static int Order(string label) => label switch { TourKind => 0, InscriptionKind => 1, _ => 2 };
 
-    private static JsonArray AllLayersBut(int layer) => [.. Enumerable.Range(0, 32).Where(l => l != layer).Select(l => (JsonNode)l)];
+    private static List<int> AllLayersBut(int layer) => [.. Enumerable.Range(0, 32).Where(l => l != layer)];
 
-    private static JsonObject Camera() => new()
+    private static ObjectModel Camera() => new()
     {
-        ["name"] = CameraName,
-        ["position"] = Node.Vector(new Vector3(-55f, CameraHeight, 160f)),
-        ["rotation"] = Node.Vector(new Vector3(90f, 0f, 0f)),
-        ["camera"] = new JsonObject
+        Name = CameraName,
+        Position = Node.Vector(new Vector3(-55f, CameraHeight, 160f)),
+        Rotation = Node.Vector(new Vector3(90f, 0f, 0f)),
+        Camera = new CameraModel
         {
-            ["enabled"] = false,
-            ["projection"] = "orthographic",
-            ["orthographicSize"] = OrthographicSize,
-            ["near"] = 1,
-            ["far"] = 1000,
-            ["backgroundColor"] = Node.Vector(Plain),
-            ["cullingMask"] = new JsonArray(SceneCatalogue.Layers.MapMarkers, PlanLayer),
+            Enabled = false,
+            Projection = SceneKeywords.Projection.Orthographic,
+            OrthographicSize = OrthographicSize,
+            Near = 1,
+            Far = 1000,
+            BackgroundColor = Node.Vector(Plain),
+            CullingMask = [SceneCatalogue.Layers.MapMarkers, PlanLayer],
         },
-        ["behaviours"] = new JsonArray(
-            new JsonObject
-            {
-                ["class"] = MapClass,
-                ["fields"] = new JsonObject
-                {
-                    [nameof(MapBehaviour.camera1)] = SceneCatalogue.Objects.MainCamera,
-                    [nameof(MapBehaviour.camera2)] = CameraName,
-                    [nameof(MapBehaviour.mapWidth)] = SiteLayout.MapWidth,
-                    [nameof(MapBehaviour.mapHeight)] = SiteLayout.MapHeight,
-                    [nameof(MapBehaviour.speed)] = Math.Round(Speed, 4),
-                },
-            },
+        Behaviours =
+        [
+            SceneValues.Behaviour(MapClass,
+                (nameof(MapBehaviour.camera1), SceneCatalogue.Objects.MainCamera),
+                (nameof(MapBehaviour.camera2), CameraName),
+                (nameof(MapBehaviour.mapWidth), SiteLayout.MapWidth),
+                (nameof(MapBehaviour.mapHeight), SiteLayout.MapHeight),
+                (nameof(MapBehaviour.speed), Math.Round(Speed, 4))),
             // After the map: it places what the canvas lays over the plan where this frame's camera shows it.
-            new JsonObject
-            {
-                ["class"] = nameof(MapLabels),
-                ["fields"] = new JsonObject { [nameof(MapLabels.plan)] = MapOverlay.PlanControl, [nameof(MapLabels.you)] = MapOverlay.YouLabel },
-            }),
+            SceneValues.Behaviour(nameof(MapLabels), (nameof(MapLabels.plan), MapOverlay.PlanControl), (nameof(MapLabels.you), MapOverlay.YouLabel)),
+        ],
     };
 
     /// <summary>The plan, in coats from the bottom up a few centimetres apart: terrace, gardens, footprints, barriers, buildings. The names are the map canvas's.</summary>
-    private static JsonObject Plan(SiteContext site)
+    private static ObjectModel Plan(SiteContext site)
     {
         var monuments = site.Monuments;
         var terrace = monuments.Where(m => m.Name == "Terrace").Select(m => (m.Min, m.Max));
@@ -170,19 +159,19 @@ internal static class MapScene
             ("barriers", h => MapMeshes.BoxTops(site.Barriers.Triangles, h), BarrierColour),
             ("buildings", h => MapMeshes.BoxTops(site.Buildings.Triangles, h), BuildingColour),
         };
-        var children = new JsonArray();
+        var children = new List<ObjectModel?>();
         for (int i = 0; i < coats.Length; i++)
         {
             var (name, mesh, colour) = coats[i];
             string model = site.Model("map-plan-" + name, mesh(i * 0.05f));
             children.Add(Flat("Map plan " + name, model, colour, 1f, enabled: true));
         }
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = "Map plan",
-            ["layer"] = PlanLayer,
-            ["position"] = Node.Vector(new Vector3(0f, PlanDepth, 0f)),
-            ["children"] = children,
+            Name = "Map plan",
+            Layer = PlanLayer,
+            Position = Node.Vector(new Vector3(0f, PlanDepth, 0f)),
+            Children = children,
         };
     }
 
@@ -191,7 +180,7 @@ internal static class MapScene
     /// the walker. "playerPosText" is the pale card, <paramref name="card"/> metres across, under the
     /// canvas's word YOU.
     /// </summary>
-    private static IEnumerable<JsonObject> PlayerMarkers(SiteContext site, Vector2 card)
+    private static IEnumerable<ObjectModel> PlayerMarkers(SiteContext site, Vector2 card)
     {
         yield return Flat(SceneCatalogue.Objects.PlayerPosition, site.Model("map-player-dot", MapMeshes.Dot(3.2f, MarkerLift + 0.2f)), WalkerColour, 1f, enabled: false);
         yield return Flat(SceneCatalogue.Objects.PlayerPosText, site.Model("map-player-label", MapMeshes.Card(card, MarkerLift + 0.3f)), MapOverlay.CardColour, 0.85, enabled: false);
@@ -199,10 +188,10 @@ internal static class MapScene
         yield return Flat(SceneCatalogue.Objects.Arrow, site.Model("map-player-view", MapMeshes.ViewCone(45f, 26f, MarkerLift)), WalkerColour, 0.55f, enabled: false);
     }
 
-    private static JsonObject Flat(string name, string model, Vector3 colour, double alpha, bool enabled)
+    private static ObjectModel Flat(string name, string model, Vector3 colour, double alpha, bool enabled) => new()
     {
-        var renderer = new JsonObject { ["model"] = model, ["color"] = new JsonArray(Math.Round(colour.X, 3), Math.Round(colour.Y, 3), Math.Round(colour.Z, 3), alpha), ["lit"] = false };
-        if (!enabled) renderer["enabled"] = false;
-        return new JsonObject { ["name"] = name, ["layer"] = PlanLayer, ["renderer"] = renderer };
-    }
+        Name = name,
+        Layer = PlanLayer,
+        Renderer = new RendererModel { Model = model, Color = [.. SceneValues.Vector(colour), (float)alpha], Lit = false, Enabled = enabled ? null : false },
+    };
 }

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using Catalogue = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
@@ -17,109 +18,117 @@ internal static class PanoramaCanvases
     public const string SwipePicture = "textures/panoramas/hint-swipe.png";
     public const string SliderPicture = "textures/panoramas/hint-slider.png";
 
-    public static JsonObject Prompt(string handlingPoint) => new()
+    public static ObjectModel Prompt(string handlingPoint) => new()
     {
-        ["name"] = SceneCatalogue.Objects.Canvas,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 2, ["touchReceiver"] = true, ["defaultControl"] = Catalogue.PromptButton },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.Canvas,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = Catalogue.PromptButton },
+        Children =
+        [
+            new ObjectModel
             {
-                ["name"] = "PanelPanorama",
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.05, 0.09, 0.06, 0.7) },
-                ["children"] = new JsonArray(new JsonObject
-                {
-                    ["name"] = "TextPanoramaPrompt",
-                    ["rect"] = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
-                    ["text"] = new JsonObject { ["content"] = "A photograph of the site today", ["fontSize"] = 28, ["color"] = new JsonArray(0.9, 1, 0.9) },
-                }),
+                Name = "PanelPanorama",
+                Rect = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.05, 0.09, 0.06, 0.7) },
+                Children =
+                [
+                    new ObjectModel
+                    {
+                        Name = "TextPanoramaPrompt",
+                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
+                        Text = new TextModel { Content = "A photograph of the site today", FontSize = 28, Color = SceneValues.Numbers(0.9, 1, 0.9) },
+                    },
+                ],
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = Catalogue.PromptButton,
-                ["rect"] = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
-                ["button"] = new JsonObject
+                Name = Catalogue.PromptButton,
+                Rect = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "See it today (Enter)",
-                    ["color"] = new JsonArray(0.2, 0.45, 0.25, 0.95),
-                    ["onClick"] = Handler(handlingPoint, nameof(TriggerPanorama.BtnShowRec)),
+                    Label = "See it today (Enter)",
+                    Color = SceneValues.Numbers(0.2, 0.45, 0.25, 0.95),
+                    OnClick = Handler(handlingPoint, nameof(TriggerPanorama.BtnShowRec)),
                 },
-            }),
+            },
+        ],
     };
 
-    public static JsonObject Slider(string handlingPoint) => new()
+    public static ObjectModel Slider(string handlingPoint) => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasSlider,
-        ["canvas"] = new JsonObject
+        Name = SceneCatalogue.Objects.CanvasSlider,
+        Canvas = new CanvasModel
         {
-            ["enabled"] = false,
-            ["sortOrder"] = 3,
-            ["touchReceiver"] = true,
-            ["defaultControl"] = SceneCatalogue.Objects.Slider,
-            ["cancelControl"] = Catalogue.BackButton,
+            Enabled = false,
+            SortOrder = 3,
+            TouchReceiver = SceneValues.Touches,
+            DefaultControl = SceneCatalogue.Objects.Slider,
+            CancelControl = Catalogue.BackButton,
         },
-        ["children"] = new JsonArray(
+        Children =
+        [
             // Bottom left, within the quarter of the screen where a drag does not turn the view,
             // so moving the slider by mouse or finger leaves the view where it is.
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = "BandSlider",
-                ["rect"] = Rect([0, 0], [0, 0], [12, 12], [296, 128]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0, 0, 0, 0.6) },
+                Name = "BandSlider",
+                Rect = Rect([0, 0], [0, 0], [12, 12], [296, 128]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0, 0, 0, 0.6) },
             },
-            Label("TextSliderThen", "As it stood", [0, 0], [0, 0.5], [24, 116], "left"),
-            Label("TextSliderNow", "Today", [0, 0], [1, 0.5], [296, 116], "right"),
-            new JsonObject
+            Label("TextSliderThen", "As it stood", [0, 0], [0, 0.5], [24, 116], SceneKeywords.Alignment.Left),
+            Label("TextSliderNow", "Today", [0, 0], [1, 0.5], [296, 116], SceneKeywords.Alignment.Right),
+            new ObjectModel
             {
-                ["name"] = SceneCatalogue.Objects.Slider,
-                ["rect"] = Rect([0, 0], [0.5, 0.5], [160, 78], [256, 34]),
-                ["slider"] = new JsonObject
+                Name = SceneCatalogue.Objects.Slider,
+                Rect = Rect([0, 0], [0.5, 0.5], [160, 78], [256, 34]),
+                Slider = new SliderModel
                 {
-                    ["min"] = 0,
-                    ["max"] = 1,
-                    ["value"] = 1,
-                    ["trackColor"] = new JsonArray(0.75, 0.72, 0.65, 0.9),
-                    ["handleColor"] = new JsonArray(1, 0.95, 0.8, 1),
-                    ["onValueChanged"] = Handler(handlingPoint, nameof(TriggerPanorama.SliderChange)),
+                    Min = 0,
+                    Max = 1,
+                    Value = 1,
+                    TrackColor = SceneValues.Numbers(0.75, 0.72, 0.65, 0.9),
+                    HandleColor = SceneValues.Numbers(1, 0.95, 0.8, 1),
+                    OnValueChanged = Handler(handlingPoint, nameof(TriggerPanorama.SliderChange)),
                 },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = "TextSliderKeys",
-                ["rect"] = Rect([0, 0], [0, 0], [24, 22], [272, 24]),
-                ["text"] = new JsonObject { ["content"] = "Page Up / Page Down fade", ["fontSize"] = 18, ["color"] = new JsonArray(0.85, 0.85, 0.8), ["alignment"] = "left" },
+                Name = "TextSliderKeys",
+                Rect = Rect([0, 0], [0, 0], [24, 22], [272, 24]),
+                Text = new TextModel { Content = "Page Up / Page Down fade", FontSize = 18, Color = SceneValues.Numbers(0.85, 0.85, 0.8), Alignment = SceneKeywords.Alignment.Left },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = Catalogue.BackButton,
-                ["rect"] = Rect([0, 1], [0, 1], [20, -20], [200, 64]),
-                ["button"] = new JsonObject
+                Name = Catalogue.BackButton,
+                Rect = Rect([0, 1], [0, 1], [20, -20], [200, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Back (Backspace)",
-                    ["color"] = new JsonArray(0.2, 0.34, 0.24, 0.95),
-                    ["onClick"] = Handler(handlingPoint, nameof(TriggerPanorama.BackFromPanorama)),
+                    Label = "Back (Backspace)",
+                    Color = SceneValues.Numbers(0.2, 0.34, 0.24, 0.95),
+                    OnClick = Handler(handlingPoint, nameof(TriggerPanorama.BackFromPanorama)),
                 },
             },
             Hand(SceneCatalogue.Objects.ImageSliderAnim, SliderPicture, Rect([0, 0], [0.5, 0], [160, 58], [110, 110]),
                 SceneCatalogue.Parameters.SliderExpEnable, Catalogue.SliderClip,
                 // Along the slider from its middle to the right end and to the left end, and back.
-                [(0, 0), (1, 110), (3, -110), (4, 0)])),
+                [(0, 0), (1, 110), (3, -110), (4, 0)]),
+        ],
     };
 
     /// <summary>
     /// "CanvasSwip", the swipe hint, which the first-run explanation's second page shows too: it
     /// draws over the explanation's card (sort order 10) as well as over the panorama.
     /// </summary>
-    public static JsonObject Swipe() => new()
+    public static ObjectModel Swipe() => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasSwip,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 12 },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.CanvasSwip,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 12 },
+        Children =
+        [
+            new ObjectModel
             {
-                ["name"] = "TextSwipe",
-                ["rect"] = Rect([0.5, 0.5], [0.5, 0.5], [150, -54], [300, 40]),
-                ["text"] = new JsonObject { ["content"] = "Drag to look around", ["fontSize"] = 30, ["color"] = new JsonArray(1, 1, 1) },
+                Name = "TextSwipe",
+                Rect = Rect([0.5, 0.5], [0.5, 0.5], [150, -54], [300, 40]),
+                Text = new TextModel { Content = "Drag to look around", FontSize = 30, Color = SceneValues.Numbers(1, 1, 1) },
             },
             // Hand and words side by side a little below the middle: on the explanation's second page
             // that is the card's empty second row, clear of its first row and its button.
@@ -127,51 +136,49 @@ internal static class PanoramaCanvases
                 SceneCatalogue.Parameters.SwipeEnable, Catalogue.SwipeClip,
                 [(0, 0), (0.7, -100), (2.1, 100), (2.8, 0)],
                 // The explanation's second page shows the canvas without enabling the image.
-                shown: true)),
+                shown: true),
+        ],
     };
 
     /// <summary>
     /// A hint's hand: an image whose animator loops it sideways while its parameter is true; it loads
     /// enabled when <c>shown</c>, for a hand whose canvas alone hides it.
     /// </summary>
-    private static JsonObject Hand(string name, string picture, JsonObject rect, string parameter, string clip, (double Time, double X)[] keys, bool shown = false) => new()
+    private static ObjectModel Hand(string name, string picture, RectModel rect, string parameter, string clip, (double Time, double X)[] keys, bool shown = false) => new()
     {
-        ["name"] = name,
-        ["rect"] = rect,
-        ["image"] = new JsonObject { ["enabled"] = shown, ["texture"] = picture },
-        ["animator"] = new JsonObject
+        Name = name,
+        Rect = rect,
+        Image = new ImageModel { Enabled = shown, Texture = picture },
+        Animator = new AnimatorModel
         {
-            ["parameters"] = new JsonArray(new JsonObject { ["name"] = parameter, ["whileTrue"] = clip }),
-            ["clips"] = new JsonArray(new JsonObject
-            {
-                ["name"] = clip,
-                ["relative"] = true,
-                ["loop"] = true,
-                ["keys"] = new JsonArray([.. keys.Select(k => (JsonNode)new JsonObject
+            Parameters = [new AnimatorParameterModel { Name = parameter, WhileTrue = clip }],
+            Clips =
+            [
+                new ClipModel
                 {
-                    ["time"] = k.Time,
-                    ["offset"] = new JsonArray(k.X, 0),
-                    ["ease"] = "easeInOut",
-                })]),
-            }),
+                    Name = clip,
+                    Relative = true,
+                    Loop = true,
+                    Keys = [.. keys.Select(k => new KeyModel { Time = (float)k.Time, Offset = SceneValues.Numbers(k.X, 0), Ease = SceneKeywords.Ease.EaseInOut })],
+                },
+            ],
         },
     };
 
-    private static JsonObject Label(string name, string text, double[] anchor, double[] pivot, double[] offset, string alignment) => new()
+    private static ObjectModel Label(string name, string text, double[] anchor, double[] pivot, double[] offset, string alignment) => new()
     {
-        ["name"] = name,
-        ["rect"] = Rect(anchor, pivot, offset, [130, 30]),
-        ["text"] = new JsonObject { ["content"] = text, ["fontSize"] = 22, ["color"] = new JsonArray(1, 0.95, 0.85), ["alignment"] = alignment },
+        Name = name,
+        Rect = Rect(anchor, pivot, offset, [130, 30]),
+        Text = new TextModel { Content = text, FontSize = 22, Color = SceneValues.Numbers(1, 0.95, 0.85), Alignment = alignment },
     };
 
-    private static JsonArray Handler(string point, string handler)
-        => new(new JsonObject { ["object"] = point, ["class"] = nameof(TriggerPanorama), ["handler"] = handler });
+    private static List<HandlerModel?> Handler(string point, string handler) => [SceneValues.Handler(point, nameof(TriggerPanorama), handler)];
 
-    private static JsonObject Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
+    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
     {
-        ["anchor"] = new JsonArray([.. anchor.Select(v => (JsonNode)v)]),
-        ["pivot"] = new JsonArray([.. pivot.Select(v => (JsonNode)v)]),
-        ["offset"] = new JsonArray([.. offset.Select(v => (JsonNode)v)]),
-        ["size"] = new JsonArray([.. size.Select(v => (JsonNode)v)]),
+        Anchor = SceneValues.Numbers(anchor),
+        Pivot = SceneValues.Numbers(pivot),
+        Offset = SceneValues.Numbers(offset),
+        Size = SceneValues.Numbers(size),
     };
 }

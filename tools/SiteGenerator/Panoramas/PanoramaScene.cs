@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Tours;
@@ -31,7 +31,7 @@ internal static class PanoramaScene
 
     public static string PhotoOf(string sphere) => $"{PhotoFolder}/{sphere}.jpg";
 
-    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied)
+    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied)
     {
         var spots = site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama).ToList();
         if (spots.Count != Catalogue.Spheres.Length) throw new InvalidOperationException($"{spots.Count} panorama spots for {Catalogue.Spheres.Length} spheres");
@@ -47,15 +47,14 @@ internal static class PanoramaScene
             objects.Add(Sphere(Catalogue.Spheres[i], i + 1, centre, sphereModel, markerModel, markerAt - centre));
         }
 
-        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
-            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
+        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
         objects.Add(Cameras(mainCamera));
         objects.Add(PanoramaCanvases.Prompt(HandlingPoint));
         objects.Add(PanoramaCanvases.Slider(HandlingPoint));
         objects.Add(PanoramaCanvases.Swipe());
     }
 
-    private static JsonObject Sphere(string name, int number, Vector3 centre, string sphereModel, TourScene.MarkerModels markerModel, Vector3 markerOffset)
+    private static ObjectModel Sphere(string name, int number, Vector3 centre, string sphereModel, TourScene.MarkerModels markerModel, Vector3 markerOffset)
     {
         var sphere = new Node(name)
         {
@@ -63,15 +62,14 @@ internal static class PanoramaScene
             Layer = Catalogue.Layer,
             Position = centre,
             Renderer = new RendererPart(sphereModel, PhotoOf(name), Vector3.One, Lit: false),
-        }.ToJson();
-        var renderer = (JsonObject)sphere["renderer"]!;
-        renderer["mipmaps"] = false;
-        renderer["enabled"] = false;
+        }.ToModel();
+        sphere.Renderer!.Mipmaps = false;
+        sphere.Renderer.Enabled = false;
 
-        var zone = new Node(Catalogue.ZoneOf(name)) { Position = new Vector3(0f, WalkerMiddle - Eye, 0f) }.ToJson();
-        zone["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(TriggerPanorama) });
-        var marker = TourScene.MarkerJson(TourScene.Marker($"Panorama marker {number}", markerOffset, markerModel, MarkerColour));
-        sphere["children"] = new JsonArray(zone, marker);
+        var zone = new Node(Catalogue.ZoneOf(name)) { Position = new Vector3(0f, WalkerMiddle - Eye, 0f) }.ToModel();
+        zone.Behaviours = [new BehaviourModel { Class = nameof(TriggerPanorama) }];
+        var marker = TourScene.MarkerObject(TourScene.Marker($"Panorama marker {number}", markerOffset, markerModel, MarkerColour));
+        sphere.Children = [zone, marker];
         return sphere;
     }
 
@@ -80,36 +78,36 @@ internal static class PanoramaScene
     /// turning with the main camera; under it "360CameraAll", the main camera's copy (its image
     /// effect and cull distances included) that draws every other layer first.
     /// </summary>
-    private static JsonObject Cameras(JsonObject mainCamera)
+    private static ObjectModel Cameras(ObjectModel mainCamera)
     {
-        var main = (JsonObject)mainCamera["camera"]!;
-        var all = (JsonObject)main.DeepClone();
-        all["enabled"] = false;
-        all["depth"] = 1;
-        all["cullingMask"] = new JsonArray([.. Enumerable.Range(0, 32).Where(l => l != Catalogue.Layer).Select(l => (JsonNode)l)]);
-        var cameraAll = new JsonObject { ["name"] = SceneCatalogue.Objects.Camera360All, ["camera"] = all };
-        if (mainCamera["behaviours"] is JsonArray behaviours) cameraAll["behaviours"] = behaviours.DeepClone();
-
-        var sphereCamera = new JsonObject
+        var main = mainCamera.Camera!;
+        var all = SceneFileWriter.Copy(main);
+        all.Enabled = false;
+        all.Depth = 1;
+        all.CullingMask = [.. Enumerable.Range(0, 32).Where(l => l != Catalogue.Layer)];
+        var cameraAll = new ObjectModel
         {
-            ["enabled"] = false,
-            ["fieldOfView"] = main["fieldOfView"]?.DeepClone() ?? 60,
-            ["near"] = 0.3,
-            ["far"] = PanoramaSphere.Radius * 4,
-            ["depth"] = 2,
-            ["clearToSky"] = false,
-            ["cullingMask"] = new JsonArray(Catalogue.Layer),
+            Name = SceneCatalogue.Objects.Camera360All,
+            Camera = all,
+            Behaviours = mainCamera.Behaviours is { } behaviours ? SceneFileWriter.Copy(behaviours) : null,
         };
-        return new JsonObject
+
+        var sphereCamera = new CameraModel
         {
-            ["name"] = SceneCatalogue.Objects.Camera360,
-            ["camera"] = sphereCamera,
-            ["behaviours"] = new JsonArray(new JsonObject
-            {
-                ["class"] = nameof(PanoramaLook),
-                ["fields"] = new JsonObject { [nameof(PanoramaLook.follow)] = SceneCatalogue.Objects.MainCamera },
-            }),
-            ["children"] = new JsonArray(cameraAll),
+            Enabled = false,
+            FieldOfView = main.FieldOfView ?? 60,
+            Near = 0.3f,
+            Far = PanoramaSphere.Radius * 4,
+            Depth = 2,
+            ClearToSky = false,
+            CullingMask = [Catalogue.Layer],
+        };
+        return new ObjectModel
+        {
+            Name = SceneCatalogue.Objects.Camera360,
+            Camera = sphereCamera,
+            Behaviours = [SceneValues.Behaviour(nameof(PanoramaLook), (nameof(PanoramaLook.follow), SceneCatalogue.Objects.MainCamera))],
+            Children = [cameraAll],
         };
     }
 }

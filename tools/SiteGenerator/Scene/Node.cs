@@ -1,11 +1,11 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.SiteGenerator.Scene;
 
 /// <summary>
 /// One scene object as the generator builds it: name, layer, local placement, at most one renderer
-/// and one collider, and children. It turns itself into the scene file's JSON.
+/// and one collider, and children. It turns itself into the scene file's model.
 /// </summary>
 internal sealed class Node(string name)
 {
@@ -47,59 +47,47 @@ internal sealed class Node(string name)
                 yield return item;
     }
 
-    public JsonObject ToJson()
+    /// <summary>This object and everything under it in the scene file's model.</summary>
+    public ObjectModel ToModel()
     {
-        var json = new JsonObject { ["name"] = Name };
-        if (Tag is not null) json["tag"] = Tag;
-        if (Layer != 0) json["layer"] = Layer;
-        if (Position != Vector3.Zero) json["position"] = Vector(Position);
-        if (Rotation != Vector3.Zero) json["rotation"] = Vector(Rotation);
-        if (Scale != Vector3.One) json["scale"] = Vector(Scale);
+        var model = new ObjectModel
+        {
+            Name = Name,
+            Tag = Tag,
+            Layer = Layer != 0 ? Layer : null,
+            Position = Position != Vector3.Zero ? Vector(Position) : null,
+            Rotation = Rotation != Vector3.Zero ? Vector(Rotation) : null,
+            Scale = Scale != Vector3.One ? Vector(Scale) : null,
+        };
         if (Renderer is { } renderer)
         {
-            var part = new JsonObject { ["model"] = renderer.Model };
-            if (renderer.FarModel is not null)
+            model.Renderer = new RendererModel
             {
-                part["farModel"] = renderer.FarModel;
-                part["farDistance"] = renderer.FarDistance;
-            }
-            if (renderer.Texture is not null) part["texture"] = renderer.Texture;
-            if (renderer.NormalMap is not null) part["normalMap"] = renderer.NormalMap;
-            part["color"] = Vector(renderer.Color);
-            if (!renderer.Lit) part["lit"] = false;
-            if (!renderer.Mipmaps) part["mipmaps"] = false;
-            json["renderer"] = part;
+                Model = renderer.Model,
+                FarModel = renderer.FarModel,
+                FarDistance = renderer.FarModel is not null ? renderer.FarDistance : null,
+                Texture = renderer.Texture,
+                NormalMap = renderer.NormalMap,
+                Color = Vector(renderer.Color),
+                Lit = renderer.Lit ? null : false,
+                Mipmaps = renderer.Mipmaps ? null : false,
+            };
         }
         if (Collider is { } collider)
         {
-            if (collider.Model is { } model)
-            {
-                json["collider"] = new JsonObject { ["type"] = "mesh", ["model"] = model };
-            }
-            else
-            {
-                var part = new JsonObject { ["type"] = "box" };
-                if (collider.Size != Vector3.One) part["size"] = Vector(collider.Size);
-                if (collider.Center != Vector3.Zero) part["center"] = Vector(collider.Center);
-                json["collider"] = part;
-            }
+            model.Collider = collider.Model is { } file
+                ? new ColliderModel { Type = SceneKeywords.ColliderType.Mesh, Model = file }
+                : new ColliderModel
+                {
+                    Type = SceneKeywords.ColliderType.Box,
+                    Size = collider.Size != Vector3.One ? Vector(collider.Size) : null,
+                    Center = collider.Center != Vector3.Zero ? Vector(collider.Center) : null,
+                };
         }
-        if (Children.Count > 0)
-        {
-            var children = new JsonArray();
-            foreach (var child in Children) children.Add(child.ToJson());
-            json["children"] = children;
-        }
-        return json;
+        if (Children.Count > 0) model.Children = [.. Children.Select(c => c.ToModel())];
+        return model;
     }
 
     /// <summary>A vector rounded to millimetres (colours to thousandths), as the file keeps it.</summary>
-    public static JsonArray Vector(Vector3 v) => [Round(v.X), Round(v.Y), Round(v.Z)];
-
-    private static JsonNode Round(float value)
-    {
-        double rounded = Math.Round(value, 3);
-        if (rounded == 0) rounded = 0; // no "-0" in the file
-        return rounded == Math.Floor(rounded) && Math.Abs(rounded) < 1e9 ? JsonValue.Create((long)rounded) : JsonValue.Create(rounded);
-    }
+    public static float[] Vector(Vector3 v) => SceneValues.Vector(v);
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 
 namespace PalaceWalk.SiteGenerator.Scene;
 
@@ -13,6 +14,9 @@ internal static class SceneJson
     private const int InlineLimit = 110;
 
     private static readonly JsonSerializerOptions Compact = new() { WriteIndented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>The text of the scene file <paramref name="scene"/>.</summary>
+    public static string Write(SceneFileModel scene) => Write(SceneFileWriter.ToNode(scene));
 
     public static string Write(JsonNode root)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Render;
 
@@ -15,45 +14,42 @@ namespace PalaceWalk.SiteGenerator.Scene;
 /// </summary>
 internal static class StarterParts
 {
-    private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>The copied objects, in the starter's order.</summary>
     /// <exception cref="InvalidDataException">the starter scene lacks one of them</exception>
-    public static List<JsonObject> Read(string starterPath, Vector3 playerPosition, float playerYaw, Vector3 skyColour, SiteHaze haze)
+    /// <exception cref="SceneFileException">the starter scene is not a scene file</exception>
+    public static List<ObjectModel> Read(string starterPath, Vector3 playerPosition, float playerYaw, Vector3 skyColour, SiteHaze haze)
     {
-        var root = JsonNode.Parse(File.ReadAllText(starterPath), documentOptions: Reading) as JsonObject
-            ?? throw new InvalidDataException($"{starterPath}: the scene is not a JSON object");
-        var objects = root["objects"] as JsonArray ?? throw new InvalidDataException($"{starterPath}: the scene has no \"objects\" list");
+        var root = SceneFileReader.Read(starterPath, File.ReadAllBytes(starterPath));
+        var objects = root?.Objects ?? throw new InvalidDataException($"{starterPath}: the scene has no \"objects\" list");
 
         string[] wanted = [SceneCatalogue.Objects.Player, SceneCatalogue.Objects.CanvasArrowKey, SceneCatalogue.Objects.CanvasExplaneAll, SceneCatalogue.Objects.CanvasCaptions];
-        var copies = new List<JsonObject>();
+        var copies = new List<ObjectModel>();
         foreach (string name in wanted)
         {
-            var found = objects.OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == name)
+            var found = objects.FirstOrDefault(o => o?.Name == name)
                 ?? throw new InvalidDataException($"{starterPath}: the starter scene has no root object \"{name}\" to copy");
-            copies.Add((JsonObject)found.DeepClone());
+            copies.Add(SceneFileWriter.Copy(found));
         }
 
         var player = copies[0];
-        player["position"] = Node.Vector(playerPosition);
-        player["rotation"] = Node.Vector(new Vector3(0f, playerYaw, 0f));
-        var camera = (player["children"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera)
+        player.Position = SceneValues.Vector(playerPosition);
+        player.Rotation = SceneValues.Vector(new Vector3(0f, playerYaw, 0f));
+        var camera = player.Children?.FirstOrDefault(o => o?.Name == SceneCatalogue.Objects.MainCamera)
             ?? throw new InvalidDataException($"{starterPath}: the player has no \"{SceneCatalogue.Objects.MainCamera}\" child");
-        if (camera["camera"] is JsonObject cameraPart) cameraPart["backgroundColor"] = Node.Vector(skyColour);
-        var behaviours = camera["behaviours"] as JsonArray;
-        if (behaviours is null) camera["behaviours"] = behaviours = [];
-        foreach (var sun in behaviours.OfType<JsonObject>().Where(b => (string?)b["class"] == nameof(Sun)))
+        if (camera.Camera is { } cameraPart) cameraPart.BackgroundColor = SceneValues.Vector(skyColour);
+        var behaviours = camera.Behaviours ??= [];
+        foreach (var sun in behaviours.Where(b => b?.Class == nameof(Sun)))
         {
-            if (sun["fields"] is not JsonObject fields) sun["fields"] = fields = [];
-            fields[nameof(Sun.SunColor)] = Node.Vector(haze.Colour);
-            fields[nameof(Sun.SunSize)] = haze.GlowSize;
-            fields[nameof(Sun.SunIntensity)] = haze.GlowIntensity;
-            fields[nameof(Sun.FogDensity)] = haze.Density;
-            fields[nameof(Sun.FogHeightFalloff)] = haze.HeightFalloff;
-            fields[nameof(Sun.HighFogShare)] = haze.HighShare;
+            var fields = sun!.Fields ??= [];
+            fields[nameof(Sun.SunColor)] = SceneValues.Element(SceneValues.Vector(haze.Colour));
+            fields[nameof(Sun.SunSize)] = SceneValues.Element(haze.GlowSize);
+            fields[nameof(Sun.SunIntensity)] = SceneValues.Element(haze.GlowIntensity);
+            fields[nameof(Sun.FogDensity)] = SceneValues.Element(haze.Density);
+            fields[nameof(Sun.FogHeightFalloff)] = SceneValues.Element(haze.HeightFalloff);
+            fields[nameof(Sun.HighFogShare)] = SceneValues.Element(haze.HighShare);
         }
-        if (!behaviours.OfType<JsonObject>().Any(b => (string?)b["class"] == nameof(cull)))
-            behaviours.Add(new JsonObject { ["class"] = nameof(cull) });
+        if (!behaviours.Any(b => b?.Class == nameof(cull)))
+            behaviours.Add(new BehaviourModel { Class = nameof(cull) });
         return copies;
     }
 }

@@ -1,7 +1,8 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Shell;
-using static PalaceWalk.SiteGenerator.Shell.UiJson;
+using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 using Parameters = PalaceWalk.Tour.Core.SceneCatalogue.Parameters;
 
@@ -35,29 +36,26 @@ internal static class ExplanationCanvas
 
     private const double ButtonY = CardY - CardHeight / 2 + 44;
 
-    public static JsonObject Canvas()
+    public static ObjectModel Canvas()
     {
-        var json = new JsonObject
+        var canvas = new ObjectModel
         {
-            ["name"] = Objects.CanvasInitExp,
-            ["canvas"] = UiJson.Canvas(SortOrder, enabled: true, touches: true),
-            ["behaviours"] = new JsonArray(
-                new JsonObject
-                {
-                    ["class"] = nameof(UiInitExp),
-                    ["fields"] = new JsonObject
-                    {
-                        [nameof(UiInitExp.BtnConti1)] = FirstButton,
-                        [nameof(UiInitExp.BtnConti2)] = SecondButton,
-                        [nameof(UiInitExp.ExpComment)] = Objects.ExpComment,
-                        [nameof(UiInitExp.ExpMap)] = Objects.ExpMap,
-                        [nameof(UiInitExp.ExpMoveIcon)] = Objects.ExpMoveIcon,
-                    },
-                },
-                new JsonObject { ["class"] = nameof(UIAnimation) }),
+            Name = Objects.CanvasInitExp,
+            Canvas = UiParts.Canvas(SortOrder, enabled: true, touches: true),
+            Behaviours =
+            [
+                SceneValues.Behaviour(nameof(UiInitExp),
+                    (nameof(UiInitExp.BtnConti1), FirstButton),
+                    (nameof(UiInitExp.BtnConti2), SecondButton),
+                    (nameof(UiInitExp.ExpComment), Objects.ExpComment),
+                    (nameof(UiInitExp.ExpMap), Objects.ExpMap),
+                    (nameof(UiInitExp.ExpMoveIcon), Objects.ExpMoveIcon)),
+                new BehaviourModel { Class = nameof(UIAnimation) },
+            ],
         };
         // The backdrop dims the view a little and keeps the HUD below from being pressed meanwhile.
-        json["children"] = new JsonArray(
+        canvas.Children =
+        [
             Panel("ExpBackdrop", Stretch(), [0, 0, 0, 0.35]),
             Panel("ExpCard", Rect(Centre, 0, CardY, CardWidth, CardHeight), PanelColour,
                 Text("ExpTitle", Rect(Top, 0, -22, RowWidth, 52), "Welcome to the palace", 40, Heading),
@@ -69,44 +67,44 @@ internal static class ExplanationCanvas
                 Note(Objects.ExpMoveIcon, Parameters.ExpMoveIcon, FirstRowTop, ArrowKeysIcon(),
                     "Walk with the arrow keys or W A S D, or hold the arrows at the bottom left of the screen.")),
             ContinueCanvas(FirstButton, ContinueButton1, "Continue (Enter)", nameof(UiInitExp.BtnContinue1)),
-            ContinueCanvas(SecondButton, ContinueButton2, "Start walking (Enter)", nameof(UiInitExp.BtnContinue2)));
-        return json;
+            ContinueCanvas(SecondButton, ContinueButton2, "Start walking (Enter)", nameof(UiInitExp.BtnContinue2)),
+        ];
+        return canvas;
     }
 
     /// <summary>A note of the card: inactive until its page brings it in with its animator.</summary>
-    private static JsonObject Note(string name, string parameter, double top, JsonObject icon, string text)
+    private static ObjectModel Note(string name, string parameter, double top, ObjectModel icon, string text)
     {
         var note = Row(name, Rect(Top, 0, top, RowWidth, RowHeight), icon, text);
-        note["active"] = false;
-        note["animator"] = ComingIn(parameter);
+        note.Active = false;
+        note.Animator = ComingIn(parameter);
         return note;
     }
 
-    private static JsonObject Row(string name, JsonObject rect, JsonObject icon, string text) => Panel(name, rect, RowColour,
+    private static ObjectModel Row(string name, RectModel rect, ObjectModel icon, string text) => Panel(name, rect, RowColour,
         icon,
-        Text(name + "Text", Rect(Left, 134, 0, RowWidth - 150, RowHeight - 16), text, 24, Body, "left"));
+        Text(name + "Text", Rect(Left, 134, 0, RowWidth - 150, RowHeight - 16), text, 24, Body, SceneKeywords.Alignment.Left));
 
-    private static JsonObject WordIcon(string word, double[] colour)
+    private static ObjectModel WordIcon(string word, double[] colour)
         => Panel("Icon", Rect(Left, 16, 0, 104, 86), colour, Text("IconText", Stretch(), word, 26, [1, 1, 1]));
 
     /// <summary>Four key caps, as the arrow keys lie on a keyboard.</summary>
-    private static JsonObject ArrowKeysIcon()
+    private static ObjectModel ArrowKeysIcon()
     {
         double[] cap = [0.9, 0.86, 0.78, 1];
         double[] glyph = [0.12, 0.1, 0.08];
-        JsonObject Key(string name, string arrow, double x, double y)
+        ObjectModel Key(string name, string arrow, double x, double y)
             => Panel(name, Rect(Centre, x, y, 32, 32), cap, Text(name + "Glyph", Stretch(), arrow, 24, glyph));
         return Panel("Icon", Rect(Left, 16, 0, 104, 86), [0.16, 0.12, 0.08, 1],
             Key("KeyUp", "↑", 0, 18), Key("KeyLeft", "←", -35, -18), Key("KeyDown", "↓", 0, -18), Key("KeyRight", "→", 35, -18));
     }
 
     /// <summary>A continue button on a canvas of its own above the card: inactive until its page is complete.</summary>
-    private static JsonObject ContinueCanvas(string name, string button, string label, string handler) => new()
+    private static ObjectModel ContinueCanvas(string name, string button, string label, string handler) => new()
     {
-        ["name"] = name,
-        ["active"] = false,
-        ["canvas"] = UiJson.Canvas(SortOrder + 1, enabled: true, touches: true, defaultControl: button),
-        ["children"] = new JsonArray(Button(button, Rect(Centre, 0, ButtonY, 360, 58), label, ButtonColour,
-            Objects.CanvasInitExp, nameof(UiInitExp), handler)),
+        Name = name,
+        Active = false,
+        Canvas = UiParts.Canvas(SortOrder + 1, enabled: true, touches: true, defaultControl: button),
+        Children = [Button(button, Rect(Centre, 0, ButtonY, 360, 58), label, ButtonColour, Objects.CanvasInitExp, nameof(UiInitExp), handler)],
     };
 }

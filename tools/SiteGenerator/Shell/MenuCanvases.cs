@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Shell;
-using static PalaceWalk.SiteGenerator.Shell.UiJson;
+using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
 namespace PalaceWalk.SiteGenerator.Shell;
@@ -31,20 +31,20 @@ internal static class MenuCanvases
     private const string Menu = nameof(MenuPanel);
 
     /// <summary>The menu control, for the HUD's button bar: left of the VR button at the bar's right end.</summary>
-    public static JsonObject MenuControl() => Button(MenuButton, Rect(Right, -92, 0, 110, 60), "Menu", QuietButtonColour,
+    public static ObjectModel MenuControl() => Button(MenuButton, Rect(Right, -92, 0, 110, 60), "Menu", QuietButtonColour,
         ShellScene.ShellObject, Menu, nameof(MenuPanel.BtnMenu));
 
-    public static JsonObject MenuCanvas()
+    public static ObjectModel MenuCanvas()
     {
         const double width = 400;
         const double buttonWidth = 340;
-        JsonObject Item(string name, double y, string label, double[] colour, string component, string handler)
+        ObjectModel Item(string name, double y, string label, double[] colour, string component, string handler)
             => Button(name, Rect(Top, 0, y, buttonWidth, 60), label, colour, ShellScene.ShellObject, component, handler);
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = Objects.CanvasMenu,
-            ["canvas"] = Canvas(MenuOrder, enabled: false, touches: true, defaultControl: ReviewButton, cancelControl: CloseMenuButton),
-            ["children"] = new JsonArray(
+            Name = Objects.CanvasMenu,
+            Canvas = Canvas(MenuOrder, enabled: false, touches: true, defaultControl: ReviewButton, cancelControl: CloseMenuButton),
+            Children = [
                 Panel("MenuPanel", Rect(Right, -20, 0, width, 616), PanelColour,
                     Text("MenuTitle", Rect(Top, 0, -22, width - 40, 50), "Menu", 38, Heading),
                     Text("MenuNote", Rect(Top, 0, -76, width - 40, 64), "The walk goes on behind the menu: the arrow keys still move you.", 22, Body),
@@ -52,30 +52,30 @@ internal static class MenuCanvases
                     Item(SocialButton, -236, "Our page", ButtonColour, Menu, nameof(MenuPanel.BtnShowTelegram)),
                     Item(SettingsButton, -312, "Settings", ButtonColour, nameof(SettingsPanel), nameof(SettingsPanel.BtnSettings)),
                     Item(LeaveButton, -388, "Leave the tour", ButtonColour, nameof(ExitApp), nameof(ExitApp.ExitBtn)),
-                    Item(CloseMenuButton, -516, "Back (Backspace)", QuietButtonColour, Menu, nameof(MenuPanel.BtnRejectMenu)))),
+                    Item(CloseMenuButton, -516, "Back (Backspace)", QuietButtonColour, Menu, nameof(MenuPanel.BtnRejectMenu)))],
         };
     }
 
-    public static JsonObject SocialCanvas() => new()
+    public static ObjectModel SocialCanvas() => new()
     {
-        ["name"] = Objects.CanvasTelegram,
-        ["canvas"] = Canvas(SocialOrder, enabled: false, touches: true, defaultControl: SocialLinkButton, cancelControl: CloseSocialButton),
-        ["children"] = new JsonArray(
+        Name = Objects.CanvasTelegram,
+        Canvas = Canvas(SocialOrder, enabled: false, touches: true, defaultControl: SocialLinkButton, cancelControl: CloseSocialButton),
+        Children = [
             Panel("SocialPanel", Rect(Centre, -120, 0, 560, 300), PanelColour,
                 Text("SocialTitle", Rect(Top, 0, -22, 500, 50), "Our page", 36, Heading),
                 Text("SocialText", Rect(Top, 0, -80, 500, 70), "News of the reconstruction, and a place to tell us what you found. It opens in your browser.", 22, Body),
                 Button(SocialLinkButton, Rect(Top, 0, -164, 420, 56), "Open the page", ButtonColour,
                     ShellScene.ShellObject, Menu, nameof(MenuPanel.BtnTelegramLink)),
                 Button(CloseSocialButton, Rect(Top, 0, -230, 420, 50), "Close (Backspace)", QuietButtonColour,
-                    ShellScene.ShellObject, Menu, nameof(MenuPanel.BtnCloseTelegram)))),
+                    ShellScene.ShellObject, Menu, nameof(MenuPanel.BtnCloseTelegram)))],
     };
 
     /// <summary>The exit confirmation: a dimmed view, the question, and no (the focus and Backspace) beside yes.</summary>
-    public static JsonObject ExitCanvas() => new()
+    public static ObjectModel ExitCanvas() => new()
     {
-        ["name"] = Objects.CanvasExit,
-        ["canvas"] = Canvas(ExitOrder, enabled: false, touches: true, defaultControl: NoButton, cancelControl: NoButton),
-        ["children"] = new JsonArray(
+        Name = Objects.CanvasExit,
+        Canvas = Canvas(ExitOrder, enabled: false, touches: true, defaultControl: NoButton, cancelControl: NoButton),
+        Children = [
             Panel("ExitBackdrop", Stretch(), [0, 0, 0, 0.45]),
             Panel("ExitPanel", Rect(Centre, -120, 0, 580, 250), PanelColour,
                 Text("ExitQuestion", Rect(Top, 0, -28, 520, 50), "Leave the palace?", 38, Heading),
@@ -83,6 +83,6 @@ internal static class MenuCanvases
                 Button(YesButton, Rect(Top, -150, -160, 220, 60), "Yes, leave", ButtonColour,
                     ShellScene.ShellObject, nameof(ExitApp), nameof(ExitApp.btnYes)),
                 Button(NoButton, Rect(Top, 115, -160, 290, 60), "No, stay (Backspace)", QuietButtonColour,
-                    ShellScene.ShellObject, nameof(ExitApp), nameof(ExitApp.btnNo)))),
+                    ShellScene.ShellObject, nameof(ExitApp), nameof(ExitApp.btnNo)))],
     };
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Shell;
-using static PalaceWalk.SiteGenerator.Shell.UiJson;
+using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 using Parameters = PalaceWalk.Tour.Core.SceneCatalogue.Parameters;
 
@@ -27,7 +27,7 @@ internal static class NoticeZones
 
     private const int SortOrder = 6;
 
-    public static IEnumerable<JsonObject> All()
+    public static IEnumerable<ObjectModel> All()
     {
         yield return Zone(MapZone, MapZoneAt, new Vector3(40f, 4f, 1f), nameof(MapNotification));
         yield return Zone(ReviewZone, ReviewZoneAt, new Vector3(60f, 4f, 1f), nameof(CommentNotify));
@@ -37,36 +37,41 @@ internal static class NoticeZones
             "Welcome to the terrace! If you like the tour, rate it from the Menu at the top right.");
     }
 
-    private static JsonObject Zone(string name, Vector3 position, Vector3 size, string component)
+    private static ObjectModel Zone(string name, Vector3 position, Vector3 size, string component)
     {
-        var json = new Node(name) { Position = position }.ToJson();
-        json["collider"] = new JsonObject { ["type"] = "box", ["size"] = Node.Vector(size), ["isTrigger"] = true };
-        json["behaviours"] = new JsonArray(new JsonObject { ["class"] = component });
-        return json;
+        var zone = new Node(name) { Position = position }.ToModel();
+        zone.Collider = new ColliderModel { Type = SceneKeywords.ColliderType.Box, Size = Node.Vector(size), IsTrigger = true };
+        zone.Behaviours = [new BehaviourModel { Class = component }];
+        return zone;
     }
 
-    private static JsonObject NoticeCanvas(string canvas, string note, double y, double[] iconColour, string word, string text)
+    private static ObjectModel NoticeCanvas(string canvas, string note, double y, double[] iconColour, string word, string text)
     {
         var band = Panel(note, Rect(Top, 0, y, 700, 96), PanelColour,
             Panel("Icon", Rect(Left, 14, 0, 90, 68), iconColour, Text("IconText", Stretch(), word, 24, [1, 1, 1])),
-            Text(note + "Text", Rect(Left, 120, 0, 560, 84), text, 23, Body, "left"));
-        band["animator"] = new JsonObject
+            Text(note + "Text", Rect(Left, 120, 0, 560, 84), text, 23, Body, SceneKeywords.Alignment.Left));
+        band.Animator = new AnimatorModel
         {
-            ["parameters"] = new JsonArray(new JsonObject { ["name"] = Parameters.ExplaneComment, ["onTrue"] = "dropIn" }),
-            ["clips"] = new JsonArray(new JsonObject
-            {
-                ["name"] = "dropIn",
-                ["relative"] = true,
-                ["keys"] = new JsonArray(
-                    new JsonObject { ["time"] = 0, ["offset"] = Numbers([0, 40]), ["opacity"] = 0 },
-                    new JsonObject { ["time"] = 0.45, ["offset"] = Numbers([0, 0]), ["opacity"] = 1, ["ease"] = "easeOut" }),
-            }),
+            Parameters = [new AnimatorParameterModel { Name = Parameters.ExplaneComment, OnTrue = "dropIn" }],
+            Clips =
+            [
+                new ClipModel
+                {
+                    Name = "dropIn",
+                    Relative = true,
+                    Keys =
+                    [
+                        new KeyModel { Time = 0, Offset = Numbers([0, 40]), Opacity = 0 },
+                        new KeyModel { Time = 0.45f, Offset = Numbers([0, 0]), Opacity = 1, Ease = SceneKeywords.Ease.EaseOut },
+                    ],
+                },
+            ],
         };
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = canvas,
-            ["canvas"] = Canvas(SortOrder, enabled: false, touches: false),
-            ["children"] = new JsonArray(band),
+            Name = canvas,
+            Canvas = Canvas(SortOrder, enabled: false, touches: false),
+            Children = [band],
         };
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Shell;
-using static PalaceWalk.SiteGenerator.Shell.UiJson;
+using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
 namespace PalaceWalk.SiteGenerator.Shell;
@@ -41,9 +41,9 @@ internal static class SettingsCanvas
     /// <summary>The control that steps the setting shown in <paramref name="value"/> down, and the one that steps it up.</summary>
     public static (string Down, string Up) ControlsOf(string value) => (value + "Down", value + "Up");
 
-    public static JsonObject Canvas()
+    public static ObjectModel Canvas()
     {
-        var children = new List<JsonObject>
+        var children = new List<ObjectModel>
         {
             Text("SettingsTitle", Rect(Top, 0, -18, Width - 40, 50), "Settings", 36, Heading),
         };
@@ -52,7 +52,7 @@ internal static class SettingsCanvas
             var row = Rows[i];
             double y = FirstRow - i * RowPitch;
             var (down, up) = ControlsOf(row.Value);
-            children.Add(Text(row.Value + "Name", Rect(TopLeft, 34, y, 300, RowHeight), row.Label, 24, Body, "left"));
+            children.Add(Text(row.Value + "Name", Rect(TopLeft, 34, y, 300, RowHeight), row.Label, 24, Body, SceneKeywords.Alignment.Left));
             children.Add(Button(down, Rect(TopLeft, 350, y, 60, RowHeight), "<", QuietButtonColour, ShellScene.ShellObject, Panel, row.Down));
             children.Add(Text(row.Value, Rect(TopLeft, 418, y, 184, RowHeight), "", 24, Heading));
             children.Add(Button(up, Rect(TopLeft, 610, y, 60, RowHeight), ">", QuietButtonColour, ShellScene.ShellObject, Panel, row.Up));
@@ -62,12 +62,11 @@ internal static class SettingsCanvas
             "Kept for the next visit. The anti-aliasing changes from the next start.", 18, Body));
         children.Add(Button(BackButton, Rect(Top, 0, end - 44, 340, 52), "Back (Backspace)", QuietButtonColour,
             ShellScene.ShellObject, Panel, nameof(SettingsPanel.BtnCloseSettings)));
-        return new JsonObject
+        return new ObjectModel
         {
-            ["name"] = Objects.CanvasSettings,
-            ["canvas"] = UiJson.Canvas(SettingsOrder, enabled: false, touches: true, defaultControl: ControlsOf(Rows[0].Value).Down, cancelControl: BackButton),
-            ["children"] = new JsonArray(
-                UiJson.Panel("SettingsPanel", Rect(Left, 60, 0, Width, -end + 110), PanelColour, [.. children])),
+            Name = Objects.CanvasSettings,
+            Canvas = UiParts.Canvas(SettingsOrder, enabled: false, touches: true, defaultControl: ControlsOf(Rows[0].Value).Down, cancelControl: BackButton),
+            Children = [UiParts.Panel("SettingsPanel", Rect(Left, 60, 0, Width, -end + 110), PanelColour, [.. children])],
         };
     }
 }

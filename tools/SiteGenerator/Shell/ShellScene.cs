@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
-using PalaceWalk.Tour.Shell;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Core;
+using PalaceWalk.Tour.Shell;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
 namespace PalaceWalk.SiteGenerator.Shell;
@@ -19,23 +19,25 @@ internal static class ShellScene
     /// Adds the shell to <paramref name="objects"/>, puts the menu control on the copied HUD's button
     /// bar, and returns the scene's start list, which begins the explanation.
     /// </summary>
-    public static JsonArray Add(JsonArray objects, IReadOnlyList<JsonObject> copied)
+    public static List<SceneStartModel?> Add(List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied)
     {
-        var hud = copied.First(o => (string?)o["name"] == Objects.CanvasExplaneAll);
-        var bar = (hud["children"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => (string?)o["name"] == "ButtonBar")
+        var hud = copied.First(o => o.Name == Objects.CanvasExplaneAll);
+        var bar = hud.Children?.FirstOrDefault(o => o?.Name == "ButtonBar")
             ?? throw new InvalidDataException($"the starter's \"{Objects.CanvasExplaneAll}\" has no \"ButtonBar\" for the menu control");
-        ((JsonArray)bar["children"]!).Add(MenuCanvases.MenuControl());
+        (bar.Children ??= []).Add(MenuCanvases.MenuControl());
 
-        objects.Add(new JsonObject
+        objects.Add(new ObjectModel
         {
-            ["name"] = ShellObject,
-            ["behaviours"] = new JsonArray(
-                new JsonObject { ["class"] = nameof(MenuPanel) },
-                new JsonObject { ["class"] = nameof(SettingsPanel) },
-                new JsonObject { ["class"] = nameof(ExitApp) },
-                new JsonObject { ["class"] = nameof(CommentBazar) }),
+            Name = ShellObject,
+            Behaviours =
+            [
+                new() { Class = nameof(MenuPanel) },
+                new() { Class = nameof(SettingsPanel) },
+                new() { Class = nameof(ExitApp) },
+                new() { Class = nameof(CommentBazar) },
+            ],
         });
-        foreach (var notice in NoticeZones.All()) objects.Add(notice);
+        objects.AddRange(NoticeZones.All());
         objects.Add(MenuCanvases.MenuCanvas());
         objects.Add(MenuCanvases.SocialCanvas());
         objects.Add(SettingsCanvas.Canvas());
@@ -43,11 +45,6 @@ internal static class ShellScene
         // The second page's swipe hint, "CanvasSwip", is the panorama viewer's own: the panoramas bring it.
         objects.Add(MenuCanvases.ExitCanvas());
 
-        return new JsonArray(new JsonObject
-        {
-            ["object"] = Objects.CanvasInitExp,
-            ["class"] = nameof(UiInitExp),
-            ["sequence"] = SceneCatalogue.SceneStarts.InitExp,
-        });
+        return [new SceneStartModel { Object = Objects.CanvasInitExp, Class = nameof(UiInitExp), Sequence = SceneCatalogue.SceneStarts.InitExp }];
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Textures;
@@ -48,21 +48,19 @@ internal static class SiteBuilder
         RuinScatter.Build(site);
         LightBaker.Bake(site);
 
-        var objects = new JsonArray();
-        foreach (var root in site.Roots) objects.Add(root.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add(site.StatePrefix + "collider-buildings", site.Buildings.Triangles) }.ToJson());
-        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add(site.StatePrefix + "collider-barriers", site.Barriers.Triangles) }.ToJson());
+        var objects = new List<ObjectModel>();
+        foreach (var root in site.Roots) objects.Add(root.ToModel());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add(site.StatePrefix + "collider-buildings", site.Buildings.Triangles) }.ToModel());
+        objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add(site.StatePrefix + "collider-barriers", site.Barriers.Triangles) }.ToModel());
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon, Landscape.Haze);
-        foreach (var part in copied) objects.Add(part);
+        objects.AddRange(copied);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
         if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath);
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 
-        var sceneRoot = new JsonObject { ["objects"] = objects };
-        if (starts is not null) sceneRoot["onSceneStart"] = starts;
-        string scene = SceneJson.Write(sceneRoot);
+        string scene = SceneJson.Write(new SceneFileModel { Objects = [.. objects], OnSceneStart = starts });
         return new SiteResult(scene, site.Models, SiteTextures.All(), site);
     }
 

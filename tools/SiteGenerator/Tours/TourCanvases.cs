@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
+using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 
@@ -17,81 +18,87 @@ internal static class TourCanvases
     /// <summary>The tour whose camera also carries an <see cref="EndCamera"/>, called when its flight ends.</summary>
     public const string EndCameraPoint = SceneCatalogue.TourPoints.Zelmor;
 
-    public static JsonObject Prompt() => new()
+    public static ObjectModel Prompt() => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasExplane,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 2, ["touchReceiver"] = true, ["defaultControl"] = TourScene.PromptButton },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.CanvasExplane,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = TourScene.PromptButton },
+        Children =
+        [
+            new ObjectModel
             {
-                ["name"] = "PanelExplane",
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0.1, 0.08, 0.05, 0.7) },
-                ["children"] = new JsonArray(new JsonObject
-                {
-                    ["name"] = "TextExplanePrompt",
-                    ["rect"] = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
-                    ["text"] = new JsonObject { ["content"] = "A guided tour starts here", ["fontSize"] = 30, ["color"] = new JsonArray(1, 0.95, 0.85) },
-                }),
+                Name = "PanelExplane",
+                Rect = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0.1, 0.08, 0.05, 0.7) },
+                Children =
+                [
+                    new ObjectModel
+                    {
+                        Name = "TextExplanePrompt",
+                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
+                        Text = new TextModel { Content = "A guided tour starts here", FontSize = 30, Color = SceneValues.Numbers(1, 0.95, 0.85) },
+                    },
+                ],
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = TourScene.PromptButton,
-                ["rect"] = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
-                ["button"] = new JsonObject
+                Name = TourScene.PromptButton,
+                Rect = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Start the tour (Enter)",
-                    ["color"] = new JsonArray(0.55, 0.38, 0.12, 0.95),
-                    ["onClick"] = Handler(nameof(TriggerAll.OnTrigger)),
+                    Label = "Start the tour (Enter)",
+                    Color = SceneValues.Numbers(0.55, 0.38, 0.12, 0.95),
+                    OnClick = Handler(nameof(TriggerAll.OnTrigger)),
                 },
-            }),
+            },
+        ],
     };
 
-    public static JsonObject Back() => new()
+    public static ObjectModel Back() => new()
     {
-        ["name"] = SceneCatalogue.Objects.CanvasBackExplane,
-        ["canvas"] = new JsonObject { ["enabled"] = false, ["sortOrder"] = 3, ["touchReceiver"] = true, ["cancelControl"] = TourScene.BackButton },
-        ["children"] = new JsonArray(
-            new JsonObject
+        Name = SceneCatalogue.Objects.CanvasBackExplane,
+        Canvas = new CanvasModel { Enabled = false, SortOrder = 3, TouchReceiver = SceneValues.Touches, CancelControl = TourScene.BackButton },
+        Children =
+        [
+            new ObjectModel
             {
                 // The band keeps the title legible over a bright sky or a pale wall alike.
-                ["name"] = "BandExplane",
-                ["rect"] = Rect([0.5, 1], [0.5, 1], [0, 0], [1280, 104]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0, 0, 0, 0.85) },
+                Name = "BandExplane",
+                Rect = Rect([0.5, 1], [0.5, 1], [0, 0], [1280, 104]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0, 0, 0, 0.85) },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = "BandBottomExplane",
-                ["rect"] = Rect([0.5, 0], [0.5, 0], [0, 0], [1280, 120]),
-                ["panel"] = new JsonObject { ["color"] = new JsonArray(0, 0, 0, 1) },
+                Name = "BandBottomExplane",
+                Rect = Rect([0.5, 0], [0.5, 0], [0, 0], [1280, 120]),
+                Panel = new PanelModel { Color = SceneValues.Numbers(0, 0, 0, 1) },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = SceneCatalogue.Objects.TextExplane,
-                ["rect"] = Rect([0.5, 1], [0.5, 1], [0, -10], [840, 84]),
-                ["text"] = new JsonObject { ["content"] = "", ["fontSize"] = 60, ["color"] = new JsonArray(1, 0.93, 0.78) },
+                Name = SceneCatalogue.Objects.TextExplane,
+                Rect = Rect([0.5, 1], [0.5, 1], [0, -10], [840, 84]),
+                Text = new TextModel { Content = "", FontSize = 60, Color = SceneValues.Numbers(1, 0.93, 0.78) },
             },
-            new JsonObject
+            new ObjectModel
             {
-                ["name"] = TourScene.BackButton,
-                ["rect"] = Rect([0, 1], [0, 1], [20, -20], [200, 64]),
-                ["button"] = new JsonObject
+                Name = TourScene.BackButton,
+                Rect = Rect([0, 1], [0, 1], [20, -20], [200, 64]),
+                Button = new ButtonModel
                 {
-                    ["label"] = "Back (Backspace)",
-                    ["color"] = new JsonArray(0.42, 0.34, 0.2, 0.95),
-                    ["onClick"] = Handler(nameof(TriggerAll.ExitAnim)),
+                    Label = "Back (Backspace)",
+                    Color = SceneValues.Numbers(0.42, 0.34, 0.2, 0.95),
+                    OnClick = Handler(nameof(TriggerAll.ExitAnim)),
                 },
-            }),
+            },
+        ],
     };
 
-    private static JsonArray Handler(string handler)
-        => new(new JsonObject { ["object"] = TourScene.HandlingPoint, ["class"] = nameof(TriggerAll), ["handler"] = handler });
+    private static List<HandlerModel?> Handler(string handler) => [SceneValues.Handler(TourScene.HandlingPoint, nameof(TriggerAll), handler)];
 
-    private static JsonObject Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
+    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
     {
-        ["anchor"] = new JsonArray([.. anchor.Select(v => (JsonNode)v)]),
-        ["pivot"] = new JsonArray([.. pivot.Select(v => (JsonNode)v)]),
-        ["offset"] = new JsonArray([.. offset.Select(v => (JsonNode)v)]),
-        ["size"] = new JsonArray([.. size.Select(v => (JsonNode)v)]),
+        Anchor = SceneValues.Numbers(anchor),
+        Pivot = SceneValues.Numbers(pivot),
+        Offset = SceneValues.Numbers(offset),
+        Size = SceneValues.Numbers(size),
     };
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
@@ -59,12 +59,11 @@ internal static class TourScene
     private const string MarkerFarName = "poi-marker-far";
 
     /// <summary>Adds the tours to <paramref name="objects"/> and gives the copied main camera its ambient sound.</summary>
-    public static void Add(SiteContext site, JsonArray objects, IReadOnlyList<JsonObject> copied, string starterScenePath)
+    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
-        var mainCamera = copied.SelectMany(o => o["children"] as JsonArray ?? []).OfType<JsonObject>()
-            .First(o => (string?)o["name"] == SceneCatalogue.Objects.MainCamera);
-        mainCamera["audio"] = new JsonObject { ["clip"] = AmbientSound, ["loop"] = true, ["playOnStart"] = true, ["volume"] = AmbientVolume };
+        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        mainCamera.Audio = new AudioModel { Clip = AmbientSound, Loop = true, PlayOnStart = true, Volume = AmbientVolume };
 
         var marker = MarkerModel(site);
         var ground = new GroundLevel(site);
@@ -90,55 +89,50 @@ internal static class TourScene
         NearHide(objects);
     }
 
-    private static JsonObject PointObject(string point, SuggestedSpot spot, Vector3 markerAt, MarkerModels markerModel, string assets)
+    private static ObjectModel PointObject(string point, SuggestedSpot spot, Vector3 markerAt, MarkerModels markerModel, string assets)
     {
-        var audio = new JsonObject();
-        if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio["clip"] = Narrations.SoundPath(point);
-        if (File.Exists(Path.Combine(assets, Narrations.CaptionsPath(point)))) audio["captions"] = Narrations.CaptionsPath(point);
-        var json = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) }.ToJson();
-        json["children"] = new JsonArray(MarkerJson(Marker(point + " marker", markerAt - spot.Position - new Vector3(0f, WalkerMiddle, 0f), markerModel, TourColour)));
-        json["audio"] = audio;
-        json["behaviours"] = new JsonArray(new JsonObject
-        {
-            ["class"] = nameof(TriggerAll),
-            ["fields"] = new JsonObject { [nameof(TriggerAll.camera1)] = SceneCatalogue.Objects.MainCamera, [nameof(TriggerAll.Camera2)] = CameraName(point) },
-        });
-        return json;
+        var audio = new AudioModel();
+        if (File.Exists(Path.Combine(assets, Narrations.SoundPath(point)))) audio.Clip = Narrations.SoundPath(point);
+        if (File.Exists(Path.Combine(assets, Narrations.CaptionsPath(point)))) audio.Captions = Narrations.CaptionsPath(point);
+        var model = new Node(point) { Position = spot.Position + new Vector3(0f, WalkerMiddle, 0f) }.ToModel();
+        model.Children = [MarkerObject(Marker(point + " marker", markerAt - spot.Position - new Vector3(0f, WalkerMiddle, 0f), markerModel, TourColour))];
+        model.Audio = audio;
+        model.Behaviours =
+        [
+            SceneValues.Behaviour(nameof(TriggerAll), (nameof(TriggerAll.camera1), SceneCatalogue.Objects.MainCamera), (nameof(TriggerAll.Camera2), CameraName(point))),
+        ];
+        return model;
     }
 
     /// <summary>
     /// The point camera: drawn as the main camera is (its camera part and image effects copied),
     /// switched off, at the first key of its flight, with the clips of its row of the tour table.
     /// </summary>
-    private static JsonObject PointCamera(string point, SuggestedSpot spot, JsonObject mainCamera, string assets, FlightReport report)
+    private static ObjectModel PointCamera(string point, SuggestedSpot spot, ObjectModel mainCamera, string assets, FlightReport report)
     {
         var row = TourTable.Find(point) ?? throw new InvalidOperationException($"{point} is not in the tour table");
         var start = new CameraPose(spot.Position + new Vector3(0f, Eye, 0f), StartTarget(point, spot));
         var clips = FlightPlan.Build(point, start, TourFlights.For(point, row.Clips.Count), row.Clips, Narrations.Length(assets, point), report);
 
-        var camera = (JsonObject)mainCamera["camera"]!.DeepClone();
-        camera["enabled"] = false;
-        var json = new JsonObject
+        var camera = SceneFileWriter.Copy(mainCamera.Camera!);
+        camera.Enabled = false;
+        var model = new ObjectModel
         {
-            ["name"] = CameraName(point),
-            ["position"] = Node.Vector(clips[0].Keys[0].Position),
-            ["rotation"] = Node.Vector(clips[0].Keys[0].Rotation),
-            ["camera"] = camera,
-            ["clipPlayer"] = new JsonObject { ["clips"] = new JsonArray([.. clips.Select(ClipJson)]) },
+            Name = CameraName(point),
+            Position = Node.Vector(clips[0].Keys[0].Position),
+            Rotation = Node.Vector(clips[0].Keys[0].Rotation),
+            Camera = camera,
+            ClipPlayer = new ClipPlayerModel { Clips = [.. clips.Select(FlightClipModel)] },
+            Behaviours = mainCamera.Behaviours is { } behaviours ? SceneFileWriter.Copy(behaviours) : null,
         };
-        if (mainCamera["behaviours"] is JsonArray behaviours) json["behaviours"] = behaviours.DeepClone();
         if (point == TourCanvases.EndCameraPoint)
         {
             // The whole-terrace flight hands the view back by itself when its last clip ends.
-            ((JsonArray)json["behaviours"]!).Add(new JsonObject
-            {
-                ["class"] = nameof(EndCamera),
-                ["fields"] = new JsonObject { [nameof(EndCamera.camera1)] = SceneCatalogue.Objects.MainCamera, [nameof(EndCamera.camera2)] = CameraName(point) },
-            });
-            var last = (JsonObject)((JsonArray)((JsonObject)json["clipPlayer"]!)["clips"]!)[^1]!;
-            last["onEnd"] = new JsonArray(new JsonObject { ["object"] = CameraName(point), ["class"] = nameof(EndCamera), ["handler"] = nameof(EndCamera.ExitAnim) });
+            (model.Behaviours ??= []).Add(SceneValues.Behaviour(nameof(EndCamera),
+                (nameof(EndCamera.camera1), SceneCatalogue.Objects.MainCamera), (nameof(EndCamera.camera2), CameraName(point))));
+            model.ClipPlayer.Clips[^1]!.OnEnd = [SceneValues.Handler(CameraName(point), nameof(EndCamera), nameof(EndCamera.ExitAnim))];
         }
-        return json;
+        return model;
     }
 
     /// <summary>
@@ -154,15 +148,10 @@ internal static class TourScene
     private static Vector3 StartTarget(string point, SuggestedSpot spot)
         => point == Points.Harem ? new Vector3(52f, SiteLayout.TerraceTop + 3f, 112f) : spot.LooksAt;
 
-    public static JsonObject ClipJson(FlightClip clip) => new()
+    public static ClipModel FlightClipModel(FlightClip clip) => new()
     {
-        ["name"] = clip.Name,
-        ["keys"] = new JsonArray([.. clip.Keys.Select(k => (JsonNode)new JsonObject
-        {
-            ["time"] = Math.Round(k.Time, 3),
-            ["position"] = Node.Vector(k.Position),
-            ["rotation"] = Node.Vector(k.Rotation),
-        })]),
+        Name = clip.Name,
+        Keys = [.. clip.Keys.Select(k => new KeyModel { Time = (float)Math.Round(k.Time, 3), Position = Node.Vector(k.Position), Rotation = Node.Vector(k.Rotation) })],
     };
 
     public static Node Marker(string name, Vector3 position, MarkerModels model, Vector3 colour) => new(name)
@@ -184,17 +173,12 @@ internal static class TourScene
     /// and leaves them so, and the sprite stands each one up again, facing the walker, as soon as the
     /// main camera is back.
     /// </summary>
-    public static JsonObject MarkerJson(Node marker)
+    public static ObjectModel MarkerObject(Node marker)
     {
-        var json = marker.ToJson();
-        const double scale = 4.382663; // MarkerScale, as written: a float would come out as 4.382662773…
-        json["scale"] = new JsonArray(scale, scale, scale);
-        json["behaviours"] = new JsonArray(new JsonObject
-        {
-            ["class"] = nameof(Sprite),
-            ["fields"] = new JsonObject { [nameof(Sprite.camera1)] = SceneCatalogue.Objects.MainCamera },
-        });
-        return json;
+        var model = marker.ToModel();
+        model.Scale = [MarkerScale, MarkerScale, MarkerScale];
+        model.Behaviours = [SceneValues.Behaviour(nameof(Sprite), (nameof(Sprite.camera1), SceneCatalogue.Objects.MainCamera))];
+        return model;
     }
 
     /// <summary>
@@ -203,30 +187,29 @@ internal static class TourScene
     /// ground it stands on (a garden's on its kerb), so that nothing of it hangs in the air. The
     /// tombs, cut into the sloping cliff, have no level ground to outline them on and are left out.
     /// </summary>
-    private static JsonObject PlanObject(SiteContext site)
+    private static ObjectModel PlanObject(SiteContext site)
     {
         var shown = site.Monuments.Where(m => m.Name is not ("Terrace" or "Fortification line" or "Low walls") && !m.Name.StartsWith("Rock tomb", StringComparison.Ordinal));
         var outlines = shown.SelectMany(m => site.Roofs.Any(r => r.Building == m.Name)
             ? site.Roofs.Where(r => r.Building == m.Name).Select(r => (r.Min, r.Max, r.Top))
             : [(m.Min, m.Max, m.Floor)]);
         string model = site.Model("tour-plan", TourMeshes.Plan(outlines, 1.5f));
-        var json = new JsonObject
+        return new ObjectModel
         {
-            ["name"] = SceneCatalogue.Objects.Plane06,
-            ["renderer"] = new JsonObject { ["model"] = model, ["color"] = new JsonArray(1, 0.9, 0.45, 0.75), ["lit"] = false, ["enabled"] = false },
+            Name = SceneCatalogue.Objects.Plane06,
+            Renderer = new RendererModel { Model = model, Color = SceneValues.Numbers(1, 0.9, 0.45, 0.75), Lit = false, Enabled = false },
         };
-        return json;
     }
 
     /// <summary>The reconstruction's figures that step out of sight while the walker is near: the guards, and the visitor at the stairway's foot.</summary>
     public static readonly string[] NearHideFigures = ["Guard 1", "Guard 2", "Guard 3", "Guard 4", "Guard 5", "Guard 6", "Visitor 4"];
 
     /// <summary>Gives the figures of <see cref="NearHideFigures"/> their <see cref="ManDistance"/> zone.</summary>
-    private static void NearHide(JsonArray objects)
+    private static void NearHide(List<ObjectModel> objects)
     {
-        var figures = objects.OfType<JsonObject>().First(o => (string?)o["name"] == "Figures");
-        foreach (var figure in ((JsonArray)figures["children"]!).OfType<JsonObject>())
-            if (NearHideFigures.Contains((string?)figure["name"]))
-                figure["behaviours"] = new JsonArray(new JsonObject { ["class"] = nameof(ManDistance) });
+        var figures = SceneValues.Named(objects, "Figures");
+        foreach (var figure in figures.Children!)
+            if (NearHideFigures.Contains(figure!.Name))
+                figure.Behaviours = [new BehaviourModel { Class = nameof(ManDistance) }];
     }
 }

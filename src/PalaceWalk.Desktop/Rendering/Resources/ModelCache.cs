@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.SceneFormat;
 using Raylib_cs;
 
 namespace PalaceWalk.Desktop.Rendering.Resources;
@@ -80,7 +81,8 @@ internal sealed class ModelCache(string assetsRoot, Shader litShader, TextWriter
             return null;
         }
 
-        ApplyVertexColours(model, path);
+        // raylib reads a glTF model's vertex colours (COLOR_0) itself, and only an OBJ file's are left to read.
+        if (ModelAxes.IsObj(path)) ApplyVertexColours(model, path);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -100,8 +102,11 @@ internal sealed class ModelCache(string assetsRoot, Shader litShader, TextWriter
             colors[m] = material.Maps[(int)MaterialMapIndex.Diffuse].Color;
             textures[m] = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
-        // raylib keeps matrices as the transpose of the row-vector form used on the engine side.
+        // raylib keeps matrices as the transpose of the row-vector form used on the engine side. A glTF
+        // model is right-handed: turned into the site's axes first, it stands unmirrored (the pass sees
+        // the mirroring matrix and culls the other faces).
         var root = Matrix4x4.Transpose(model.Transform);
+        if (ModelAxes.IsGltf(path)) root = ModelAxes.FromGltf * root;
         return new LoadedModel(model, root, (min + max) * 0.5f, (max - min).Length() * 0.5f, colors, textures);
     }
 }

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>Names JSON values and the kinds of value a place expects in the words of someone writing a scene.</summary>
-internal static class JsonWords
+public static class JsonWords
 {
     /// <summary>A value as found in the file: <c>a string "abc"</c>, <c>the number 2.5</c>, <c>a list [ … ]</c>.</summary>
     public static string Found(JsonElement value) => value.ValueKind switch

@@ -1,4 +1,4 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// A scene file the loader refuses. <see cref="Exception.Message"/> is one line:

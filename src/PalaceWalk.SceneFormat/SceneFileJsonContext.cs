@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// The generated reader of the scene file: camelCase names, an unknown field is refused, and — since
@@ -13,6 +13,7 @@ namespace PalaceWalk.Desktop.SceneFile;
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SceneFileModel))]
-internal sealed partial class SceneFileJsonContext : JsonSerializerContext
+[JsonSerializable(typeof(List<BehaviourModel?>))]
+public sealed partial class SceneFileJsonContext : JsonSerializerContext
 {
 }

@@ -1,7 +1,7 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>Builds and splits JSON paths of the form <c>$.objects[2].renderer['odd name']</c>.</summary>
-internal static class JsonPath
+public static class JsonPath
 {
     /// <summary>The path step to a member: <c>.name</c>, or <c>['odd name']</c> for a name that is not a plain word.</summary>
     public static string Member(string name)

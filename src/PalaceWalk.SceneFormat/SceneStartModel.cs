@@ -1,7 +1,7 @@
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>A timed sequence of a component that starts once when the scene has started: the component's object, class and the sequence's name.</summary>
-internal sealed class SceneStartModel
+public sealed class SceneStartModel
 {
     public string? Object { get; init; }
     public string? Class { get; init; }

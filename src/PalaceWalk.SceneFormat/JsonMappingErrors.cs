@@ -1,14 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// Turns an error of mapping well-formed JSON onto a file's model (the scene's, the settings') — an unknown field, a value of the
 /// wrong kind — into the place and plain words: the path from the error, the kind the model expects
 /// there (from the generated type metadata), and the value the file holds there.
 /// </summary>
-internal static class JsonMappingErrors
+public static class JsonMappingErrors
 {
     /// <summary>The place and the problem of <paramref name="error"/>, in the words of <paramref name="kind"/> (a scene file when null).</summary>
     public static (string Path, string Problem) Describe(JsonException error, ReadOnlyMemory<byte> utf8, JsonFileKind? kind = null)

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// A kind of JSON file the app reads — the scene file, the settings file — as its messages name it:
@@ -11,7 +11,7 @@ namespace PalaceWalk.Desktop.SceneFile;
 /// <param name="shape">What the file holds at the top, written as JSON: <c>{ "objects": [ ... ] }</c>.</param>
 /// <param name="model">The type the whole file is mapped onto.</param>
 /// <param name="context">The generated reader that knows <paramref name="model"/> and the types under it.</param>
-internal sealed class JsonFileKind(string name, string whole, string shape, Type model, JsonSerializerContext context)
+public sealed class JsonFileKind(string name, string whole, string shape, Type model, JsonSerializerContext context)
 {
     /// <summary>A scene file (docs/scene-format.md).</summary>
     public static readonly JsonFileKind Scene = new("scene file", "scene", "{ \"objects\": [ ... ] }", typeof(SceneFileModel), SceneFileJsonContext.Default);

@@ -1,14 +1,14 @@
 using System.Text;
 using System.Text.Json;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// Reads the whole file once as plain JSON before it is mapped onto the scene model, so that a
 /// syntax error is told in words a person editing the file understands, with the line and the JSON
 /// path of the place.
 /// </summary>
-internal static class JsonSyntaxCheck
+public static class JsonSyntaxCheck
 {
     public static readonly JsonReaderOptions ReaderOptions = new()
     {

@@ -1,13 +1,13 @@
 using System.Text;
 
-namespace PalaceWalk.Desktop.SceneFile;
+namespace PalaceWalk.SceneFormat;
 
 /// <summary>
 /// A place in the scene file as the loader walks it, kept as a chain of steps back to the root. The
 /// loader visits thousands of places and refuses at most one, so the JSON path text
 /// (<c>$.objects[2].renderer.color</c>) is put together only when a message asks for it.
 /// </summary>
-internal sealed class JsonPlace
+public sealed class JsonPlace
 {
     /// <summary>The whole file, <c>$</c>.</summary>
     public static readonly JsonPlace Root = new(null, "$", -1);
