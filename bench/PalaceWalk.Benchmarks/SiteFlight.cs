@@ -4,10 +4,10 @@ using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
-using Rotations = PalaceWalk.Engine.Mathematics.Rotations;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Core;
 using Raylib_cs;
+using Rotations = PalaceWalk.Engine.Mathematics.Rotations;
 
 namespace PalaceWalk.Benchmarks;
 

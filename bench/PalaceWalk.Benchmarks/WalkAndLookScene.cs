@@ -53,15 +53,15 @@ public sealed class WalkAndLookScene
         float origin = -size / 2f;
         int i = 0;
         for (int z = 0; z < cells; z++)
-        for (int x = 0; x < cells; x++)
-        {
-            var a = new Vector3(origin + x * step, 0f, origin + z * step);
-            var b = a + new Vector3(step, 0f, 0f);
-            var c = a + new Vector3(0f, 0f, step);
-            var d = a + new Vector3(step, 0f, step);
-            triangles[i++] = a; triangles[i++] = c; triangles[i++] = b;
-            triangles[i++] = b; triangles[i++] = c; triangles[i++] = d;
-        }
+            for (int x = 0; x < cells; x++)
+            {
+                var a = new Vector3(origin + x * step, 0f, origin + z * step);
+                var b = a + new Vector3(step, 0f, 0f);
+                var c = a + new Vector3(0f, 0f, step);
+                var d = a + new Vector3(step, 0f, step);
+                triangles[i++] = a; triangles[i++] = c; triangles[i++] = b;
+                triangles[i++] = b; triangles[i++] = c; triangles[i++] = d;
+            }
         return triangles;
     }
 }

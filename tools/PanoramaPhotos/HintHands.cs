@@ -30,25 +30,25 @@ internal static class HintHands
     {
         var rgba = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var sum = Vector4.Zero;
-            for (int s = 0; s < Samples * Samples; s++)
+            for (int x = 0; x < Size; x++)
             {
-                var p = new Vector2(x + (s % Samples + 0.5f) / Samples, y + (s / Samples + 0.5f) / Samples);
-                float shape = hand(p);
-                if (withArrow) shape = MathF.Min(shape, Arrow(p));
-                sum += Shade(shape, Math.Min(hand(p - new Vector2(5f, 6f)), withArrow ? Arrow(p - new Vector2(5f, 6f)) : float.MaxValue));
+                var sum = Vector4.Zero;
+                for (int s = 0; s < Samples * Samples; s++)
+                {
+                    var p = new Vector2(x + (s % Samples + 0.5f) / Samples, y + (s / Samples + 0.5f) / Samples);
+                    float shape = hand(p);
+                    if (withArrow) shape = MathF.Min(shape, Arrow(p));
+                    sum += Shade(shape, Math.Min(hand(p - new Vector2(5f, 6f)), withArrow ? Arrow(p - new Vector2(5f, 6f)) : float.MaxValue));
+                }
+                var c = sum / (Samples * Samples);
+                int i = (y * Size + x) * 4;
+                // Stored with straight alpha: the colour of a half-covered pixel is the colour of its covered part.
+                float a = c.W;
+                rgba[i] = Byte(a > 0f ? c.X / a : 0f);
+                rgba[i + 1] = Byte(a > 0f ? c.Y / a : 0f);
+                rgba[i + 2] = Byte(a > 0f ? c.Z / a : 0f);
+                rgba[i + 3] = Byte(a);
             }
-            var c = sum / (Samples * Samples);
-            int i = (y * Size + x) * 4;
-            // Stored with straight alpha: the colour of a half-covered pixel is the colour of its covered part.
-            float a = c.W;
-            rgba[i] = Byte(a > 0f ? c.X / a : 0f);
-            rgba[i + 1] = Byte(a > 0f ? c.Y / a : 0f);
-            rgba[i + 2] = Byte(a > 0f ? c.Z / a : 0f);
-            rgba[i + 3] = Byte(a);
-        }
         return rgba;
     }
 

@@ -1,9 +1,9 @@
-using PalaceWalk.SceneFormat;
 using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 

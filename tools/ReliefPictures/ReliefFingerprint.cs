@@ -1,8 +1,8 @@
-using PalaceWalk.SceneFormat;
 using System.Globalization;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Fingerprints;
+using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 
 namespace PalaceWalk.ReliefPictures;

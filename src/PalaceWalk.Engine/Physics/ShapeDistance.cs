@@ -20,38 +20,38 @@ internal static class ShapeDistance
         switch (shape.Kind)
         {
             case ShapeKind.Triangle:
-            {
-                float d = ClosestPoints.SegmentTriangle(a, b, shape.P0, shape.P1, shape.P2, shape.Normal, out var onSegment, out onShape);
-                if (d > Touching) normal = (onSegment - onShape) / d;
-                else
                 {
-                    // Crossing the triangle: push toward the side the bulk of the segment is on.
-                    var mid = (a + b) * 0.5f;
-                    normal = Vector3.Dot(mid - shape.P0, shape.Normal) >= 0f ? shape.Normal : -shape.Normal;
+                    float d = ClosestPoints.SegmentTriangle(a, b, shape.P0, shape.P1, shape.P2, shape.Normal, out var onSegment, out onShape);
+                    if (d > Touching) normal = (onSegment - onShape) / d;
+                    else
+                    {
+                        // Crossing the triangle: push toward the side the bulk of the segment is on.
+                        var mid = (a + b) * 0.5f;
+                        normal = Vector3.Dot(mid - shape.P0, shape.Normal) >= 0f ? shape.Normal : -shape.Normal;
+                    }
+                    return d;
                 }
-                return d;
-            }
             case ShapeKind.Box:
-            {
-                float d = ClosestPoints.SegmentBox(shape.ToBoxFrame(a), shape.ToBoxFrame(b), shape.Half, out _, out var outward, out var surface);
-                normal = shape.FromBoxAxes(outward);
-                onShape = shape.P0 + shape.FromBoxAxes(surface);
-                return d;
-            }
-            case ShapeKind.Rounded:
-            {
-                float d = ClosestPoints.SegmentSegment(a, b, shape.P0, shape.P1, out var onSegment, out var onAxis);
-                if (d > Touching) normal = (onSegment - onAxis) / d;
-                else
                 {
-                    var away = (a + b) * 0.5f - (shape.P0 + shape.P1) * 0.5f;
-                    var axis = shape.P1 - shape.P0;
-                    if (axis.LengthSquared() > 1e-12f) away -= axis * (Vector3.Dot(away, axis) / axis.LengthSquared());
-                    normal = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+                    float d = ClosestPoints.SegmentBox(shape.ToBoxFrame(a), shape.ToBoxFrame(b), shape.Half, out _, out var outward, out var surface);
+                    normal = shape.FromBoxAxes(outward);
+                    onShape = shape.P0 + shape.FromBoxAxes(surface);
+                    return d;
                 }
-                onShape = onAxis + normal * shape.Radius;
-                return d - shape.Radius;
-            }
+            case ShapeKind.Rounded:
+                {
+                    float d = ClosestPoints.SegmentSegment(a, b, shape.P0, shape.P1, out var onSegment, out var onAxis);
+                    if (d > Touching) normal = (onSegment - onAxis) / d;
+                    else
+                    {
+                        var away = (a + b) * 0.5f - (shape.P0 + shape.P1) * 0.5f;
+                        var axis = shape.P1 - shape.P0;
+                        if (axis.LengthSquared() > 1e-12f) away -= axis * (Vector3.Dot(away, axis) / axis.LengthSquared());
+                        normal = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+                    }
+                    onShape = onAxis + normal * shape.Radius;
+                    return d - shape.Radius;
+                }
             default:
                 normal = Vector3.UnitY;
                 onShape = a;
@@ -68,17 +68,17 @@ internal static class ShapeDistance
         switch (shape.Kind)
         {
             case ShapeKind.Triangle:
-            {
-                var n = shape.Normal;
-                var x = onSegment - n * Vector3.Dot(onSegment - shape.P0, n);
-                return EdgeSide(x, shape.P0, shape.P1, n) && EdgeSide(x, shape.P1, shape.P2, n) && EdgeSide(x, shape.P2, shape.P0, n);
-            }
+                {
+                    var n = shape.Normal;
+                    var x = onSegment - n * Vector3.Dot(onSegment - shape.P0, n);
+                    return EdgeSide(x, shape.P0, shape.P1, n) && EdgeSide(x, shape.P1, shape.P2, n) && EdgeSide(x, shape.P2, shape.P0, n);
+                }
             case ShapeKind.Box:
-            {
-                var local = new Vector3(Vector3.Dot(normal, shape.AxisX), Vector3.Dot(normal, shape.AxisY), Vector3.Dot(normal, shape.AxisZ));
-                int leaning = (MathF.Abs(local.X) > 1e-4f ? 1 : 0) + (MathF.Abs(local.Y) > 1e-4f ? 1 : 0) + (MathF.Abs(local.Z) > 1e-4f ? 1 : 0);
-                return leaning <= 1;
-            }
+                {
+                    var local = new Vector3(Vector3.Dot(normal, shape.AxisX), Vector3.Dot(normal, shape.AxisY), Vector3.Dot(normal, shape.AxisZ));
+                    int leaning = (MathF.Abs(local.X) > 1e-4f ? 1 : 0) + (MathF.Abs(local.Y) > 1e-4f ? 1 : 0) + (MathF.Abs(local.Z) > 1e-4f ? 1 : 0);
+                    return leaning <= 1;
+                }
             default:
                 return true;
         }
@@ -103,20 +103,20 @@ internal static class ShapeDistance
             case ShapeKind.Triangle:
                 return Vector3.Dot(shape.Normal, contactNormal) >= 0f ? shape.Normal : -shape.Normal;
             case ShapeKind.Box:
-            {
-                var local = shape.ToBoxFrame(onShape);
-                var best = contactNormal;
-                float tolerance = 1e-4f + 1e-4f * MathF.Max(shape.Half.X, MathF.Max(shape.Half.Y, shape.Half.Z));
-                for (int axis = 0; axis < 3; axis++)
                 {
-                    if (MathF.Abs(local[axis]) < shape.Half[axis] - tolerance) continue;
-                    var face = Vector3.Zero;
-                    face[axis] = local[axis] >= 0f ? 1f : -1f;
-                    var world = shape.FromBoxAxes(face);
-                    if (Vector3.Dot(world, contactNormal) > 0f && world.Y > best.Y) best = world;
+                    var local = shape.ToBoxFrame(onShape);
+                    var best = contactNormal;
+                    float tolerance = 1e-4f + 1e-4f * MathF.Max(shape.Half.X, MathF.Max(shape.Half.Y, shape.Half.Z));
+                    for (int axis = 0; axis < 3; axis++)
+                    {
+                        if (MathF.Abs(local[axis]) < shape.Half[axis] - tolerance) continue;
+                        var face = Vector3.Zero;
+                        face[axis] = local[axis] >= 0f ? 1f : -1f;
+                        var world = shape.FromBoxAxes(face);
+                        if (Vector3.Dot(world, contactNormal) > 0f && world.Y > best.Y) best = world;
+                    }
+                    return best;
                 }
-                return best;
-            }
             default:
                 return contactNormal;
         }

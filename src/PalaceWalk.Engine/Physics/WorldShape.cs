@@ -29,8 +29,13 @@ internal struct WorldShape
             MathF.Abs(axisX.Z) * half.X + MathF.Abs(axisY.Z) * half.Y + MathF.Abs(axisZ.Z) * half.Z);
         return Checked(new WorldShape
         {
-            Kind = ShapeKind.Box, Collider = collider, P0 = center,
-            AxisX = axisX, AxisY = axisY, AxisZ = axisZ, Half = half,
+            Kind = ShapeKind.Box,
+            Collider = collider,
+            P0 = center,
+            AxisX = axisX,
+            AxisY = axisY,
+            AxisZ = axisZ,
+            Half = half,
             Bounds = Aabb.Around(center, reach),
         });
     }
@@ -38,14 +43,23 @@ internal struct WorldShape
     public static WorldShape Rounded(Collider? collider, Vector3 p0, Vector3 p1, float radius)
         => Checked(new WorldShape
         {
-            Kind = ShapeKind.Rounded, Collider = collider, P0 = p0, P1 = p1, Radius = radius,
+            Kind = ShapeKind.Rounded,
+            Collider = collider,
+            P0 = p0,
+            P1 = p1,
+            Radius = radius,
             Bounds = Aabb.OfPoints(p0, p1).Grow(radius),
         });
 
     public static WorldShape Triangle(Collider? collider, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
         => new()
         {
-            Kind = ShapeKind.Triangle, Collider = collider, P0 = a, P1 = b, P2 = c, Normal = normal,
+            Kind = ShapeKind.Triangle,
+            Collider = collider,
+            P0 = a,
+            P1 = b,
+            P2 = c,
+            Normal = normal,
             Bounds = Aabb.OfTriangle(a, b, c),
         };
 

@@ -31,19 +31,19 @@ public sealed class Delay(Scene scene) : TimedSequence
                 scene.Find(SceneCatalogue.Objects.ImageSwipe).GetPart<Animator>().SetBool(SceneCatalogue.Parameters.SwipeEnable, false);
                 return StepOutcome.AfterSeconds(GapSeconds, 2);
             case 2:
-            {
-                var hint = scene.Find(SceneCatalogue.Objects.ImageSliderAnim);
-                hint.GetPart<Image>().Enabled = true;
-                hint.GetPart<Animator>().SetBool(SceneCatalogue.Parameters.SliderExpEnable, true);
-                return StepOutcome.AfterSeconds(SliderSeconds, 3);
-            }
+                {
+                    var hint = scene.Find(SceneCatalogue.Objects.ImageSliderAnim);
+                    hint.GetPart<Image>().Enabled = true;
+                    hint.GetPart<Animator>().SetBool(SceneCatalogue.Parameters.SliderExpEnable, true);
+                    return StepOutcome.AfterSeconds(SliderSeconds, 3);
+                }
             default:
-            {
-                var hint = scene.Find(SceneCatalogue.Objects.ImageSliderAnim);
-                hint.GetPart<Animator>().SetBool(SceneCatalogue.Parameters.SliderExpEnable, false);
-                hint.GetPart<Image>().Enabled = false;
-                return StepOutcome.End;
-            }
+                {
+                    var hint = scene.Find(SceneCatalogue.Objects.ImageSliderAnim);
+                    hint.GetPart<Animator>().SetBool(SceneCatalogue.Parameters.SliderExpEnable, false);
+                    hint.GetPart<Image>().Enabled = false;
+                    return StepOutcome.End;
+                }
         }
     }
 }

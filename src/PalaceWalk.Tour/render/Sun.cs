@@ -1,8 +1,8 @@
 using System.Numerics;
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
 using PalaceWalk.Engine.Rendering;
-using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Tour.Render;

@@ -56,16 +56,16 @@ public sealed class FrameStatsWindowTests
     {
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
         for (int y = 0; y < a.Height; y++)
-        for (int x = 0; x < a.Width; x++)
-        {
-            var (r, g, bl) = a.Pixel(x, y);
-            var (r2, g2, b2) = b.Pixel(x, y);
-            if (Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(bl - b2) < 60) continue;
-            x0 = Math.Min(x0, x);
-            y0 = Math.Min(y0, y);
-            x1 = Math.Max(x1, x + 1);
-            y1 = Math.Max(y1, y + 1);
-        }
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (r, g, bl) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                if (Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(bl - b2) < 60) continue;
+                x0 = Math.Min(x0, x);
+                y0 = Math.Min(y0, y);
+                x1 = Math.Max(x1, x + 1);
+                y1 = Math.Max(y1, y + 1);
+            }
         return x1 < 0 ? null : (x0, y0, x1, y1);
     }
 

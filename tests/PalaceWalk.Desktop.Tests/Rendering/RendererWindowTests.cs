@@ -163,12 +163,12 @@ public sealed class RendererWindowTests
         // The black panel spans 100×50 px in the bottom-right corner; the text puts white on it.
         int white = 0, black = 0;
         for (int y = shot.Height - 48; y < shot.Height - 2; y++)
-        for (int x = shot.Width - 98; x < shot.Width - 2; x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (r > 200 && g > 200 && b > 200) white++;
-            else if (r < 30 && g < 30 && b < 30) black++;
-        }
+            for (int x = shot.Width - 98; x < shot.Width - 2; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (r > 200 && g > 200 && b > 200) white++;
+                else if (r < 30 && g < 30 && b < 30) black++;
+            }
         Assert.True(white > 40 && black > 1000, $"the caption panel shows {white} white and {black} black pixels");
     }
 
@@ -227,12 +227,12 @@ public sealed class RendererWindowTests
     {
         int all = 0, matching = 0;
         for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            if (!kind(shot.Pixel(x, y))) continue;
-            all++;
-            if (where(x, y)) matching++;
-        }
+            for (int x = 0; x < shot.Width; x++)
+            {
+                if (!kind(shot.Pixel(x, y))) continue;
+                all++;
+                if (where(x, y)) matching++;
+            }
         return (all, matching);
     }
 
@@ -241,14 +241,14 @@ public sealed class RendererWindowTests
         int left = shot.Width, top = shot.Height, right = 0, bottom = 0;
         // The left half only: the ball is there, and the panels are not.
         for (int y = 40; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width / 2; x++)
-        {
-            if (!kind(shot.Pixel(x, y))) continue;
-            left = Math.Min(left, x);
-            right = Math.Max(right, x);
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y);
-        }
+            for (int x = 0; x < shot.Width / 2; x++)
+            {
+                if (!kind(shot.Pixel(x, y))) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
         return (left, top, right, bottom);
     }
 

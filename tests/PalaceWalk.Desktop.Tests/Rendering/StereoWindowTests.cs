@@ -172,11 +172,11 @@ public sealed class StereoWindowTests
     {
         int count = 0;
         for (int y = cy - half; y <= cy + half; y++)
-        for (int x = cx - half; x <= cx + half; x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (r > 245 && g > 245 && b > 245) count++;
-        }
+            for (int x = cx - half; x <= cx + half; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (r > 245 && g > 245 && b > 245) count++;
+            }
         return count;
     }
 }

@@ -130,11 +130,11 @@ public sealed class SunEffectWindowTests
     {
         var sum = Vector3.Zero;
         for (int dy = -4; dy <= 4; dy++)
-        for (int dx = -4; dx <= 4; dx++)
-        {
-            var (r, g, b) = picture.Pixel((int)at.X + dx, (int)at.Y + dy);
-            sum += new Vector3(r, g, b);
-        }
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                var (r, g, b) = picture.Pixel((int)at.X + dx, (int)at.Y + dy);
+                sum += new Vector3(r, g, b);
+            }
         return sum / 81f;
     }
 

@@ -1,5 +1,5 @@
-using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Graphics;
+using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 
 namespace PalaceWalk.Desktop.Tests.SceneFile;

@@ -24,12 +24,12 @@ public sealed class BrightStoneWindowTests
         // The band of the terrace's walls, towers and stairs, below the buttons and above the plain.
         int clipped = 0, pixels = 0;
         for (int y = 100; y < 400; y++)
-        for (int x = 0; x < picture.Width; x++)
-        {
-            var (r, g, b) = picture.Pixel(x, y);
-            pixels++;
-            if (Math.Max(r, Math.Max(g, b)) >= 250) clipped++;
-        }
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = picture.Pixel(x, y);
+                pixels++;
+                if (Math.Max(r, Math.Max(g, b)) >= 250) clipped++;
+            }
         Assert.True(clipped < pixels / 1000, $"{clipped} of {pixels} pixels of the terrace are clipped to white");
     }
 }

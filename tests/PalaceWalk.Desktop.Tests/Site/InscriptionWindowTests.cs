@@ -73,11 +73,11 @@ public sealed class InscriptionWindowTests
     {
         int count = 0;
         for (int y = y0; y < y0 + height; y++)
-        for (int x = x0; x < x0 + width; x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (counts(r, g, b)) count++;
-        }
+            for (int x = x0; x < x0 + width; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (counts(r, g, b)) count++;
+            }
         return count;
     }
 }

@@ -127,12 +127,12 @@ public sealed class MapSiteSceneTests
             // Somewhere on what the map shows of it (17 m across, 25 m north to south), a tap takes this marker.
             bool reached = false;
             for (float dx = -6f; dx <= 6f && !reached; dx += 2f)
-            for (float dz = -10f; dz <= 10f && !reached; dz += 2f)
-            {
-                var ray = new Ray(new Vector3(at.X + dx, map.camera2.Owner.Position.Y, at.Z + dz), -Vector3.UnitY);
-                reached = physics.Raycast(ray, float.PositiveInfinity, ~(1u << SceneCatalogue.Layers.IgnoreRaycast), out var nearest)
-                    && nearest.Collider.Owner == marker;
-            }
+                for (float dz = -10f; dz <= 10f && !reached; dz += 2f)
+                {
+                    var ray = new Ray(new Vector3(at.X + dx, map.camera2.Owner.Position.Y, at.Z + dz), -Vector3.UnitY);
+                    reached = physics.Raycast(ray, float.PositiveInfinity, ~(1u << SceneCatalogue.Layers.IgnoreRaycast), out var nearest)
+                        && nearest.Collider.Owner == marker;
+                }
             if (!reached && TourPoints.Contains(marker.Parent?.Name)) missed.Add($"{marker.Name} at {at}");
         }
         Assert.True(shown >= 17, $"only {shown} markers lie where the map can show them");

@@ -83,11 +83,11 @@ public sealed class MapWindowTests
     {
         int count = 0;
         for (int y = Math.Max(0, y0); y < Math.Min(shot.Height, y0 + height); y++)
-        for (int x = Math.Max(0, x0); x < Math.Min(shot.Width, x0 + width); x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (r > 220 && g > 160 && b < 120) count++;
-        }
+            for (int x = Math.Max(0, x0); x < Math.Min(shot.Width, x0 + width); x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (r > 220 && g > 160 && b < 120) count++;
+            }
         return count;
     }
 

@@ -44,13 +44,13 @@ public sealed class SiteFogWindowTests
         double sum = 0;
         int n = 0;
         for (int y = top; y < bottom; y += 2)
-        for (int x = 400; x < a.Width; x += 2)
-        {
-            var (r1, g1, b1) = a.Pixel(x, y);
-            var (r2, g2, b2) = b.Pixel(x, y);
-            sum += (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2)) / 3.0;
-            n++;
-        }
+            for (int x = 400; x < a.Width; x += 2)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                sum += (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2)) / 3.0;
+                n++;
+            }
         return sum / n;
     }
 }

@@ -82,13 +82,13 @@ public sealed class TourWindowTests
         double sum = 0;
         int n = 0;
         for (int y = 0; y < a.Height; y += 8)
-        for (int x = 0; x < a.Width; x += 8)
-        {
-            var (r1, g1, b1) = a.Pixel(x, y);
-            var (r2, g2, b2) = b.Pixel(x, y);
-            sum += Math.Abs((r1 + g1 + b1) - (r2 + g2 + b2)) / 3.0;
-            n++;
-        }
+            for (int x = 0; x < a.Width; x += 8)
+            {
+                var (r1, g1, b1) = a.Pixel(x, y);
+                var (r2, g2, b2) = b.Pixel(x, y);
+                sum += Math.Abs((r1 + g1 + b1) - (r2 + g2 + b2)) / 3.0;
+                n++;
+            }
         return sum / n;
     }
 
@@ -96,11 +96,11 @@ public sealed class TourWindowTests
     {
         int count = 0;
         for (int y = y0; y < y0 + height; y++)
-        for (int x = x0; x < x0 + width; x++)
-        {
-            var (r, g, b) = shot.Pixel(x, y);
-            if (r > 180 && g > 160 && b > 130) count++;
-        }
+            for (int x = x0; x < x0 + width; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                if (r > 180 && g > 160 && b > 130) count++;
+            }
         return count;
     }
 }

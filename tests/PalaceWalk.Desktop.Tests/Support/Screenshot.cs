@@ -26,15 +26,15 @@ public sealed class Screenshot
             Assert.True(image.Width > 0, $"{path} is not a readable image");
             var pixels = new byte[image.Width * image.Height * 4];
             for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                int i = (y * image.Width + x) * 4;
-                pixels[i] = c.R;
-                pixels[i + 1] = c.G;
-                pixels[i + 2] = c.B;
-                pixels[i + 3] = c.A;
-            }
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    int i = (y * image.Width + x) * 4;
+                    pixels[i] = c.R;
+                    pixels[i + 1] = c.G;
+                    pixels[i + 2] = c.B;
+                    pixels[i + 3] = c.A;
+                }
             return new Screenshot(image.Width, image.Height, pixels);
         }
         finally
@@ -55,11 +55,11 @@ public sealed class Screenshot
     {
         var seen = new HashSet<int>();
         for (int y = 0; y < Height; y += 4)
-        for (int x = 0; x < Width; x += 4)
-        {
-            var (r, g, b) = Pixel(x, y);
-            seen.Add((r << 16) | (g << 8) | b);
-        }
+            for (int x = 0; x < Width; x += 4)
+            {
+                var (r, g, b) = Pixel(x, y);
+                seen.Add((r << 16) | (g << 8) | b);
+            }
         return seen.Count;
     }
 
@@ -69,12 +69,12 @@ public sealed class Screenshot
         double sum = 0;
         int n = 0;
         for (int y = y0; y < y0 + height; y++)
-        for (int x = x0; x < x0 + width; x++)
-        {
-            var (r, g, b) = Pixel(x, y);
-            sum += (r + g + b) / 3.0;
-            n++;
-        }
+            for (int x = x0; x < x0 + width; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                sum += (r + g + b) / 3.0;
+                n++;
+            }
         return n == 0 ? 0 : sum / n;
     }
 }

@@ -47,11 +47,22 @@ public sealed class MapModeTests
 
         var mapping = exploring with
         {
-            ShowMap = true, ArrowCanvas = false, ExplorationCanvas = false, MapCanvas = true, LookControl = false,
-            MainCamera = false, MapCamera = true, PlayerMarkersShown = 3, MarkersOnMap = 2, MarkersAtRest = 0,
-            ColliderOveral = false, ColliderAll = false,
+            ShowMap = true,
+            ArrowCanvas = false,
+            ExplorationCanvas = false,
+            MapCanvas = true,
+            LookControl = false,
+            MainCamera = false,
+            MapCamera = true,
+            PlayerMarkersShown = 3,
+            MarkersOnMap = 2,
+            MarkersAtRest = 0,
+            ColliderOveral = false,
+            ColliderAll = false,
             // Shown before, the prompts are out of the scene: none is drawn over the plan or holds the focus.
-            TourPrompt = false, InscriptionPrompt = false, PanoramaPrompt = false,
+            TourPrompt = false,
+            InscriptionPrompt = false,
+            PanoramaPrompt = false,
         };
         Assert.Equal(mapping, rig.Mode());
         Assert.Equal(rig.Markers, rig.Map.hidetrigger);

@@ -76,7 +76,11 @@ internal sealed class MapRig
         });
         Map = mapCamera.AddPart(new MapBehaviour
         {
-            camera1 = MainCamera, camera2 = MapCamera, mapWidth = mapWidth, mapHeight = mapHeight, speed = 2f,
+            camera1 = MainCamera,
+            camera2 = MapCamera,
+            mapWidth = mapWidth,
+            mapHeight = mapHeight,
+            speed = 2f,
         });
     }
 

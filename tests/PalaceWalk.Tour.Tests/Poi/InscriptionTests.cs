@@ -32,9 +32,15 @@ public sealed class InscriptionTests
     /// </summary>
     private static PresentationState Opened(PresentationState exploring) => exploring with
     {
-        ArrowCanvas = false, ExplorationCanvas = false, LookControl = false, MarkersShown = 0,
-        MainCamera = false, InscriptionCamera = true, AmbientVolume = TriggerText.InscriptionVolume,
-        InscriptionOpenButton = false, InscriptionBackButton = true,
+        ArrowCanvas = false,
+        ExplorationCanvas = false,
+        LookControl = false,
+        MarkersShown = 0,
+        MainCamera = false,
+        InscriptionCamera = true,
+        AmbientVolume = TriggerText.InscriptionVolume,
+        InscriptionOpenButton = false,
+        InscriptionBackButton = true,
     };
 
     [Fact]

@@ -31,8 +31,15 @@ public sealed class PanoramaTests
     /// <summary>The row of <c>BtnShowRec</c>: HUD, prompt and markers off, the main camera for both panorama cameras, the sphere and the slider shown.</summary>
     private static PresentationState Shown(PresentationState exploring) => exploring with
     {
-        ArrowCanvas = false, ExplorationCanvas = false, PanoramaPrompt = false, MarkersShown = 0, MainCamera = false,
-        Camera360 = true, Camera360All = true, SpheresShown = "pano sphere", SliderCanvas = true,
+        ArrowCanvas = false,
+        ExplorationCanvas = false,
+        PanoramaPrompt = false,
+        MarkersShown = 0,
+        MainCamera = false,
+        Camera360 = true,
+        Camera360All = true,
+        SpheresShown = "pano sphere",
+        SliderCanvas = true,
     };
 
     [Fact]

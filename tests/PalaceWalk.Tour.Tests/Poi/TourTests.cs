@@ -60,10 +60,19 @@ public sealed class TourTests
 
         var touring = exploring with
         {
-            ArrowCanvas = false, ExplorationCanvas = false, LookControl = false, MarkersShown = 0,
-            MainCamera = false, PointCamera = true, BackCanvas = true, Plane06 = showsPlane06,
-            AmbientVolume = TriggerAll.TourVolume, Title = entry.Title!, NarrationPlaying = true,
-            PlayingClip = entry.Clips[0], QueuedClips = entry.Clips.Count - 1,
+            ArrowCanvas = false,
+            ExplorationCanvas = false,
+            LookControl = false,
+            MarkersShown = 0,
+            MainCamera = false,
+            PointCamera = true,
+            BackCanvas = true,
+            Plane06 = showsPlane06,
+            AmbientVolume = TriggerAll.TourVolume,
+            Title = entry.Title!,
+            NarrationPlaying = true,
+            PlayingClip = entry.Clips[0],
+            QueuedClips = entry.Clips.Count - 1,
         };
         Assert.Equal(touring, rig.Mode(point));
         Assert.Same(point.Camera2, handler.CameraTarget);
@@ -91,8 +100,14 @@ public sealed class TourTests
 
         Assert.Equal(exploring with
         {
-            ArrowCanvas = false, ExplorationCanvas = false, LookControl = false, MarkersShown = 0,
-            MainCamera = false, PointCamera = true, BackCanvas = true, AmbientVolume = TriggerAll.TourVolume,
+            ArrowCanvas = false,
+            ExplorationCanvas = false,
+            LookControl = false,
+            MarkersShown = 0,
+            MainCamera = false,
+            PointCamera = true,
+            BackCanvas = true,
+            AmbientVolume = TriggerAll.TourVolume,
         }, rig.Mode(point));
         Assert.Equal(0, rig.Loop.Sequences.RunningCount);
 
@@ -212,7 +227,9 @@ public sealed class TourTests
 
         Assert.Equal(exploring with
         {
-            AmbientVolume = TriggerAll.ExplorationVolume, Title = TourTable.Find(Points.Stair)!.Title!, NarrationPlaying = true,
+            AmbientVolume = TriggerAll.ExplorationVolume,
+            Title = TourTable.Find(Points.Stair)!.Title!,
+            NarrationPlaying = true,
         }, rig.Mode(point));
         Assert.Equal("", rig.Errors);
     }

@@ -1,6 +1,6 @@
+using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Mathematics;
-using PalaceWalk.Engine.Graphics;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Testing;

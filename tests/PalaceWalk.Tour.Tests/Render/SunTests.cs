@@ -1,6 +1,6 @@
 using System.Numerics;
-using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Graphics;
+using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Testing.Graphics;
 using static PalaceWalk.Testing.Graphics.GraphicsOperation;
 using Props = PalaceWalk.Tour.Core.SceneCatalogue.ShaderProperties;

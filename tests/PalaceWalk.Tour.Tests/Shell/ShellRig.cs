@@ -104,7 +104,11 @@ internal sealed class ShellRig
     {
         var explanation = InitExp.Owner.AddPart(new UiInitExp
         {
-            BtnConti1 = BtnConti1, BtnConti2 = BtnConti2, ExpComment = ExpComment, ExpMap = ExpMap, ExpMoveIcon = ExpMoveIcon,
+            BtnConti1 = BtnConti1,
+            BtnConti2 = BtnConti2,
+            ExpComment = ExpComment,
+            ExpMap = ExpMap,
+            ExpMoveIcon = ExpMoveIcon,
         });
         Scene.StartBindings.Add(SequenceStarter.Binding(explanation, "InitExp")!);
         return explanation;

@@ -29,24 +29,24 @@ internal static class PanoramaSphere
         var mesh = new MeshBuilder();
         var index = new int[Rows + 1, Columns + 1];
         for (int row = 0; row <= Rows; row++)
-        for (int column = 0; column <= Columns; column++)
-        {
-            // At the poles every column's vertex sits at its middle, so a cap triangle samples its own column.
-            float u = row == 0 || row == Rows ? (column + 0.5f) / Columns : (float)column / Columns;
-            float v = (float)row / Rows;
-            var direction = Equirectangular.Direction(u, v);
-            v = Math.Clamp(v, PoleInset, 1f - PoleInset);
-            // OBJ counts texture rows from the bottom; the model loader turns them to the picture's top-first rows.
-            index[row, column] = mesh.AddVertex(direction * Radius, -direction, new Vector2(u, 1f - v));
-        }
+            for (int column = 0; column <= Columns; column++)
+            {
+                // At the poles every column's vertex sits at its middle, so a cap triangle samples its own column.
+                float u = row == 0 || row == Rows ? (column + 0.5f) / Columns : (float)column / Columns;
+                float v = (float)row / Rows;
+                var direction = Equirectangular.Direction(u, v);
+                v = Math.Clamp(v, PoleInset, 1f - PoleInset);
+                // OBJ counts texture rows from the bottom; the model loader turns them to the picture's top-first rows.
+                index[row, column] = mesh.AddVertex(direction * Radius, -direction, new Vector2(u, 1f - v));
+            }
         for (int row = 0; row < Rows; row++)
-        for (int column = 0; column < Columns; column++)
-        {
-            int a = index[row, column], b = index[row, column + 1], c = index[row + 1, column + 1], d = index[row + 1, column];
-            var middle = -Equirectangular.Direction((column + 0.5f) / Columns, (row + 0.5f) / Rows);
-            if (row > 0) mesh.AddTriangleFacing(a, b, c, middle);
-            if (row < Rows - 1) mesh.AddTriangleFacing(a, c, d, middle);
-        }
+            for (int column = 0; column < Columns; column++)
+            {
+                int a = index[row, column], b = index[row, column + 1], c = index[row + 1, column + 1], d = index[row + 1, column];
+                var middle = -Equirectangular.Direction((column + 0.5f) / Columns, (row + 0.5f) / Rows);
+                if (row > 0) mesh.AddTriangleFacing(a, b, c, middle);
+                if (row < Rows - 1) mesh.AddTriangleFacing(a, c, d, middle);
+            }
         return mesh;
     }
 }

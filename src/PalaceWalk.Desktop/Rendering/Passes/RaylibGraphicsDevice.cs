@@ -1,7 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Desktop.Rendering.Resources;
-using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Graphics;
+using PalaceWalk.Engine.Rendering;
 using Raylib_cs;
 using EngineShader = PalaceWalk.Engine.Graphics.Shader;
 using Material = PalaceWalk.Engine.Graphics.Material;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
 
 namespace PalaceWalk.Desktop.Rendering.Passes;
 

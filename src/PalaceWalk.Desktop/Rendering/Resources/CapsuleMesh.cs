@@ -54,17 +54,17 @@ internal static class CapsuleMesh
 
         int i = 0;
         for (int ring = 0; ring < rings - 1; ring++)
-        for (int s = 0; s < slices; s++)
-        {
-            ushort a = (ushort)(ring * perRing + s), a1 = (ushort)(a + 1);
-            ushort b = (ushort)(a + perRing), b1 = (ushort)(b + 1);
-            mesh.Indices[i++] = a;
-            mesh.Indices[i++] = a1;
-            mesh.Indices[i++] = b;
-            mesh.Indices[i++] = a1;
-            mesh.Indices[i++] = b1;
-            mesh.Indices[i++] = b;
-        }
+            for (int s = 0; s < slices; s++)
+            {
+                ushort a = (ushort)(ring * perRing + s), a1 = (ushort)(a + 1);
+                ushort b = (ushort)(a + perRing), b1 = (ushort)(b + 1);
+                mesh.Indices[i++] = a;
+                mesh.Indices[i++] = a1;
+                mesh.Indices[i++] = b;
+                mesh.Indices[i++] = a1;
+                mesh.Indices[i++] = b1;
+                mesh.Indices[i++] = b;
+            }
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
