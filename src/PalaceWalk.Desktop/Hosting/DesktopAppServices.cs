@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PalaceWalk.Desktop.Rendering.Stereo;
+using PalaceWalk.Desktop.Settings;
 using PalaceWalk.Engine.App;
 
 namespace PalaceWalk.Desktop.Hosting;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using PalaceWalk.Desktop.Files;
-using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.Rendering.Passes;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PalaceWalk.Desktop.Rendering.Stereo;
 using PalaceWalk.Engine.App;
 using static PalaceWalk.Desktop.State.JsonValues;
 
@@ -11,10 +12,10 @@ internal static class AppState
     {
         json.WriteStartObject("app");
         json.WriteBoolean("stereo", app.StereoEnabled);
-        if (app is Hosting.DesktopAppServices desktop)
+        if (app is IStereoDeviceSource stereo)
         {
-            json.WriteString("stereoDevice", desktop.LoadedDevice?.Name);
-            json.WriteBoolean("pointerCaptured", desktop.PointerCaptured);
+            json.WriteString("stereoDevice", stereo.LoadedDevice?.Name);
+            json.WriteBoolean("pointerCaptured", stereo.PointerCaptured);
         }
         WriteStrings(json, "devicesRequested", app.RequestedDevices);
         WriteStrings(json, "addressesOpened", app.OpenedAddresses);

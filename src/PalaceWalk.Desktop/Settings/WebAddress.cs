@@ -1,4 +1,4 @@
-namespace PalaceWalk.Desktop.Hosting;
+namespace PalaceWalk.Desktop.Settings;
 
 /// <summary>The one kind of address the app hands to the system's opener: a well-formed https address.</summary>
 internal static class WebAddress
