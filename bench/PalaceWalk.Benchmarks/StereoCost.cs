@@ -83,6 +83,8 @@ public static class StereoCost
     private sealed class ViewerApp : AppServices, IStereoDeviceSource
     {
         public StereoDevice? LoadedDevice => StereoDevice.Cardboard;
+
+        public bool PointerCaptured => false;
     }
 
     private static double Percentile(double[] values, double p)
