@@ -59,8 +59,8 @@ public sealed class CiScriptTests
         // Before the tests: the server is started where none ran, the sink loaded where none was.
         Assert.Equal(running ? -1 : 0, Array.IndexOf(lines, "pulseaudio -D --exit-idle-time=-1"));
         Assert.Equal(!sink, lines.Take(tests).Contains("pactl load-module module-null-sink sink_name=palacewalk"));
-        // After passing tests, the release archive is built and tried; then what was started is stopped.
-        string[] release = pass ? ["dotnet run --project tools/Release -- linux-x64 --smoke"] : [];
+        // After passing tests, the formatting is checked and the release archive built and tried; then what was started is stopped.
+        string[] release = pass ? ["dotnet format PalaceWalk.slnx --verify-no-changes", "dotnet run --project tools/Release -- linux-x64 --smoke"] : [];
         Assert.Equal([.. release, .. (cleanUp == "" ? [] : new[] { cleanUp })], lines.Skip(tests + 1));
     }
 
