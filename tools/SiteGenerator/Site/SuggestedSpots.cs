@@ -54,7 +54,7 @@ internal static class SuggestedSpots
         site.AddSpot(Panorama, new(Tombs.Positions[0] + 12f, tomb1, Tombs.FacadeZ - 12f), new(-80f, t, 120f), "over the whole terrace from the western tomb's ledge");
         site.AddSpot(Panorama, new(-60f, hill, 432f), new(-60f, t, 150f), "from the hillside above the tombs, down on the site and the plain");
         site.AddSpot(Panorama, new(-126.5f, t, -22f), new(-126.5f, 0f, -200f), "from the east upper landing, out over the plain");
-        site.AddSpot(Panorama, new(-20f, t + 3f, 155f), new(-70f, t + 10f, 105f), "from the audience hall's north-east corner, across the hall");
+        site.AddSpot(Panorama, new(-19.4f, t + 3f, 155.6f), new(-70f, t + 10f, 105f), "from the audience hall's north-east corner, across the hall");
         site.AddSpot(Panorama, new(-95f, t + 0.3f, 236f), new(-95f, t + 6f, 236f), "in the middle of the hall of a hundred columns");
     }
 
