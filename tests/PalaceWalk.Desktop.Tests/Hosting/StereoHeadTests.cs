@@ -100,6 +100,22 @@ public sealed class StereoHeadTests
     }
 
     [Fact]
+    public void The_visitors_look_speed_and_invert_turn_the_head_as_they_turn_a_drag()
+    {
+        var rig = new Rig();
+        rig.App.UserSettings.LookSensitivity = 2f;
+        rig.App.UserSettings.InvertVerticalLook = true;
+        rig.EnterStereo();
+        rig.Frame();
+
+        // Down 100 px and right 50 px: 15° and 7.5° at the usual speed, twice that, and up for down.
+        rig.Frame(new Vector2(50f, 100f));
+
+        var expected = Engine.Mathematics.EulerAngles.ToQuaternion(new Vector3(-30f, 15f, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Head.LocalRotation)) > 0.99999f, $"head at {rig.Head.LocalEulerAngles}");
+    }
+
+    [Fact]
     public void When_stereo_ends_the_pointer_is_released_and_the_head_faces_the_way_it_did_before()
     {
         var rig = new Rig();
