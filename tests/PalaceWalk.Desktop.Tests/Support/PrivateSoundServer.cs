@@ -88,12 +88,10 @@ public sealed class PrivateSoundServer : IDisposable
     public IReadOnlyList<int> StreamRates()
     {
         var rates = new List<int>();
-        foreach (var line in (Ask("list", "sink-inputs") ?? "").Split('\n'))
+        // One line a stream: index, sink, client, driver, then its format, as in "s16le 2ch 48000Hz".
+        foreach (var line in (Ask("list", "short", "sink-inputs") ?? "").Split('\n'))
         {
-            // "Sample Specification: s16le 2ch 48000Hz"
-            string trimmed = line.Trim();
-            if (!trimmed.StartsWith("Sample Specification:", StringComparison.Ordinal)) continue;
-            string last = trimmed.Split(' ')[^1];
+            string last = line.Trim().Split([' ', '\t'])[^1];
             if (last.EndsWith("Hz", StringComparison.Ordinal) && int.TryParse(last[..^2], out int rate)) rates.Add(rate);
         }
         return rates;
