@@ -1,6 +1,7 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
+using static PalaceWalk.SiteGenerator.Scene.SceneValues;
 using MapBehaviour = PalaceWalk.Tour.Map.Map;
 
 namespace PalaceWalk.SiteGenerator.Map;
@@ -146,12 +147,4 @@ internal static class MapCanvas
     };
 
     private static List<HandlerModel?> Handler(string mapCamera, string handler) => [SceneValues.Handler(mapCamera, MapScene.MapClass, handler)];
-
-    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
-    {
-        Anchor = SceneValues.Numbers(anchor),
-        Pivot = SceneValues.Numbers(pivot),
-        Offset = SceneValues.Numbers(offset),
-        Size = SceneValues.Numbers(size),
-    };
 }

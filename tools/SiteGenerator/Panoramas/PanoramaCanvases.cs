@@ -2,6 +2,7 @@ using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
+using static PalaceWalk.SiteGenerator.Scene.SceneValues;
 using Catalogue = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
 
 namespace PalaceWalk.SiteGenerator.Panoramas;
@@ -173,12 +174,4 @@ internal static class PanoramaCanvases
     };
 
     private static List<HandlerModel?> Handler(string point, string handler) => [SceneValues.Handler(point, nameof(TriggerPanorama), handler)];
-
-    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
-    {
-        Anchor = SceneValues.Numbers(anchor),
-        Pivot = SceneValues.Numbers(pivot),
-        Offset = SceneValues.Numbers(offset),
-        Size = SceneValues.Numbers(size),
-    };
 }

@@ -52,6 +52,15 @@ internal static class SceneValues
     public static HandlerModel Handler(string target, string className, string handler)
         => new() { Object = target, Class = className, Handler = handler };
 
+    /// <summary>A control's place on its canvas: anchor and pivot as shares of the parent and of itself, offset and size in reference pixels.</summary>
+    public static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
+    {
+        Anchor = Numbers(anchor),
+        Pivot = Numbers(pivot),
+        Offset = Numbers(offset),
+        Size = Numbers(size),
+    };
+
     /// <summary>The object named <paramref name="name"/> among <paramref name="objects"/>.</summary>
     public static ObjectModel Named(IEnumerable<ObjectModel?> objects, string name)
         => objects.FirstOrDefault(o => o?.Name == name) ?? throw new InvalidOperationException($"no object \"{name}\" to add to");

@@ -2,6 +2,7 @@ using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
+using static PalaceWalk.SiteGenerator.Scene.SceneValues;
 
 namespace PalaceWalk.SiteGenerator.Tours;
 
@@ -93,12 +94,4 @@ internal static class TourCanvases
     };
 
     private static List<HandlerModel?> Handler(string handler) => [SceneValues.Handler(TourScene.HandlingPoint, nameof(TriggerAll), handler)];
-
-    private static RectModel Rect(double[] anchor, double[] pivot, double[] offset, double[] size) => new()
-    {
-        Anchor = SceneValues.Numbers(anchor),
-        Pivot = SceneValues.Numbers(pivot),
-        Offset = SceneValues.Numbers(offset),
-        Size = SceneValues.Numbers(size),
-    };
 }
