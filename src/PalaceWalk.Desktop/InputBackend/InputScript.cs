@@ -16,6 +16,9 @@ namespace PalaceWalk.Desktop.InputBackend;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Every action a line may name, for the messages that list them.</summary>
+    private const string Actions = "keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup, padstick, dump, screenshot";
+
     /// <summary>The most an input script may hold: an hour of events every frame at 60 frames a second is a few megabytes.</summary>
     public const long LargestFile = 16L << 20;
 
@@ -62,7 +65,7 @@ public static class InputScript
 
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
             throw Bad($"a line starts with the time in seconds, like 1.5 (got {EchoedText.Quote(words[0])})");
-        if (words.Length < 2) throw Bad("an action follows the time: keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup or padstick");
+        if (words.Length < 2) throw Bad($"an action follows the time: {Actions}");
 
         string action = words[1].ToLowerInvariant();
         int args = words.Length - 2;
@@ -87,7 +90,7 @@ public static class InputScript
             },
             "pad" or "paddown" or "padup" when args == 1 => new ScriptEvent(time, action switch { "pad" => ScriptAction.PadTap, "paddown" => ScriptAction.PadDown, _ => ScriptAction.PadUp }, line)
             {
-                Pad = PadMap.FromName(words[2]) ?? throw Bad($"unknown pad button {EchoedText.Quote(words[2])}; the buttons are A, B, Y, Start, Back, Up, Down, Left, Right, LB, RB"),
+                Pad = PadMap.FromName(words[2]) ?? throw Bad($"unknown pad button {EchoedText.Quote(words[2])}; the buttons are {PadMap.ButtonNames}"),
             },
             "padstick" when args == 3 => new ScriptEvent(time, ScriptAction.PadStick, line)
             {
@@ -113,7 +116,7 @@ public static class InputScript
             "press" => throw Bad("press takes the object name of one UI control (no spaces)"),
             "slide" => throw Bad("slide takes the object name of one slider (no spaces) and the value to drag it to"),
             "key" => throw Bad("key takes one key name"),
-            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are keydown, keyup, key, mousedown, mousemove, mouseup, press, slide, pad, paddown, padup, padstick, dump, screenshot"),
+            _ => throw Bad($"unknown action {EchoedText.Quote(words[1])}; actions are {Actions}"),
         };
     }
 

@@ -30,6 +30,9 @@ public static class PadMap
 
     private static readonly Dictionary<string, PadButton> Names = BuildNames();
 
+    /// <summary>The buttons' names, as a script writes them, for a message that lists them.</summary>
+    public static string ButtonNames { get; } = string.Join(", ", All.Select(entry => entry.Button));
+
     /// <summary>The button of a name as input scripts write it (<c>A</c>, <c>Start</c>, <c>Up</c>, <c>LB</c>; any case), or null.</summary>
     public static PadButton? FromName(string name) => Names.TryGetValue(name, out var button) ? button : null;
 
