@@ -48,9 +48,7 @@ internal sealed class StereoHead(Action<bool> capturePointer)
         if (rightStick.Length() > StickDeadZone) turn += new Vector2(rightStick.X, -rightStick.Y) * (StickDegreesPerSecond * dt);
         if (turn == Vector2.Zero) return;
         // The visitor's look speed and vertical invert hold here too, as for a drag.
-        var settings = scene.App.UserSettings;
-        turn *= settings.LookSensitivity;
-        if (settings.InvertVerticalLook) turn.Y = -turn.Y;
+        turn = DragRate.AsThePersonLooks(turn, scene.App.UserSettings);
         // The window's y grows downward, and so does a positive pitch: the mouse moved down looks down.
         _yaw = (_yaw + turn.X) % 360f;
         _pitch = Math.Clamp(_pitch + turn.Y, -PitchLimit, PitchLimit);

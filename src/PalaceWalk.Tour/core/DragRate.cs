@@ -22,9 +22,19 @@ public static class DragRate
     /// </summary>
     public static Vector3 LookTurn(Vector2 pixels, float speed, UserSettings settings)
     {
+        var personal = AsThePersonLooks(pixels, settings);
+        float perPixel = speed * ReferenceFrame;
+        return new Vector3(-personal.Y * perPixel, personal.X * perPixel, 0f);
+    }
+
+    /// <summary>
+    /// A look movement (either way up) scaled by the person's sensitivity, its vertical part turned
+    /// over where they invert it: the part of the rule that any look shares, the stereo view's head too.
+    /// </summary>
+    public static Vector2 AsThePersonLooks(Vector2 movement, UserSettings settings)
+    {
         ArgumentNullException.ThrowIfNull(settings);
-        float perPixel = speed * ReferenceFrame * settings.LookSensitivity;
-        float pitch = -pixels.Y * perPixel;
-        return new Vector3(settings.InvertVerticalLook ? -pitch : pitch, pixels.X * perPixel, 0f);
+        var scaled = movement * settings.LookSensitivity;
+        return settings.InvertVerticalLook ? scaled with { Y = -scaled.Y } : scaled;
     }
 }
