@@ -4,6 +4,7 @@ using PalaceWalk.Desktop.Files;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.App;
 using PalaceWalk.SceneFormat;
+using static PalaceWalk.Desktop.State.JsonValues;
 
 namespace PalaceWalk.Desktop.Settings;
 
@@ -196,6 +197,4 @@ public sealed class UserSettingsFile
             if (string.Equals(Spelt(value), word, StringComparison.Ordinal)) return value;
         return null;
     }
-
-    private static string Spelt<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 }

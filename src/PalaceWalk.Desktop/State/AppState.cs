@@ -41,6 +41,4 @@ internal static class AppState
         json.WriteString("antiAliasing", Spelt(settings.AntiAliasing ?? ownAntiAliasing));
         json.WriteEndObject();
     }
-
-    private static string Spelt<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 }

@@ -4,9 +4,12 @@ using EngineColor = PalaceWalk.Engine.Mathematics.Color;
 
 namespace PalaceWalk.Desktop.State;
 
-/// <summary>The small value shapes of the state dump: vectors and colours as arrays of numbers.</summary>
+/// <summary>The small value shapes of the state dump and the settings file: vectors and colours as arrays of numbers, choices as lower-case words.</summary>
 internal static class JsonValues
 {
+    /// <summary>A choice as the files spell it: its name in lower case.</summary>
+    public static string Spelt<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
+
     public static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
     {
         json.WriteStartArray(name);
