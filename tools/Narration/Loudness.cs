@@ -32,7 +32,7 @@ internal static partial class Loudness
     /// and measures the file it wrote, <paramref name="encoded"/>, until that meets the targets.
     /// </summary>
     /// <exception cref="NarrationException">ffmpeg fails, or the targets are not met</exception>
-    public static Reading Normalise(string wave, string workStem, Action<string> encode, Func<string> encoded)
+    public static Reading Normalise(string wave, string workStem, Action<string> encode, string encoded)
     {
         string resampled = workStem + "-48k.wav";
         string final = workStem + "-final.wav";
@@ -47,7 +47,7 @@ internal static partial class Loudness
                 $"volume={gain:0.00}dB,alimiter=limit={Math.Pow(10, limit / 20):0.0000}:attack=5:release=60:level=0:latency=1");
             ExternalTool.Run("ffmpeg", "ffmpeg", "-nostdin", "-y", "-v", "error", "-i", resampled, "-af", filter, "-c:a", "pcm_s16le", final);
             encode(final);
-            reading = Measure(encoded());
+            reading = Measure(encoded);
             bool loud = Math.Abs(reading.IntegratedLufs - TargetLufs) <= LoudnessTolerance;
             // The meter reports tenths of a dB: a reading a tenth under the ceiling keeps the true peak under it.
             bool peak = reading.TruePeakDbtp <= CeilingDbtp - 0.1;
@@ -56,7 +56,7 @@ internal static partial class Loudness
             if (!loud) gain += TargetLufs - reading.IntegratedLufs;
         }
         throw new NarrationException(string.Create(CultureInfo.InvariantCulture,
-            $"{Path.GetFileName(encoded())}: could not reach {TargetLufs} LUFS under {CeilingDbtp} dBTP (last: {reading.IntegratedLufs:0.0} LUFS, {reading.TruePeakDbtp:0.0} dBTP)"));
+            $"{Path.GetFileName(encoded)}: could not reach {TargetLufs} LUFS under {CeilingDbtp} dBTP (last: {reading.IntegratedLufs:0.0} LUFS, {reading.TruePeakDbtp:0.0} dBTP)"));
     }
 
     /// <summary>Integrated loudness and true peak of a sound file, by ffmpeg's EBU R128 meter.</summary>

@@ -36,6 +36,7 @@ internal sealed class Narrator(string workFolder)
     public (CaptionTrack Track, Loudness.Reading Loudness) Make(NarrationText text, string outputFolder)
     {
         if (text.Sentences.Count == 0) throw new NarrationException($"{text.Name}: the text has no sentences");
+        ExternalTool.Require(VoiceFolder, VoicePackage);
         var sounds = new List<WaveSound>();
         for (int i = 0; i < text.Sentences.Count; i++) sounds.Add(Speak(text.Sentences[i], $"{text.Name}-{i}"));
         int rate = sounds[0].SampleRate;
@@ -59,7 +60,7 @@ internal sealed class Narrator(string workFolder)
         File.WriteAllBytes(wave, WaveSound.Write(rate, all.ToArray()));
         // Resampling and limiting keep every sample's time, so the captions hold at 48 kHz too.
         string ogg = Path.Combine(outputFolder, text.Name + ".ogg");
-        var reading = Loudness.Normalise(wave, Path.Combine(workFolder, text.Name), final => Encode(final, ogg), () => ogg);
+        var reading = Loudness.Normalise(wave, Path.Combine(workFolder, text.Name), final => Encode(final, ogg), ogg);
         File.WriteAllText(Path.Combine(outputFolder, text.Name + ".captions"), track.ToText());
         return (track, reading);
     }
@@ -70,7 +71,6 @@ internal sealed class Narrator(string workFolder)
 
     private WaveSound Speak(string sentence, string name)
     {
-        ExternalTool.Require(VoiceFolder, VoicePackage);
         string input = Path.Combine(workFolder, name + ".txt");
         string wave = Path.Combine(workFolder, name + ".wav");
         File.WriteAllText(input, sentence + "\n");
