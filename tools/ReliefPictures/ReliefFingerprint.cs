@@ -1,6 +1,7 @@
 using System.Globalization;
 using PalaceWalk.Desktop.SceneFile;
 using PalaceWalk.Engine.Rendering;
+using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Fingerprints;
 using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
@@ -20,7 +21,8 @@ public static class ReliefFingerprint
     /// <summary>The tool's file whose change changes the pictures, relative to the checkout.</summary>
     public const string ToolFile = "tools/ReliefPictures/ReliefRenderer.cs";
 
-    private const string Scene = "scenes/site.json";
+    /// <summary>The scene the pictures are drawn from, under the assets folder.</summary>
+    public const string ScenePath = "scenes/site.json";
 
     /// <summary>Where the fingerprint is kept, under the assets folder.</summary>
     public static string PathIn(string assets) => Path.Combine(assets, ReliefRenderer.Folder, "pictures.fingerprint");
@@ -30,7 +32,14 @@ public static class ReliefFingerprint
     public static Fingerprint Of(string root)
     {
         string assets = Path.Combine(root, "assets");
-        var scene = SceneFileLoader.Load(Path.Combine(assets, Scene), assets, TourBehaviours.All, TextWriter.Null);
+        return Of(root, SceneFileLoader.Load(Path.Combine(assets, ScenePath), assets, TourBehaviours.All, TextWriter.Null));
+    }
+
+    /// <summary>The fingerprint of <paramref name="scene"/>, loaded from <see cref="ScenePath"/> and not yet changed.</summary>
+    /// <exception cref="FileNotFoundException">an input is missing</exception>
+    public static Fingerprint Of(string root, Scene scene)
+    {
+        string assets = Path.Combine(root, "assets");
         var files = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var renderer in scene.PartsOf<Renderer>())
         {
@@ -43,7 +52,7 @@ public static class ReliefFingerprint
 
         var fingerprint = new Fingerprint()
             .AddValue("settings", string.Create(CultureInfo.InvariantCulture, $"{ReliefRenderer.Width}×{ReliefRenderer.Height}, narrowed {ReliefRenderer.Narrowing:R}"))
-            .AddFile("assets/" + Scene, Path.Combine(assets, Scene));
+            .AddFile("assets/" + ScenePath, Path.Combine(assets, ScenePath));
         foreach (var file in files) fingerprint.AddFile("assets/" + file, Path.Combine(assets, file));
         return fingerprint.AddFile(ToolFile, Path.Combine(root, ToolFile));
     }

@@ -36,8 +36,8 @@ public static class ReliefRenderer
         Fingerprints.Fingerprint made;
         try
         {
-            scene = SceneFileLoader.Load(Path.Combine(assets, "scenes", "site.json"), assets, TourBehaviours.All, errors);
-            made = ReliefFingerprint.Of(Path.GetDirectoryName(Path.GetFullPath(assets))!);
+            scene = SceneFileLoader.Load(Path.Combine(assets, ReliefFingerprint.ScenePath), assets, TourBehaviours.All, errors);
+            made = ReliefFingerprint.Of(Path.GetDirectoryName(Path.GetFullPath(assets))!, scene);
         }
         catch (Exception refused) when (refused is SceneFileException or FileNotFoundException)
         {
