@@ -107,7 +107,7 @@ internal static partial class ReleaseBuilder
         {
             File.WriteAllText(Path.Combine(stage, DesktopEntry.AppId + ".desktop"), DesktopEntry.Desktop);
             File.WriteAllText(Path.Combine(stage, DesktopEntry.AppId + ".metainfo.xml"), DesktopEntry.Metainfo(version, ReleaseDate(checkout)));
-            File.WriteAllText(Path.Combine(stage, "install.sh"), DesktopEntry.InstallScript([16, 24, 32, 48, 64, 128, 256, 512]));
+            File.WriteAllText(Path.Combine(stage, "install.sh"), DesktopEntry.InstallScript(IconSizes(icons)));
             File.Copy(Path.Combine(icons, "palacewalk-256.png"), Path.Combine(stage, "palacewalk.png"));
             Validate(stage, log);
         }
@@ -186,6 +186,12 @@ internal static partial class ReleaseBuilder
     private static partial Regex VersionProperty();
 
     private const string GltfReader = "SharpGLTF.";
+
+    /// <summary>The sizes of the icon's pictures that the icon tool drew, as their names say (palacewalk-SIZE.png).</summary>
+    private static IEnumerable<int> IconSizes(string icons)
+        => Directory.GetFiles(icons, "palacewalk-*.png")
+            .Select(file => int.Parse(Path.GetFileNameWithoutExtension(file)["palacewalk-".Length..], System.Globalization.CultureInfo.InvariantCulture))
+            .Order();
 
     [GeneratedRegex(@"warning IL\d{4}[^\r\n]*")]
     private static partial Regex TrimWarning();
