@@ -88,9 +88,9 @@ public static class SceneFileSchema
             keyword["enum"] = new JsonArray([.. words.Select(w => (JsonNode)w), null]);
         }
         if (schema is JsonObject plain && plain.ContainsKey("properties") && context.TypeInfo.Kind == JsonTypeInfoKind.Object
-            && Required.TryGetValue(context.TypeInfo.Type, out string[]? required) && schema is JsonObject type)
+            && Required.TryGetValue(context.TypeInfo.Type, out string[]? required))
         {
-            type["required"] = new JsonArray([.. required.Select(name => (JsonNode)name)]);
+            plain["required"] = new JsonArray([.. required.Select(name => (JsonNode)name)]);
         }
         return schema;
     }
