@@ -37,7 +37,7 @@ internal static class InscriptionScene
     public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
-        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        var mainCamera = SceneValues.MainCamera(copied);
         var spots = site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription).ToList();
         if (spots.Count != InscriptionViewpoints.All.Length)
             throw new InvalidOperationException($"{spots.Count} inscription spots for {InscriptionViewpoints.All.Length} viewpoints");

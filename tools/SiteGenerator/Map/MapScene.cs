@@ -58,7 +58,7 @@ internal static class MapScene
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
         var font = new UiFontMetrics(Path.Combine(assets, "fonts", "DejaVuSans.ttf"));
-        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        var mainCamera = SceneValues.MainCamera(copied);
         mainCamera.Camera!.CullingMask = AllLayersBut(PlanLayer);
 
         // The walker keeps walking while the map is open; the markers the map enlarges on its layer must not stand in its way.

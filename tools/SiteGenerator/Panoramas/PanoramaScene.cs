@@ -47,7 +47,7 @@ internal static class PanoramaScene
             objects.Add(Sphere(Catalogue.Spheres[i], i + 1, centre, sphereModel, markerModel, markerAt - centre));
         }
 
-        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        var mainCamera = SceneValues.MainCamera(copied);
         objects.Add(Cameras(mainCamera));
         objects.Add(PanoramaCanvases.Prompt(HandlingPoint));
         objects.Add(PanoramaCanvases.Slider(HandlingPoint));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using PalaceWalk.SceneFormat;
+using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.SiteGenerator.Scene;
 
@@ -64,6 +65,10 @@ internal static class SceneValues
     /// <summary>The object named <paramref name="name"/> among <paramref name="objects"/>.</summary>
     public static ObjectModel Named(IEnumerable<ObjectModel?> objects, string name)
         => objects.FirstOrDefault(o => o?.Name == name) ?? throw new InvalidOperationException($"no object \"{name}\" to add to");
+
+    /// <summary>The main camera among the children of <paramref name="roots"/> (the starter's player and camera, copied).</summary>
+    public static ObjectModel MainCamera(IEnumerable<ObjectModel> roots)
+        => roots.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
 
     /// <summary>The child <paramref name="name"/> of <paramref name="parent"/>.</summary>
     public static ObjectModel Child(ObjectModel parent, string name)

@@ -62,7 +62,7 @@ internal static class TourScene
     public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
-        var mainCamera = copied.SelectMany(o => o.Children ?? []).First(o => o?.Name == SceneCatalogue.Objects.MainCamera)!;
+        var mainCamera = SceneValues.MainCamera(copied);
         mainCamera.Audio = new AudioModel { Clip = AmbientSound, Loop = true, PlayOnStart = true, Volume = AmbientVolume };
 
         var marker = MarkerModel(site);
