@@ -19,6 +19,7 @@ public abstract class Part
             if (_enabled == value) return;
             bool wasLive = IsActiveAndEnabled;
             _enabled = value;
+            Owner?.Scene?.MarkLivenessChanged();
             if (wasLive != IsActiveAndEnabled) OnLiveChanged(wasLive);
         }
     }

@@ -23,6 +23,15 @@ public sealed class Scene
     /// <summary>Every object of the scene, active or not, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>
+    /// Grows by one whenever a part may have come to life in the scene or left it: an object activated,
+    /// deactivated or hung elsewhere, a part enabled, disabled or added. Lets a walker of many parts keep
+    /// the live ones from one frame to the next instead of asking each of them, and its parents, again.
+    /// </summary>
+    public int LivenessVersion { get; private set; }
+
+    internal void MarkLivenessChanged() => LivenessVersion++;
+
     /// <summary>A part joined the scene, with its object or added to an object already in it.</summary>
     public event Action<Part>? PartAdded;
 
@@ -63,6 +72,7 @@ public sealed class Scene
             if (!_partsByKind.TryGetValue(kind, out var list)) _partsByKind[kind] = list = [];
             list.Add(part);
         }
+        MarkLivenessChanged();
         PartAdded?.Invoke(part);
     }
 

@@ -71,6 +71,7 @@ public sealed partial class SceneObject
         if (_activeSelf == active) return;
         var before = Scene is null ? null : Scene.CollectWatchingParts(this);
         _activeSelf = active;
+        Scene?.MarkLivenessChanged();
         if (before is not null) Scene.NotifyActivationChanged(before);
     }
 
@@ -83,6 +84,9 @@ public sealed partial class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        // Under another parent the object may be live where it was not, or the other way round.
+        Scene?.MarkLivenessChanged();
+        if (parent?.Scene != Scene) parent?.Scene?.MarkLivenessChanged();
         MarkPlacementChanged();
     }
 

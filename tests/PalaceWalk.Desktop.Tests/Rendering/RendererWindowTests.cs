@@ -85,6 +85,28 @@ public sealed class RendererWindowTests
             var (blue, blueRight) = Count(moved, IsBlue, (x, y) => x >= moved.Width / 2 && y > 40);
             Assert.True(red > 50 && redLeft == red, $"the moved red box: {red} red pixels, {redLeft} of them in the left half");
             Assert.True(blueRight > 50, $"the added blue box: {blue} blue pixels, {blueRight} of them in the right half");
+
+            // What leaves the scene leaves the next picture, and comes back with it, each change in a frame of its own.
+            var shelf = scene.Add(new SceneObject("Shelf"));
+            shelf.SetActive(false);
+            var blueBox = scene.Find("Newcomer");
+            var redRenderer = scene.Find("Right").GetPart<Renderer>();
+            var greenBox = scene.Find("Up");
+            (string What, Action Leave, Action ComeBack, Func<(byte R, byte G, byte B), bool> Kind)[] changes =
+            [
+                ("the blue box's object deactivated", () => blueBox.SetActive(false), () => blueBox.SetActive(true), IsBlue),
+                ("the red box's renderer disabled", () => redRenderer.Enabled = false, () => redRenderer.Enabled = true, IsRed),
+                ("the green box hung under an inactive object", () => greenBox.SetParent(shelf), () => greenBox.SetParent(null), IsGreen),
+            ];
+            foreach (var (what, leave, comeBack, kind) in changes)
+            {
+                leave();
+                var gone = RenderFrame(renderer, loop, Path.Combine(folder, "gone.png"));
+                Assert.True(Count(gone, kind, (x, y) => y > 40).Where == 0, $"{what}: still drawn");
+                comeBack();
+                var back = RenderFrame(renderer, loop, Path.Combine(folder, "back.png"));
+                Assert.True(Count(back, kind, (x, y) => y > 40).Where > 50, $"{what}, then back: not drawn");
+            }
         }
         finally
         {

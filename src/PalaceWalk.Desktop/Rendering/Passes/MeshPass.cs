@@ -36,6 +36,11 @@ internal sealed class MeshPass : IDisposable
     private readonly RenderStats _stats;
     private readonly Dictionary<Renderer, RendererResources> _resources = [];
     private RendererResources?[] _byIndex = [];
+    private int[] _live = [];
+    private int _liveCount;
+    private Scene? _liveScene;
+    private int _liveVersion;
+    private int _liveOf = -1;
     private readonly List<TransparentDraw> _transparent = [];
     private readonly Shader _defaultShader;
     private Material _material;
@@ -101,17 +106,20 @@ internal sealed class MeshPass : IDisposable
         _material = default;
         _resources.Clear();
         _byIndex = [];
+        _live = [];
+        _liveCount = 0;
+        _liveScene = null;
     }
 
     private void DrawOpaque(Scene scene, Camera camera, in ViewVolume view)
     {
         _transparent.Clear();
         var renderers = scene.PartsOf<Renderer>();
-        if (_byIndex.Length < renderers.Count) Array.Resize(ref _byIndex, Math.Max(renderers.Count, _byIndex.Length * 2));
-        for (int i = 0; i < renderers.Count; i++)
+        RefreshLive(scene, renderers);
+        for (int l = 0; l < _liveCount; l++)
         {
+            int i = _live[l];
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled) continue;
             var owner = renderer.Owner;
             int layer = owner.Layer;
             if (!camera.SeesLayer(layer)) continue;
@@ -125,6 +133,23 @@ internal sealed class MeshPass : IDisposable
             if (renderer.Color.A < 1f) _transparent.Add(new TransparentDraw(resources, inView.Z, far));
             else DrawRenderer(resources, far, seeThroughPass: false);
         }
+    }
+
+    /// <summary>
+    /// The indices of the live renderers, asked again only when the scene says that something came to
+    /// life or left it: a site of a thousand still stones then costs no walk up their parents a frame.
+    /// </summary>
+    private void RefreshLive(Scene scene, PartList<Renderer> renderers)
+    {
+        if (ReferenceEquals(scene, _liveScene) && scene.LivenessVersion == _liveVersion && renderers.Count == _liveOf) return;
+        _liveScene = scene;
+        _liveVersion = scene.LivenessVersion;
+        _liveOf = renderers.Count;
+        if (_byIndex.Length < renderers.Count) Array.Resize(ref _byIndex, Math.Max(renderers.Count, _byIndex.Length * 2));
+        if (_live.Length < renderers.Count) Array.Resize(ref _live, _byIndex.Length);
+        _liveCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].IsActiveAndEnabled) _live[_liveCount++] = i;
     }
 
     private void DrawTransparent()
