@@ -1,3 +1,4 @@
+using System.Numerics;
 using PalaceWalk.Desktop.Rendering.Passes;
 using Raylib_cs;
 
@@ -6,14 +7,22 @@ namespace PalaceWalk.Benchmarks;
 /// <summary>
 /// The sun-and-fog pass done with bare raylib calls: the scene drawn into a render texture with a
 /// depth texture, then one quadrilateral over the window through the same shader pair. The like-for-
-/// like baseline for a frame with the image effect on (the uniform values are fixed; the cost is not
-/// theirs). With the fast anti-aliasing the pass smooths the edges as it reads; with the best the
+/// like baseline for a frame with the image effect on (the uniform values are fixed, but sent before
+/// every draw, as the scene's pass sends its camera's). With the fast anti-aliasing the pass smooths the edges as it reads; with the best the
 /// scene is drawn into a four-sample picture that is resolved into the render texture first.
 /// </summary>
 internal sealed unsafe class BareFogPass : IDisposable
 {
     private readonly Shader _shader;
     private readonly int _depthLocation;
+    private readonly int _sunSizeLocation;
+    private readonly int _sunIntensityLocation;
+    private readonly int _colourLocation;
+    private readonly int _cameraLocation;
+    private readonly int _clipPlanesLocation;
+    private readonly int _sunDirectionLocation;
+    private readonly int _fogTermsLocation;
+    private readonly int _cornersLocation;
     private readonly uint _framebuffer;
     private readonly uint _colour;
     private readonly uint _depth;
@@ -38,14 +47,14 @@ internal sealed unsafe class BareFogPass : IDisposable
         }
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         _depthLocation = Raylib.GetShaderLocation(_shader, "_CameraDepthTexture");
-        Set("_G", 0.85f);
-        Set("_SunIntesity", 0.7f);
-        SetVector("_ExtColor", [1f, 0.86f, 0.66f, 1f]);
-        SetVector("_CameraWS", [0f, 2f, 0f, 0f]);
-        SetVector("_CameraClipPlanes", [0.3f, 1000f]);
-        SetVector("_SunDirection", [-0.6f, 0.5f, -0.6f]);
-        var corners = new System.Numerics.Matrix4x4(-1000f, 577f, 1000f, 0f, 1000f, 577f, 1000f, 0f, 1000f, -577f, 1000f, 0f, -1000f, -577f, 1000f, 0f);
-        Raylib.SetShaderValueMatrix(_shader, Raylib.GetShaderLocation(_shader, "_FrustumCornersWS"), corners);
+        _sunSizeLocation = Raylib.GetShaderLocation(_shader, "_G");
+        _sunIntensityLocation = Raylib.GetShaderLocation(_shader, "_SunIntesity");
+        _colourLocation = Raylib.GetShaderLocation(_shader, "_ExtColor");
+        _cameraLocation = Raylib.GetShaderLocation(_shader, "_CameraWS");
+        _clipPlanesLocation = Raylib.GetShaderLocation(_shader, "_CameraClipPlanes");
+        _sunDirectionLocation = Raylib.GetShaderLocation(_shader, "_SunDirection");
+        _fogTermsLocation = Raylib.GetShaderLocation(_shader, "_FogTerms");
+        _cornersLocation = Raylib.GetShaderLocation(_shader, "_FrustumCornersWS");
 
         _framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(_framebuffer);
@@ -76,6 +85,7 @@ internal sealed unsafe class BareFogPass : IDisposable
     {
         if (_samples is not null) _samples.ResolveInto(_resolved!);
         Raylib.BeginShaderMode(_shader);
+        SendUniforms();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_depth);
         Rlgl.SetUniformSampler(_depthLocation, _depth);
@@ -106,12 +116,23 @@ internal sealed unsafe class BareFogPass : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
-    private void Set(string name, float value)
-        => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Float);
-
-    private void SetVector(string name, float[] values)
+    /// <summary>
+    /// The pass's values, sent before every draw as a pass whose camera moves must send them: the
+    /// software rasteriser runs a program whose uniforms were set since its last draw markedly slower
+    /// (about 0.5 ms a window at 1280×720 here) than one left untouched, whatever the values are.
+    /// The values are fixed; the cost is not theirs.
+    /// </summary>
+    private void SendUniforms()
     {
-        var type = values.Length switch { 2 => ShaderUniformDataType.Vec2, 3 => ShaderUniformDataType.Vec3, _ => ShaderUniformDataType.Vec4 };
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), values, type);
+        Raylib.SetShaderValue(_shader, _sunSizeLocation, 0.85f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _sunIntensityLocation, 0.7f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _colourLocation, new Vector4(1f, 0.86f, 0.66f, 1f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _cameraLocation, new Vector4(0f, 2f, 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _clipPlanesLocation, new Vector2(0.3f, 1000f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _sunDirectionLocation, new Vector3(-0.6f, 0.5f, -0.6f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _fogTermsLocation, new Vector4(0.005f, 0.04f, 0.2f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(_shader, _cornersLocation, Corners);
     }
+
+    private static readonly Matrix4x4 Corners = new(-1000f, 577f, 1000f, 0f, 1000f, 577f, 1000f, 0f, 1000f, -577f, 1000f, 0f, -1000f, -577f, 1000f, 0f);
 }

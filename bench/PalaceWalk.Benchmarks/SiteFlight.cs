@@ -75,15 +75,8 @@ public static class SiteFlight
                 Frame(loop, renderer, input, player, path, t);
                 renderer.Stats.Recorder = null;
 
-                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                Frame(loop, renderer, input, player, path, t);
-                ours[i] = clock.Elapsed.TotalMilliseconds;
-                updates[i] = _lastUpdate;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                triangles[i] = renderer.Stats.Triangles;
-                draws[i] = renderer.Stats.DrawCalls;
-
+                // Which goes first alternates, so that neither always runs in the other's wake.
+                if (i % 2 == 0) TimeOurs(i);
                 clock.Restart();
                 Replay(recorder, sky, fog: null);
                 bare[i] = clock.Elapsed.TotalMilliseconds;
@@ -95,6 +88,20 @@ public static class SiteFlight
                 clock.Restart();
                 Replay(recorder, sky, fogOver8Bits);
                 bareWithFogOver8Bits[i] = clock.Elapsed.TotalMilliseconds;
+                if (i % 2 == 1) TimeOurs(i);
+            }
+
+            void TimeOurs(int i)
+            {
+                float t = (float)i / Math.Max(1, frames - 1);
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                Frame(loop, renderer, input, player, path, t);
+                ours[i] = clock.Elapsed.TotalMilliseconds;
+                updates[i] = _lastUpdate;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                triangles[i] = renderer.Stats.Triangles;
+                draws[i] = renderer.Stats.DrawCalls;
             }
 
             double oursMedian = Median(ours);
