@@ -19,6 +19,12 @@ public sealed class Canvas : Part
     /// <summary>The button that Backspace taps while this is the top canvas that has one (a back or "no" button); none when null.</summary>
     public Button? CancelControl { get; set; }
 
+    /// <summary>
+    /// Whether the canvas reads right to left, as a page in a right-to-left language does: its controls
+    /// stand mirrored (what is anchored on the left stands on the right) and its texts run right to left.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>Pixels per reference pixel for a screen of this size: the canvas keeps its proportions and fits the screen.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
         => MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
