@@ -7,7 +7,8 @@ public sealed class SnapshotWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
     private static readonly string Starter = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "starter.json");
-    private const string Walk = "0.1 keydown Up\n0.3 mousedown 640 360\n0.3 mousemove 900 300 0.5\n0.9 mouseup\n1.2 keyup Up\n";
+    // In the scenario's window, half the default's: a drag from its middle to the right and up.
+    private const string Walk = "0.1 keydown Up\n0.3 mousedown 320 180\n0.3 mousemove 450 150 0.5\n0.9 mouseup\n1.2 keyup Up\n";
 
     [WindowFact]
     public void The_snapshot_of_a_frame_is_byte_for_byte_what_a_run_ending_at_that_frame_writes()

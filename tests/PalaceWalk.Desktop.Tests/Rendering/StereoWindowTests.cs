@@ -10,6 +10,7 @@ namespace PalaceWalk.Desktop.Tests.Rendering;
 /// The stereo viewer mode of the real executable on the site: the VR button, the two eye views
 /// through the lens, the head turned by the mouse down to the shoe and up again, and Escape.
 /// </summary>
+[LongRun]
 public sealed class StereoWindowTests
 {
     private const int Width = 1280;

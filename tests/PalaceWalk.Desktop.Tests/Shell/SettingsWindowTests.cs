@@ -6,6 +6,7 @@ using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 namespace PalaceWalk.Desktop.Tests.Shell;
 
 /// <summary>The settings panel of the site, set in one run of the app and found again in the next, with the window's place.</summary>
+[LongRun]
 public sealed class SettingsWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -9,6 +9,7 @@ namespace PalaceWalk.Desktop.Tests.Shell;
 /// exit confirmation: the explanation takes the controls and gives them back, the review request
 /// shows its line, and yes ends the app as closing the window does.
 /// </summary>
+[LongRun]
 public sealed class ShellWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

@@ -8,6 +8,7 @@ namespace PalaceWalk.Desktop.Tests.Shell;
 /// a few steps over the map notice's zone, then the menu and the exit confirmation, opened and
 /// closed with the keys a desktop user reaches for, and the app ended through the confirmation's yes.
 /// </summary>
+[LongRun]
 public sealed class SiteShellWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
@@ -48,8 +49,8 @@ public sealed class SiteShellWindowTests
         File.WriteAllText(input, Script + "\n");
 
         // Far more frames than the visit needs: the yes ends the run.
-        var run = AppRunner.Run(Timeout, "--input-script", input, "--frames", "3000", "--fixed-dt", "0.016666",
-            "--dump-state", dump, "--screenshot", shot);
+        var run = AppRunner.Run(Timeout, ["--input-script", input, "--frames", "3000", "--fixed-dt", "0.016666",
+            "--dump-state", dump, "--screenshot", shot, .. AppRunner.ScenarioSize]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         // A press on a control that is hidden or covered would be reported: every step found what it expected.

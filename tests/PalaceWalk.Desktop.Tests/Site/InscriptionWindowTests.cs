@@ -7,6 +7,7 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// tour point to the guards on the middle landing, opens the inscription with Enter, reads the
 /// message that shows 4 s later and closes it with Backspace.
 /// </summary>
+[LongRun]
 public sealed class InscriptionWindowTests
 {
     private const string Point = "SoldierPicTrig";
@@ -44,8 +45,8 @@ public sealed class InscriptionWindowTests
 
         // The board is dark; on it the title and the text are light letters, and the picture is the painted relief.
         Assert.True(panel.MeanBrightness(70, 620, 600, 30) < 60, "no dark board under the message");
-        Assert.True(LightPixels(panel, 300, 80, 680, 60) > 800, "no title on the board");
-        Assert.True(LightPixels(panel, 640, 200, 560, 300) > 4000, "no text on the board");
+        Assert.True(LightPixels(panel, 300, 80, 680, 60) > 800, $"no title on the board: {LightPixels(panel, 300, 80, 680, 60)} light pixels");
+        Assert.True(LightPixels(panel, 640, 200, 560, 300) > 4000, $"no text on the board: {LightPixels(panel, 640, 200, 560, 300)} light pixels");
         Assert.True(BluePixels(panel, 90, 200, 512, 320) > 20000, "no picture of the painted relief on the board");
 
         Assert.False(AppRunner.DumpedPart(back, "CanvasShowTxt", "Canvas").GetProperty("enabled").GetBoolean());
@@ -63,8 +64,9 @@ public sealed class InscriptionWindowTests
 
     private static int Frame(float seconds) => (int)MathF.Round(seconds / 0.016666f);
 
+    // Pale letters on the dark board; at the scenario's small window their thin strokes stay below full brightness.
     private static int LightPixels(Screenshot shot, int x0, int y0, int width, int height)
-        => Count(shot, x0, y0, width, height, (r, g, b) => r > 180 && g > 170 && b > 140);
+        => Count(shot, x0, y0, width, height, (r, g, b) => r > 120 && g > 110 && b > 90);
 
     private static int BluePixels(Screenshot shot, int x0, int y0, int width, int height)
         => Count(shot, x0, y0, width, height, (r, g, b) => b > 90 && b > r + 40 && b > g + 20);

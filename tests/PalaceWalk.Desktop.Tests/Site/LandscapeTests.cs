@@ -1,4 +1,5 @@
 using System.Numerics;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
@@ -7,6 +8,7 @@ using PalaceWalk.SiteGenerator.Textures;
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The land round the site as the generator makes it: the hill, the mountains, the gardens' trees and water.</summary>
+[LongRun]
 public sealed class LandscapeTests
 {
     private static IEnumerable<(string Name, MeshBuilder Mesh)> Models(string prefix)

@@ -9,6 +9,7 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// marker and lands before it, facing it; stepping back out of its zone and in again brings the
 /// tour's prompt back.
 /// </summary>
+[LongRun]
 public sealed class MapWindowTests
 {
     private const string Point = "trigger-bozorgan";
@@ -17,9 +18,11 @@ public sealed class MapWindowTests
     private const float OrthographicSize = 110f;
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    // M at once; a drag of 200 pixels down the window, which pulls the map south, so the camera goes
-    // north; meanwhile the walker walks north on the plain, into the stairway marker's enlarged box.
-    private const string OpenAndDrag = "0.3 key M\n0.5 keydown Up\n0.8 mousedown 640 300\n0.8 mousemove 640 500 0.6\n1.5 keyup Up\n1.6 mouseup\n";
+    // M at once; a drag of 200 pixels down the window from above its middle (the map moves by the
+    // pixels dragged, whatever the window's size), which pulls the map south, so the camera goes north;
+    // meanwhile the walker walks north on the plain, into the stairway marker's enlarged box.
+    private static readonly string OpenAndDrag = string.Create(CultureInfo.InvariantCulture,
+        $"0.3 key M\n0.5 keydown Up\n0.8 mousedown {AppRunner.AtScenarioSize(640)} {AppRunner.AtScenarioSize(300)}\n0.8 mousemove {AppRunner.AtScenarioSize(640)} {AppRunner.AtScenarioSize(300) + 200} 0.6\n1.5 keyup Up\n1.6 mouseup\n");
 
     [WindowFact]
     public void A_click_on_a_tour_marker_of_the_dragged_map_puts_the_walker_before_it_and_its_prompt_comes_with_the_zone()
@@ -48,7 +51,7 @@ public sealed class MapWindowTests
         Assert.True(GoldPixels(map, mx - 40, my - 50, 80, 100) > 800, "the marker is not enlarged on the map");
 
         // The click, and from the same run, the walk back and forward that follows it.
-        string click = OpenAndDrag + string.Create(CultureInfo.InvariantCulture, $"2.0 mousedown {mx} {my}\n2.05 mouseup\n");
+        string click = OpenAndDrag + string.Create(CultureInfo.InvariantCulture, $"2.0 mousedown {AppRunner.AtScenarioSize(mx)} {AppRunner.AtScenarioSize(my)}\n2.05 mouseup\n");
         string walk = click + "3.0 keydown Down\n4.0 keyup Down\n4.5 keydown Up\n6.3 keyup Up\n";
         var (back, _) = Run(folder, "back", walk + AppRunner.SnapshotAt(Frame(2.6f), "landed"), seconds: 7f);
 

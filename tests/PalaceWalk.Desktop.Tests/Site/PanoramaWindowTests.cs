@@ -10,6 +10,7 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// the photograph, Backspace closes it. The site is the generated one, with the walker placed at
 /// the point in a copy of the scene file.
 /// </summary>
+[LongRun]
 public sealed class PanoramaWindowTests
 {
     private const string Sphere = "StairEast360";

@@ -11,6 +11,7 @@ using PalaceWalk.SiteGenerator.Textures;
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The site generator's writers, and its committed output.</summary>
+[LongRun]
 public sealed class SiteGeneratorTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -1,15 +1,16 @@
 using System.Numerics;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour;
-
 using static PalaceWalk.Desktop.Tests.Site.FlightChecks;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The plan of the monuments that two tours lay over the site: outlines on what they outline, never hung in the air.</summary>
+[LongRun]
 public sealed class TourPlanTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -7,6 +7,7 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// A visitor on the generated site, driven by keys only: walks from the start up to the stairway's
 /// tour point, opens its tour with Enter, watches the flight and goes back with Backspace.
 /// </summary>
+[LongRun]
 public sealed class TourWindowTests
 {
     private const string Point = "trigger-stair";

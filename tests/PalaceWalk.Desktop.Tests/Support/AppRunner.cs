@@ -185,6 +185,25 @@ public static class AppRunner
     }
 
     /// <summary>
+    /// The window of a scenario run unless it asks for another: half the default's width and height.
+    /// The canvases and the view scale with the window, so what a scenario looks at stands where it
+    /// stands at full size, and the software rasteriser draws the whole site in a quarter of the time.
+    /// Its pictures are read back in the default window's coordinates (<see cref="ScenarioPicture"/>);
+    /// pointer positions in its scripts are halved (<see cref="AtScenarioSize"/>).
+    /// </summary>
+    public static readonly string[] ScenarioSize = ["--size", "640x360"];
+
+    /// <summary>A pointer position of the default 1280×720 window in a scenario run's window.</summary>
+    public static int AtScenarioSize(float position) => (int)MathF.Round(position / 2f);
+
+    /// <summary>A picture the app wrote; one of a scenario run's window, enlarged to the default window's size.</summary>
+    public static Screenshot ScenarioPicture(string path)
+    {
+        var shot = Screenshot.Load(path);
+        return (shot.Width, shot.Height) == (640, 360) ? shot.Enlarged(2) : shot;
+    }
+
+    /// <summary>
     /// Runs the app past its first-run explanation with <paramref name="script"/> as its input for
     /// <paramref name="frames"/> frames of a fixed 1/60 s, in <paramref name="folder"/> under
     /// <paramref name="name"/>, and returns its state dump and its last frame; fails on a non-zero
@@ -197,11 +216,11 @@ public static class AppRunner
         string png = Path.Combine(folder, name + ".png");
         File.WriteAllText(input, script);
         string[] args = ["--skip-intro", "--input-script", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump, .. more];
+            "--fixed-dt", "0.016666", "--screenshot", png, "--dump-state", dump, .. (more.Contains("--size") ? [] : ScenarioSize), .. more];
         var run = Run(timeout, args);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("scene error", run.Errors);
-        return (ReadDump(dump), Screenshot.Load(png));
+        return (ReadDump(dump), ScenarioPicture(png));
     }
 
     /// <summary>
@@ -218,7 +237,7 @@ public static class AppRunner
 
     /// <summary>The state dump and the picture that <see cref="SnapshotAt"/> had written in <paramref name="folder"/>.</summary>
     public static (JsonElement Dump, Screenshot Shot) Snapshot(string folder, string name)
-        => (ReadDump(Path.Combine(folder, name + ".json")), Screenshot.Load(Path.Combine(folder, name + ".png")));
+        => (ReadDump(Path.Combine(folder, name + ".json")), ScenarioPicture(Path.Combine(folder, name + ".png")));
 
     /// <summary>The first dumped part of <paramref name="kind"/> on the object named <paramref name="objectName"/>.</summary>
     public static JsonElement DumpedPart(JsonElement dump, string objectName, string kind)

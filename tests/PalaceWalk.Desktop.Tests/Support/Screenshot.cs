@@ -43,6 +43,17 @@ public sealed class Screenshot
         }
     }
 
+    /// <summary>The picture <paramref name="factor"/> times as wide and high, each pixel standing for the square it covers.</summary>
+    public Screenshot Enlarged(int factor)
+    {
+        var pixels = new byte[_rgba.Length * factor * factor];
+        int width = Width * factor;
+        for (int y = 0; y < Height * factor; y++)
+            for (int x = 0; x < width; x++)
+                Array.Copy(_rgba, ((y / factor) * Width + x / factor) * 4, pixels, (y * width + x) * 4, 4);
+        return new Screenshot(width, Height * factor, pixels);
+    }
+
     /// <summary>Red, green, blue at (x, y) from the top-left.</summary>
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {
