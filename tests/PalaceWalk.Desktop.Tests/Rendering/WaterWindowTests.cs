@@ -41,7 +41,7 @@ public sealed class WaterWindowTests
     }
 
     [WindowFact]
-    public void The_sun_glints_where_the_water_mirrors_it_and_nowhere_else()
+    public void The_sun_glints_where_the_water_mirrors_it_and_nowhere_else_and_not_on_unlit_water()
     {
         TestDisplay.Require();
         string folder = Fixture();
@@ -58,7 +58,19 @@ public sealed class WaterWindowTests
         float below = MathF.Tan((elevation - pitch) * MathF.PI / 180f) / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
         var expected = new Vector2(Width * 0.5f, Height * 0.5f * (1f + below));
 
-        // The glint: the pixels brighter than any the sky gives back here, in a small round patch.
+        var (glinting, middle) = Glint(picture);
+        Assert.True(glinting > 10, $"no glint: {glinting} bright pixels");
+        Assert.True(glinting < Width * Height / 500, $"{glinting} pixels glint: not a small glint");
+        Assert.True(Vector2.Distance(middle, expected) < 4f, $"the glint is at {middle}, not where the sun's mirror image lies, {expected}");
+
+        // Water the sun does not light still gives back the sky, but no glint.
+        var unlit = Shot(folder, "unlit", new Vector3(0f, 60f, 0f), new Vector3(pitch, yaw, 0f), fieldOfView, lit: false);
+        Assert.Equal(0, Glint(unlit).Pixels);
+    }
+
+    /// <summary>How many pixels are brighter than any the sky gives back in these views, and their middle.</summary>
+    private static (int Pixels, Vector2 Middle) Glint(Screenshot picture)
+    {
         int glinting = 0;
         var sum = Vector2.Zero;
         for (int y = 0; y < Height; y++)
@@ -68,10 +80,7 @@ public sealed class WaterWindowTests
                     glinting++;
                     sum += new Vector2(x + 0.5f, y + 0.5f);
                 }
-        Assert.True(glinting > 10, $"no glint: {glinting} bright pixels");
-        Assert.True(glinting < Width * Height / 500, $"{glinting} pixels glint: not a small glint");
-        var middle = sum / glinting;
-        Assert.True(Vector2.Distance(middle, expected) < 4f, $"the glint is at {middle}, not where the sun's mirror image lies, {expected}");
+        return (glinting, glinting > 0 ? sum / glinting : Vector2.Zero);
     }
 
     private static string Fixture()
@@ -84,11 +93,11 @@ public sealed class WaterWindowTests
         return folder;
     }
 
-    private static Screenshot Shot(string folder, string name, Vector3 position, Vector3 rotation, float fieldOfView)
+    private static Screenshot Shot(string folder, string name, Vector3 position, Vector3 rotation, float fieldOfView, bool lit = true)
     {
         string scene = Path.Combine(folder, name + ".json");
         File.WriteAllText(scene, string.Format(CultureInfo.InvariantCulture, SceneFile, position.X, position.Y, position.Z, rotation.X, rotation.Y, fieldOfView,
-            Water.X, Water.Y, Water.Z));
+            Water.X, Water.Y, Water.Z, lit ? "true" : "false"));
         string shot = Path.Combine(folder, name + ".png");
         var run = AppRunner.Run(Timeout, "--scene", scene, "--size", $"{Width}x{Height}", "--frames", "5", "--fixed-dt", "0.016666", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
@@ -110,7 +119,7 @@ public sealed class WaterWindowTests
 
     private static double Brightness((byte R, byte G, byte B) c) => (c.R + c.G + c.B) / 3.0;
 
-    // {0}–{2} the eye, {3} its pitch, {4} its yaw, {5} the field of view, {6}–{8} the water's own colour.
+    // {0}–{2} the eye, {3} its pitch, {4} its yaw, {5} the field of view, {6}–{8} the water's own colour, {9} whether the sun lights it.
     private const string SceneFile = """
         {{
           "objects": [
@@ -122,7 +131,7 @@ public sealed class WaterWindowTests
             }},
             {{
               "name": "Pool", "scale": [1000, 1, 1000],
-              "renderer": {{ "shape": "plane", "texture": "sky.png", "water": true, "color": [{6}, {7}, {8}] }}
+              "renderer": {{ "shape": "plane", "texture": "sky.png", "water": true, "color": [{6}, {7}, {8}], "lit": {9} }}
             }}
           ]
         }}
