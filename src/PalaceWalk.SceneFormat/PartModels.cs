@@ -13,6 +13,7 @@ public sealed class RendererModel
     public string? Texture { get; set; }
     public bool? Mipmaps { get; set; }
     public string? NormalMap { get; set; }
+    public bool? Water { get; set; }
     public bool? Lit { get; set; }
     public bool? Enabled { get; set; }
 }

@@ -53,6 +53,7 @@ internal sealed partial class SceneBuilder
             TexturePath = model.Texture is null ? null : Asset(model.Texture, path + ".texture"),
             TextureMipmaps = model.Mipmaps ?? true,
             NormalMapPath = model.NormalMap is null ? null : Asset(model.NormalMap, path + ".normalMap"),
+            Water = model.Water ?? false,
             Lit = model.Lit ?? true,
             Color = Color(model.Color, path + ".color", Engine.Mathematics.Color.White),
         };

@@ -41,6 +41,13 @@ public sealed class Renderer : Part
     /// </summary>
     public string? NormalMapPath { get; init; }
 
+    /// <summary>
+    /// Whether the surface is water: it then gives back the sky in its texture (a sky picture, laid
+    /// out as the sky dome's) by the angle it is seen at, over its own colour, with the sun's glint
+    /// where the reflection meets the sun.
+    /// </summary>
+    public bool Water { get; init; }
+
     /// <summary>The material colour; its alpha below 1 draws the mesh see-through.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -60,7 +60,7 @@ public sealed class SceneFileBuildTests : IDisposable
         var scene = _folder.Load("""
             {
               "objects": [
-                { "name": "Arch", "renderer": { "model": "models/arch.glb", "farModel": "./models/arch.glb", "farDistance": 60, "texture": "textures/stone.png", "mipmaps": false, "normalMap": "./textures/stone.png", "color": [0.5, 0.4, 0.3, 0.8], "lit": false } },
+                { "name": "Arch", "renderer": { "model": "models/arch.glb", "farModel": "./models/arch.glb", "farDistance": 60, "texture": "textures/stone.png", "mipmaps": false, "normalMap": "./textures/stone.png", "water": true, "color": [0.5, 0.4, 0.3, 0.8], "lit": false } },
                 { "name": "Floor", "renderer": { "shape": "plane", "enabled": false }, "collider": { "type": "mesh" } },
                 { "name": "Zone", "collider": { "type": "box", "size": [4, 2, 4], "center": [0, 1, 0], "isTrigger": true } },
                 { "name": "Walker", "collider": { "type": "capsule", "radius": 0.4, "height": 1.8, "enabled": false } },
@@ -94,6 +94,7 @@ public sealed class SceneFileBuildTests : IDisposable
         Assert.Equal((false, true), (arch.TextureMipmaps, scene.Find("Floor").GetPart<Renderer>().TextureMipmaps));
         Assert.Equal(("models/arch.glb", 60f), (arch.FarModelPath, arch.FarDistance));
         Assert.Equal(("textures/stone.png", null), (arch.NormalMapPath, scene.Find("Floor").GetPart<Renderer>().NormalMapPath));
+        Assert.Equal((true, false), (arch.Water, scene.Find("Floor").GetPart<Renderer>().Water));
         Assert.Equal((null, 0f), (scene.Find("Floor").GetPart<Renderer>().FarModelPath, scene.Find("Floor").GetPart<Renderer>().FarDistance));
 
         Assert.False(scene.Find("Floor").GetPart<Renderer>().Enabled);

@@ -141,27 +141,17 @@ public sealed class LandscapeTests
     }
 
     [Fact]
-    public void The_gardens_water_gives_back_the_sky_unlit()
+    public void The_gardens_water_gives_back_the_sky_dome_picture_over_a_dark_colour_of_its_own_and_takes_no_baked_light()
     {
         var water = GeneratedSite.Reconstruction.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Select(p => p.Node.Renderer).OfType<RendererPart>()
-            .Where(r => r.Model.EndsWith("-water.obj", StringComparison.Ordinal)).ToList();
+            .Where(r => r.Model.Contains("-water", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, water.Count);
-        Assert.All(water, r => Assert.Equal((SiteTexture.Water, false), (r.Texture, r.Lit)));
-
-        // The picture holds the sky's colours, from the horizon's haze to blue, darkened a little by
-        // the water itself: bluer than it is red everywhere, and never darker than half the haze.
-        var picture = SkyTextures.Water(256, 21);
-        float palest = 0f, bluest = 1f;
-        for (int y = 0; y < 256; y += 5)
-            for (int x = 0; x < 256; x += 5)
-            {
-                var c = picture[x, y];
-                Assert.True(c.Z > c.X && c.Length() > 0.5f * SkyTextures.Horizon.Length(), $"the water at ({x}, {y}) is {c}, not the sky's colour");
-                palest = MathF.Max(palest, c.X / c.Z);
-                bluest = MathF.Min(bluest, c.X / c.Z);
-            }
-        // Ripples turn patches to the haze and to the blue: both show.
-        Assert.True(palest - bluest > 0.2f, $"the water shows one colour of the sky only ({bluest:0.00}–{palest:0.00})");
+        Assert.All(water, r => Assert.Equal((true, SiteTexture.Sky, true), (r.Water, r.Texture, r.Lit)));
+        // The water's light is the sky's, worked out as it is drawn: the bake leaves it alone.
+        Assert.All(water, r => Assert.False(GeneratedSite.Reconstruction.Site.MeshAt(r.Model).HasLight, $"{r.Model} took baked light"));
+        Assert.All(water, r => Assert.True(r.Color.Length() < 0.3f, $"the water's own colour {r.Color} is not dark"));
+        // Only water is water.
+        Assert.Equal(2, GeneratedSite.Reconstruction.Site.Roots.SelectMany(r => r.WithWorldMatrices(Matrix4x4.Identity)).Count(p => p.Node.Renderer is { Water: true }));
     }
 
     private static (int, int, int) Sorted(int a, int b, int c, out bool even)

@@ -68,6 +68,7 @@ internal sealed class Node(string name)
                 FarDistance = renderer.FarModel is not null ? renderer.FarDistance : null,
                 Texture = renderer.Texture,
                 NormalMap = renderer.NormalMap,
+                Water = renderer.Water ? true : null,
                 Color = Vector(renderer.Color),
                 Lit = renderer.Lit ? null : false,
                 Mipmaps = renderer.Mipmaps ? null : false,

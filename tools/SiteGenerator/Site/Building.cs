@@ -339,8 +339,8 @@ internal sealed class Building
             if (mesh.TriangleCount == 0) continue;
             string model = _site.Model($"{_slug}-{surface.ToString().ToLowerInvariant()}", mesh);
             var colour = _colours.TryGetValue(surface, out var c) ? c : DefaultColour(surface);
-            // Water shows the sky's light, not the sun's: it is drawn unlit.
-            var renderer = new RendererPart(model, _site.Texture(TextureOf(surface)), colour, Lit: surface != Surface.Water);
+            // Water gives back the sky picture by the angle it is seen at, and the sun's glint.
+            var renderer = new RendererPart(model, _site.Texture(TextureOf(surface)), colour) { Water = surface == Surface.Water };
             if (surface == Surface.Plaster && _plainPlaster.TriangleCount > 0 && _wornTriangles == mesh.TriangleCount)
             {
                 var far = new MeshBuilder();
@@ -392,7 +392,7 @@ internal sealed class Building
         Surface.Footing => SiteTexture.Masonry,
         Surface.Timber or Surface.Leaves or Surface.Bark or Surface.Cloth => SiteTexture.Plaster,
         Surface.Glazed => SiteTexture.Glazed,
-        Surface.Water => SiteTexture.Water,
+        Surface.Water => SiteTexture.Sky,
         _ => SiteTexture.Rock,
     };
 

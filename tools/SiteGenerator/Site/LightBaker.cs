@@ -65,7 +65,8 @@ internal static class LightBaker
         foreach (var root in site.Roots)
             foreach (var (node, world) in root.WithWorldMatrices(Matrix4x4.Identity))
             {
-                if (node.Renderer is not { Lit: true } renderer) continue;
+                // Water's light is the sky it gives back, worked out as it is drawn.
+                if (node.Renderer is not { Lit: true, Water: false } renderer) continue;
                 placed.Add((node, world));
                 uses[renderer.Model] = uses.GetValueOrDefault(renderer.Model) + 1;
                 // A far model stands in for its near one at a distance and is darkened with it through the

@@ -22,7 +22,8 @@ internal static class Palette
     public static readonly Vector3 Scree = new(0.8f, 0.77f, 0.78f);
     public static readonly Vector3 Timber = new(0.55f, 0.36f, 0.24f);
     public static readonly Vector3 PaintedCapital = new(1f, 0.82f, 0.58f);
-    public static readonly Vector3 Water = new(0.9f, 0.94f, 0.96f);
+    /// <summary>The dark of still water itself, what shows of it looking straight down: a deep green-blue over the bed.</summary>
+    public static readonly Vector3 Water = new(0.1f, 0.16f, 0.16f);
     public static readonly Vector3 Leaves = new(0.42f, 0.52f, 0.3f);
     public static readonly Vector3 Foliage = new(1f, 1f, 0.94f);
     public static readonly Vector3 Bark = new(0.5f, 0.4f, 0.3f);

@@ -34,7 +34,8 @@ internal static class SiteNotes
               (`textures/site/relief-normals.png`) gives the sun to rake across, pixel by pixel; gardens with rows of
               trees and water channels lie on the plain below the terrace (cypresses, plane trees whose branches carry leaf
               cards on a see-through foliage picture, date palms; beyond 75 m each bed's trees take a solid crown on a bare
-              trunk; the water, drawn unlit, gives back the sky's colours); a few figures stand about — guards
+              trunk; the water gives back the sky by the angle it is seen at — its own dark looking down, the
+              pale sky toward grazing — and the sun's glint, rippling a little as it moves); a few figures stand about — guards
               in the riding dress with spear and shield, visitors in the court robe or in tunic and trousers,
               dressed by small palette textures, in full detail up to 18 m and as a simpler model beyond —
               and banners hang on the gateway's pylons.

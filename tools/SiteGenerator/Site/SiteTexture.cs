@@ -23,5 +23,4 @@ internal static class SiteTexture
     public const string Mountains = Folder + "/mountains.png";
     public const string ShadeRamp = Folder + "/shade-ramp.png";
     public const string Leaves = Folder + "/leaves.png";
-    public const string Water = Folder + "/water.png";
 }

@@ -30,7 +30,6 @@ internal static class SiteTextures
             (SiteTexture.ShadeRamp, TourMeshes.ShadeRampTexture),
             .. Figures.Palettes().Select(p => (p.Path, (Func<Bitmap>)p.Palette.Paint)),
             (SiteTexture.Leaves, () => FoliageTextures.Leaves(256, 20)),
-            (SiteTexture.Water, () => SkyTextures.Water(256, 21)),
         ];
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace PalaceWalk.SiteGenerator.Textures;
 
 /// <summary>
-/// The sky dome's gradient, the mountains' hazy colours and the sky as the gardens' water gives it back. Rows are laid out the way model files
+/// The sky dome's gradient (which the gardens' water gives back too) and the mountains' hazy colours. Rows are laid out the way model files
 /// address them: v = 0 is the bottom row of the picture, v = 1 the top.
 /// </summary>
 internal static class SkyTextures
@@ -79,35 +79,6 @@ internal static class SkyTextures
                 bitmap[x, size - 1 - row] = Vector3.Lerp(lit, new Vector3(0.66f, 0.71f, 0.78f), haze);
             }
         }
-        return bitmap;
-    }
-
-    /// <summary>
-    /// Still water under the sky: at the low angles a walker sees a channel from, it gives back the
-    /// sky near the horizon, pale haze shading into blue; small ripples tilt each patch to a lower or
-    /// higher part of the sky, and between them the dark of the water itself shows through. Drawn
-    /// unlit, since the reflection is the sky's own light. Tiles both ways.
-    /// </summary>
-    public static Bitmap Water(int size, ulong seed)
-    {
-        var noise = new TileNoise(seed);
-        var bitmap = new Bitmap(size, size);
-        var low = new Vector3(0.62f, 0.73f, 0.86f);
-        var deep = new Vector3(0.12f, 0.2f, 0.22f);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (float)x / size, v = (float)y / size;
-                // Long low swells across the water, broken by finer wavelets.
-                float swell = MathF.Sin(MathF.Tau * (3f * u + 2f * v) + 6f * noise.Fbm(u, v, 4, 2));
-                float ripple = (noise.Fbm(u, v, 16, 3) - 0.5f) * 2f;
-                float tilt = Math.Clamp(0.4f + 0.28f * swell + 0.32f * ripple, 0f, 1f);
-                // Which sky the patch shows: the horizon's haze for a patch tilted away, blue for one tilted up.
-                var sky = tilt < 0.5f ? Vector3.Lerp(Horizon, low, tilt * 2f) : Vector3.Lerp(low, Zenith, (tilt - 0.5f) * 2f);
-                // The more a patch faces up, the more of the water's own dark shows (less is reflected).
-                float reflected = 0.86f - 0.22f * tilt;
-                bitmap[x, y] = Vector3.Lerp(deep, sky, reflected);
-            }
         return bitmap;
     }
 }

@@ -15,6 +15,8 @@ internal sealed class LitProgram : IDisposable
     private readonly int _skyAmbient;
     private readonly int _groundAmbient;
     private readonly int _litAmount;
+    private readonly int _eye;
+    private readonly int _time;
     private float _currentLit = -1f;
 
     public LitProgram(string vertex, string fragment, TextWriter warnings)
@@ -43,6 +45,9 @@ internal sealed class LitProgram : IDisposable
         _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
         _litAmount = Raylib.GetShaderLocation(shader, "litAmount");
+        // The water program's (-1 in the others).
+        _eye = Raylib.GetShaderLocation(shader, "eye");
+        _time = Raylib.GetShaderLocation(shader, "time");
     }
 
     public Shader Shader { get; }
@@ -55,6 +60,13 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
         _currentLit = -1f;
+    }
+
+    /// <summary>Sends where the eye is and the time, for a program that reads them; once per camera.</summary>
+    public void SetView(Vector3 eye, float time)
+    {
+        Raylib.SetShaderValue(Shader, _eye, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
     }
 
     /// <summary>Switches between lit and plain colour for the draws that follow; sends only a change.</summary>

@@ -86,6 +86,7 @@ internal sealed class MeshPass : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
         _stats.BeginCamera(projection, modelView);
+        _shader.SetView(view.Eye, (float)scene.Time.Now);
         // The mirror turns every triangle's winding over, so the faces to drop are the front-wound ones.
         Rlgl.SetCullFace(CullFront);
 
@@ -168,12 +169,14 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>
-    /// The program a draw of <paramref name="material"/> takes: the relief program, with the carving's
+    /// The program a draw of <paramref name="material"/> takes: the water program for water, which
+    /// never discards and so serves the see-through pass too; the relief program, with the carving's
     /// normal map set on it, for an opaque draw of a renderer that has one; otherwise the lit or
     /// cutout program as its <paramref name="diffuse"/> texture asks.
     /// </summary>
     private unsafe Shader ProgramFor(ref Material material, RendererResources resources, Texture2D diffuse, bool lit, bool seeThroughPass)
     {
+        if (resources.Renderer.Water) return _shader.Water(lit);
         if (resources.NormalMap is { } normals && !seeThroughPass)
         {
             material.Maps[(int)MaterialMapIndex.Normal].Texture = normals;

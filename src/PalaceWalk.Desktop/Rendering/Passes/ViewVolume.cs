@@ -22,6 +22,7 @@ public readonly struct ViewVolume
         ArgumentNullException.ThrowIfNull(camera);
         var placement = camera.Owner;
         var eye = eyeOffset == 0f ? placement.Position : placement.Position + placement.Right * eyeOffset;
+        Eye = eye;
         WorldToView = Visibility.WorldToView(eye, placement.Rotation);
         Near = camera.NearClipPlane;
         Far = camera.FarClipPlane;
@@ -42,6 +43,9 @@ public readonly struct ViewVolume
             _topPlane = Vector3.Normalize(new Vector3(0f, 1f, -_halfHeight));
         }
     }
+
+    /// <summary>Where the eye is, in engine world axes.</summary>
+    public Vector3 Eye { get; }
 
     /// <summary>From engine world axes into the camera's axes: x right, y up, z along the view.</summary>
     public Matrix4x4 WorldToView { get; }
