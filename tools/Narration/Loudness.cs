@@ -30,14 +30,16 @@ internal static partial class Loudness
     /// <summary>
     /// Resamples and normalises <paramref name="wave"/>, hands each try to <paramref name="encode"/>,
     /// and measures the file it wrote, <paramref name="encoded"/>, until that meets the targets.
+    /// <paramref name="shaping"/>, an ffmpeg filter chain run at 48 kHz before all else, readies a
+    /// voice whose peaks stand too far above its loudness for the limiter alone.
     /// </summary>
     /// <exception cref="NarrationException">ffmpeg fails, or the targets are not met</exception>
-    public static Reading Normalise(string wave, string workStem, Action<string> encode, string encoded)
+    public static Reading Normalise(string wave, string workStem, Action<string> encode, string encoded, string? shaping = null)
     {
         string resampled = workStem + "-48k.wav";
         string final = workStem + "-final.wav";
         ExternalTool.Run("ffmpeg", "ffmpeg", "-nostdin", "-y", "-v", "error", "-i", wave,
-            "-af", $"aresample={SampleRate}:resampler=soxr:precision=28", "-c:a", "pcm_f32le", resampled);
+            "-af", $"aresample={SampleRate}:resampler=soxr:precision=28{(shaping is null ? "" : "," + shaping)}", "-c:a", "pcm_f32le", resampled);
         double gain = TargetLufs - Measure(resampled).IntegratedLufs;
         double limit = FirstLimit;
         Reading reading = default;

@@ -1,27 +1,15 @@
-using System.Globalization;
 using PalaceWalk.Engine.Audio;
 
 namespace PalaceWalk.Narration;
 
 /// <summary>
-/// Speaks a narration sentence by sentence with festival's HTS voice, strings the sentences together
+/// Speaks a narration sentence by sentence with its language's voice, strings the sentences together
 /// with a fixed pause between them, and adds up their lengths into the caption track, so that each
 /// caption starts where its sentence's speech starts. The whole is resampled to 48 kHz, brought to
 /// the narrations' loudness (see <see cref="Loudness"/>) and encoded as Ogg Vorbis.
 /// </summary>
-internal sealed class Narrator(string workFolder)
+internal sealed class Narrator(string workFolder, IVoice voice)
 {
-    /// <summary>The voice: a female US English HTS voice, the most natural festival voice Debian serves.</summary>
-    public const string Voice = "cmu_us_slt_arctic_hts";
-    public const string VoicePackage = "festvox-us-slt-hts";
-    private static readonly string VoiceFolder = Path.Combine("/usr/share/festival/voices/us", Voice);
-
-    /// <summary>
-    /// The voice's pace against its own: at 0.9 it speaks about 180 words a minute, a guide's pace,
-    /// and its pauses at commas grow to about 0.15–0.2 s.
-    /// </summary>
-    public const double SpeechRate = 0.9;
-
     /// <summary>Silence between two sentences, and before the first and after the last.</summary>
     private const double PauseSeconds = 0.6;
     private const double LeadSeconds = 0.3;
@@ -36,9 +24,9 @@ internal sealed class Narrator(string workFolder)
     public (CaptionTrack Track, Loudness.Reading Loudness) Make(NarrationText text, string outputFolder)
     {
         if (text.Sentences.Count == 0) throw new NarrationException($"{text.Name}: the text has no sentences");
-        ExternalTool.Require(VoiceFolder, VoicePackage);
+        voice.Require();
         var sounds = new List<WaveSound>();
-        for (int i = 0; i < text.Sentences.Count; i++) sounds.Add(Speak(text.Sentences[i], $"{text.Name}-{i}"));
+        for (int i = 0; i < text.Sentences.Count; i++) sounds.Add(voice.Speak(text.Sentences[i], $"{text.Name}-{i}"));
         int rate = sounds[0].SampleRate;
         if (sounds.Any(s => s.SampleRate != rate)) throw new NarrationException($"{text.Name}: the synthesiser changed its sample rate between sentences");
 
@@ -51,7 +39,7 @@ internal sealed class Narrator(string workFolder)
             var speech = Trimmed(sounds[i].Samples);
             float start = (float)((double)all.Count / rate);
             all.AddRange(speech);
-            sentences.Add(new CaptionSentence(start, (float)((double)all.Count / rate), text.Sentences[i]));
+            sentences.Add(new CaptionSentence(start, (float)((double)all.Count / rate), text.Captions[i]));
         }
         AddSilence(all, rate, LeadSeconds);
         var track = new CaptionTrack(sentences, (float)((double)all.Count / rate));
@@ -60,7 +48,7 @@ internal sealed class Narrator(string workFolder)
         File.WriteAllBytes(wave, WaveSound.Write(rate, all.ToArray()));
         // Resampling and limiting keep every sample's time, so the captions hold at 48 kHz too.
         string ogg = Path.Combine(outputFolder, text.Name + ".ogg");
-        var reading = Loudness.Normalise(wave, Path.Combine(workFolder, text.Name), final => Encode(final, ogg), ogg);
+        var reading = Loudness.Normalise(wave, Path.Combine(workFolder, text.Name), final => Encode(final, ogg), ogg, voice.Shaping);
         File.WriteAllText(Path.Combine(outputFolder, text.Name + ".captions"), track.ToText());
         return (track, reading);
     }
@@ -68,23 +56,6 @@ internal sealed class Narrator(string workFolder)
     private static void Encode(string wave, string ogg)
         // A fixed stream serial number keeps the file the same from run to run.
         => ExternalTool.Run("oggenc", "vorbis-tools", "-Q", "-q", EncoderQuality, "--serial", "1", "-o", ogg, wave);
-
-    private WaveSound Speak(string sentence, string name)
-    {
-        string input = Path.Combine(workFolder, name + ".txt");
-        string wave = Path.Combine(workFolder, name + ".wav");
-        File.WriteAllText(input, sentence + "\n");
-        string pace = string.Create(CultureInfo.InvariantCulture, $"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {SpeechRate}))))");
-        ExternalTool.Run("text2wave", "festival", "-eval", $"(voice_{Voice})", "-eval", pace, input, "-o", wave);
-        try
-        {
-            return WaveSound.Read(File.ReadAllBytes(wave));
-        }
-        catch (InvalidDataException problem)
-        {
-            throw new NarrationException($"festival wrote a sound this tool cannot read ({problem.Message})");
-        }
-    }
 
     private static ReadOnlySpan<short> Trimmed(short[] samples)
     {

@@ -4,22 +4,35 @@ namespace PalaceWalk.Narration;
 
 /// <summary>
 /// Speaks the tour narrations: every tools/Narration/texts/NAME.txt becomes assets/narration/NAME.ogg
-/// and its caption track assets/narration/NAME.captions. Run it from anywhere inside the checkout,
-/// or name the checkout with --root; --only NAME speaks one text. --measure speaks nothing: it
-/// decodes the committed sounds and prints how far each caption track strays from its speech.
+/// and its caption track assets/narration/NAME.captions; with --lang fa, every
+/// tools/Narration/texts/fa/NAME.txt becomes assets/narration/fa/NAME.ogg and .captions, in that
+/// language's voice. Run it from anywhere inside the checkout, or name the checkout with --root;
+/// --only NAME speaks one text. --measure speaks nothing: it decodes the language's committed
+/// sounds and prints how far each caption track strays from its speech.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Narration [--root CHECKOUT] [--only NAME] [--measure]";
+    private const string Usage = "usage: Narration [--root CHECKOUT] [--lang en|fa] [--only NAME] [--measure]";
 
     private static int Main(string[] args)
     {
         string? root = null, only = null;
+        var language = Language.English;
         bool measure = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--root" && i + 1 < args.Length) root = args[++i];
             else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+            else if (args[i] == "--lang" && i + 1 < args.Length)
+            {
+                string code = args[++i];
+                if (Language.Of(code) is not { } chosen)
+                {
+                    Console.Error.WriteLine($"Narration: no voice for the language \"{code}\" (one of {string.Join(", ", Language.All.Select(l => l.Code))})\n{Usage}");
+                    return 2;
+                }
+                language = chosen;
+            }
             else if (args[i] == "--measure") measure = true;
             else
             {
@@ -34,21 +47,26 @@ internal static class Program
             return 2;
         }
 
-        var texts = NarrationText.ReadAll(root);
+        if (!Directory.Exists(Path.Combine(root, language.TextFolder)))
+        {
+            Console.Error.WriteLine($"Narration: no texts in {Path.Combine(root, language.TextFolder)}");
+            return 2;
+        }
+        var texts = NarrationText.ReadAll(root, language);
         if (only is not null) texts = texts.Where(t => t.Name == only).ToList();
         if (texts.Count == 0)
         {
-            Console.Error.WriteLine($"Narration: no text to speak in {Path.Combine(root, NarrationText.Folder)}{(only is null ? "" : $" named \"{only}\"")}");
+            Console.Error.WriteLine($"Narration: no text to speak in {Path.Combine(root, language.TextFolder)}{(only is null ? "" : $" named \"{only}\"")}");
             return 2;
         }
 
-        string output = Path.Combine(root, NarrationText.OutputFolder);
+        string output = Path.Combine(root, language.OutputFolder);
         Directory.CreateDirectory(output);
         string work = Directory.CreateTempSubdirectory("narration-").FullName;
         try
         {
             if (measure) return Measure(texts, output, work);
-            var narrator = new Narrator(work);
+            var narrator = new Narrator(work, language.Voice(work));
             foreach (var text in texts)
             {
                 var (track, loudness) = narrator.Make(text, output);

@@ -43,6 +43,20 @@ internal sealed class WaveSound(int sampleRate, short[] samples)
         throw new InvalidDataException("no samples in the file");
     }
 
+    /// <summary>Reads the sound a synthesiser wrote to <paramref name="path"/>.</summary>
+    /// <exception cref="NarrationException">it is not a sound this tool reads</exception>
+    public static WaveSound ReadSpoken(string path, string synthesiser)
+    {
+        try
+        {
+            return Read(File.ReadAllBytes(path));
+        }
+        catch (InvalidDataException problem)
+        {
+            throw new NarrationException($"{synthesiser} wrote a sound this tool cannot read ({problem.Message})");
+        }
+    }
+
     /// <summary>The RIFF WAVE bytes of <paramref name="samples"/>.</summary>
     public static byte[] Write(int sampleRate, ReadOnlySpan<short> samples)
     {

@@ -7,37 +7,42 @@ using Raylib_cs;
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>
-/// The committed narrations against their texts. The caption tracks are compared word for word; the
-/// sounds, which another festival or encoder makes into other bytes, are decoded (by raylib, as the
-/// app plays them) and held to what the narration tool promises: 48 kHz, under the true-peak
-/// ceiling, as long as their captions. After editing a text, run `dotnet run --project tools/Narration`.
+/// The committed narrations of every language against their texts. The caption tracks are compared
+/// word for word; the sounds, which another synthesiser or encoder makes into other bytes, are
+/// decoded (by raylib, as the app plays them) and held to what the narration tool promises: 48 kHz,
+/// under the true-peak ceiling, as long as their captions. After editing a text, run
+/// `dotnet run --project tools/Narration -- --lang CODE`.
 /// </summary>
 public sealed class NarrationTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    [Fact]
-    public void Every_tour_point_has_a_text_and_every_text_a_current_caption_track_and_a_small_sound()
+    public static TheoryData<string> Languages => new(Language.All.Select(l => l.Code));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_tour_point_has_a_text_and_every_text_a_current_caption_track_and_a_small_sound(string code)
     {
-        var texts = NarrationText.ReadAll(Checkout());
+        var language = Language.Of(code)!;
+        var texts = NarrationText.ReadAll(Checkout(), language);
         Assert.Equal(SceneCatalogue.TourPoints.All.Order(StringComparer.Ordinal), texts.Select(t => t.Name));
 
         foreach (var text in texts)
         {
-            string captions = Path.Combine(Assets, "narration", text.Name + ".captions");
-            Assert.True(File.Exists(captions), $"{text.Name} has no caption track: run the narration tool");
+            string captions = Path.Combine(Assets, Sounds(language), text.Name + ".captions");
+            Assert.True(File.Exists(captions), $"{code}: {text.Name} has no caption track: run the narration tool");
             var track = CaptionTrack.Parse(File.ReadAllText(captions));
-            Assert.True(text.Sentences.SequenceEqual(track.Sentences.Select(s => s.Text)),
-                $"the caption track of {text.Name} no longer holds its text's sentences: run `dotnet run --project tools/Narration`");
+            Assert.True(text.Captions.SequenceEqual(track.Sentences.Select(s => s.Text)),
+                $"the caption track of {code}/{text.Name} no longer holds its text's sentences: run `dotnet run --project tools/Narration -- --lang {code}`");
             Assert.InRange(track.Length, 30f, 90f);
 
             // Every chunk of every caption fits the caption line, and the chunks give back every word.
             var chunks = CaptionChunker.Chunk(track);
             Assert.All(chunks, chunk => Assert.All(chunk.Text.Split('\n'), line => Assert.InRange(line.Length, 1, CaptionChunker.MaxLineLength)));
-            Assert.Equal(string.Join(' ', text.Sentences), string.Join(' ', chunks.Select(c => c.Text.Replace('\n', ' '))));
+            Assert.Equal(string.Join(' ', text.Captions), string.Join(' ', chunks.Select(c => c.Text.Replace('\n', ' '))));
 
-            var sound = new FileInfo(Path.Combine(Assets, "narration", text.Name + ".ogg"));
-            Assert.True(sound.Exists, $"{text.Name} has no sound");
+            var sound = new FileInfo(Path.Combine(Assets, Sounds(language), text.Name + ".ogg"));
+            Assert.True(sound.Exists, $"{code}: {text.Name} has no sound");
             Assert.InRange(sound.Length, 1024, 300 * 1024);
             using var stream = sound.OpenRead();
             var magic = new byte[4];
@@ -46,17 +51,20 @@ public sealed class NarrationTests
         }
     }
 
-    [Fact]
-    public unsafe void Every_sound_is_48_kHz_under_the_peak_ceiling_and_lasts_as_long_as_its_captions()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public unsafe void Every_sound_is_48_kHz_under_the_peak_ceiling_and_lasts_as_long_as_its_captions(string code)
     {
+        string folder = Path.Combine(Assets, Sounds(Language.Of(code)!));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The tool keeps the true peak at or under -1.5 dBTP; a sample peak lies at or under the
         // true peak, give or take what another Vorbis decoder rounds differently.
         float ceiling = (float)Math.Pow(10, (Loudness.CeilingDbtp + 0.05) / 20);
         foreach (var name in SceneCatalogue.TourPoints.All)
         {
-            var track = CaptionTrack.Parse(File.ReadAllText(Path.Combine(Assets, "narration", name + ".captions")));
-            var wave = Raylib.LoadWave(Path.Combine(Assets, "narration", name + ".ogg"));
+            string path = Path.Combine(folder, name);
+            var track = CaptionTrack.Parse(File.ReadAllText(path + ".captions"));
+            var wave = Raylib.LoadWave(path + ".ogg");
             try
             {
                 Assert.True(wave.SampleCount > 0, $"{name}.ogg does not decode");
@@ -115,6 +123,19 @@ public sealed class NarrationTests
 
         Assert.Equal(["The stairway rises.", "Two flights climb.", "The end."], sentences);
     }
+
+    [Theory]
+    [InlineData("The stairway rises.", "The stairway rises.")]
+    [InlineData("کاخِ آپادانا", "کاخ آپادانا")]
+    [InlineData("پایِ صفهٔ بزرگ", "پای صفهٔ بزرگ")]
+    public void A_caption_is_its_sentence_without_the_vowel_marks_that_guide_the_voice(string sentence, string caption)
+    {
+        // The ezafe's kasra goes; the hamza that writes the ezafe after a silent h stays, as printed.
+        Assert.Equal(caption, NarrationText.CaptionOf(sentence));
+    }
+
+    /// <summary>A language's sound folder under assets/, where the app looks for its narrations.</summary>
+    private static string Sounds(Language language) => Path.GetRelativePath("assets", language.OutputFolder);
 
     private static string Checkout()
     {
