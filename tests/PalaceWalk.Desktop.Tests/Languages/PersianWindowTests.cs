@@ -41,6 +41,28 @@ public sealed class PersianWindowTests
         Assert.True(AppRunner.DumpedPart(dump, "CanvasBackExplane", "Canvas").GetProperty("rightToLeft").GetBoolean());
     }
 
+    [WindowFact]
+    public void Persian_chosen_in_the_settings_panel_is_kept_and_shows_from_the_next_start()
+    {
+        TestDisplay.Require();
+        string folder = AppRunner.TempFolder();
+        string config = Path.Combine(folder, "config");
+        string script = Path.Combine(folder, "choose.txt");
+        File.WriteAllText(script, "0.3 press ButtonMenu\n0.6 press ButtonSettings\n0.9 press SettingLanguageUp\n");
+        string chosenDump = Path.Combine(folder, "choose.json"), nextDump = Path.Combine(folder, "next.json");
+
+        var choose = AppRunner.RunWithConfig(config, Timeout, "--skip-intro", "--input-script", script, "--frames", "70", "--fixed-dt", "0.016666",
+            "--dump-state", chosenDump, "--screenshot", Path.Combine(folder, "choose.png"));
+        var next = AppRunner.RunWithConfig(config, Timeout, "--skip-intro", "--frames", "5", "--fixed-dt", "0.016666", "--dump-state", nextDump);
+
+        Assert.True(choose.ExitCode == 0 && next.ExitCode == 0, choose.Errors + next.Errors);
+        var chosen = AppRunner.ReadDump(chosenDump);
+        Assert.Equal(("en", "fa"), (chosen.GetProperty("app").GetProperty("language").GetString(), chosen.GetProperty("app").GetProperty("userSettings").GetProperty("language").GetString()));
+        Assert.Equal(("فارسی", "Settings"), (Text(chosen, "SettingLanguage"), Text(chosen, "SettingsTitle"))); // the rest from the next start
+        var shown = AppRunner.ReadDump(nextDump);
+        Assert.Equal(("fa", "تنظیمات"), (shown.GetProperty("app").GetProperty("language").GetString(), Text(shown, "SettingsTitle")));
+    }
+
     private static string? Text(JsonElement dump, string name) => AppRunner.DumpedPart(dump, name, "Text").GetProperty("text").GetString();
 
     private static int Frame(float seconds) => (int)MathF.Round(seconds / 0.016666f, MidpointRounding.AwayFromZero);

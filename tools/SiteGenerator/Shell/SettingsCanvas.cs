@@ -16,8 +16,8 @@ internal static class SettingsCanvas
 
     private const int SettingsOrder = 10;
     private const double Width = 700;
-    private const double RowHeight = 46;
-    private const double RowPitch = 54;
+    private const double RowHeight = 44;
+    private const double RowPitch = 50;
     private const double FirstRow = -84;
 
     private const string Panel = nameof(SettingsPanel);
