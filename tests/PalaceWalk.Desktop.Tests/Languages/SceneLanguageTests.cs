@@ -94,6 +94,24 @@ public sealed class SceneLanguageTests : IDisposable
         Assert.Equal(line, errors.ToString().Trim());
     }
 
+    [Theory]
+    [InlineData("""{ "language": "fa", "name": "فارسی", "direction": "up", "texts": {} }""", "\"direction\" is \"ltr\" or \"rtl\", not \"up\"")]
+    [InlineData("""{ "language": "fa", "name": "فارسی", "texts": { "CanvasMenu/MenuTitle": 3 } }""", "the words of \"CanvasMenu/MenuTitle\" are not a string")]
+    [InlineData("""{ "language": "de", "name": "Deutsch", "texts": {} }""", "says it is \"de\"")]
+    [InlineData("""{ "language": "fa", """, "not JSON")]
+    public void A_table_that_cannot_be_read_is_left_out_saying_why_and_English_is_shown(string table, string why)
+    {
+        File.WriteAllText(Path.Combine(_folder.Assets, LanguageFiles.Folder, "fa.json"), table);
+        var errors = new StringWriter();
+
+        var scene = Load("fa", errors);
+
+        Assert.Equal("Menu", scene.Find("MenuTitle").GetPart<Text>().Content);
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(why, lines[0]);
+        Assert.Equal("there is no language \"fa\" (there are: en); the tour is shown in English", lines[1]);
+    }
+
     public void Dispose() => _folder.Dispose();
 
     private Scene Load(string code, TextWriter errors)
