@@ -42,6 +42,9 @@ public sealed partial class StringTableTests
         Assert.True(persian.RightToLeft);
         Assert.Equal(("۱٫۲۵×", "۱۰۰ %", "آرامگاه صخره‌ای ۲"), (persian.Digits("1.25×"), persian.Digits("100 %"), persian["CanvasMap/MapPlan/MapLabel Rock tomb 2/MapLabel Rock tomb 2 text"]));
         Assert.DoesNotMatch("[0-9]", string.Concat(Read("fa").Words.Where(entry => !entry.Value.Contains('(')).Select(entry => entry.Value)));
+        // Every text is written in Persian, but the app's name: a copy of the English words left untranslated fails here.
+        string[] untranslated = [.. Read("fa").Words.Where(entry => entry.Value != "PalaceWalk" && !entry.Value.Any(c => c is >= '\u0600' and <= '\u06FF')).Select(entry => entry.Key)];
+        Assert.True(untranslated.Length == 0, $"not in Persian: {string.Join(", ", untranslated)}");
     }
 
     private static LanguageWords Read(string code) => LanguageWords.Parse(File.ReadAllText(Path.Combine(Folder, code + ".json")));
