@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using PalaceWalk.Desktop.Languages;
 using PalaceWalk.Desktop.Tests.Support;
@@ -33,6 +34,26 @@ public sealed partial class StringTableTests
             Assert.True(words.Count(c => c == '\n') == translated.Count(c => c == '\n'), $"{code}: \"{key}\" breaks into another number of lines");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void Each_translation_was_made_from_the_English_words_as_they_stand(string code)
+    {
+        var english = Read(TextTable.English);
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, code + ".json")));
+        var from = table.RootElement.GetProperty("translatedFrom");
+
+        // The English words changed under a kept key: the translation is of words no longer shown.
+        string[] stale = [.. english.Words
+            .Where(entry => !from.TryGetProperty(entry.Key, out var made) || made.GetString() != Fingerprint(entry.Value))
+            .Select(entry => $"\"{entry.Key}\": \"{Fingerprint(entry.Value)}\"")];
+        Assert.True(stale.Length == 0,
+            $"{code}.json translates English words that have changed since (see git log -p assets/languages/en.json); translate them again and set under \"translatedFrom\": {string.Join(", ", stale)}");
+    }
+
+    /// <summary>The first twelve hex digits of the SHA-256 of the UTF-8 words.</summary>
+    internal static string Fingerprint(string words)
+        => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(words)))[..12];
 
     [Fact]
     public void Persian_reads_right_to_left_with_its_own_digits_and_shows_numbers_in_them()
