@@ -52,7 +52,7 @@ public sealed partial class StringTableTests
     }
 
     /// <summary>The first twelve hex digits of the SHA-256 of the UTF-8 words.</summary>
-    internal static string Fingerprint(string words)
+    private static string Fingerprint(string words)
         => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(words)))[..12];
 
     [Fact]
