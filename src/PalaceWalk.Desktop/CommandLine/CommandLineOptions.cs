@@ -28,6 +28,9 @@ public sealed record CommandLineOptions
 
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
+    /// <summary>The code of the language to show ("en", "fa"); null keeps the person's choice from the settings.</summary>
+    public string? Language { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the version and exit.</summary>

@@ -14,7 +14,7 @@ public static class CommandLineParser
         frame statistics.
 
         The menu's Settings (look speed, invert, looking by held pointer, field of view, captions,
-        volumes, anti-aliasing) and the window's place are kept in settings.json in
+        volumes, anti-aliasing, language) and the window's place are kept in settings.json in
         $XDG_CONFIG_HOME/palacewalk (~/.config/palacewalk; on Windows %APPDATA%\palacewalk, on
         macOS ~/Library/Application Support/palacewalk); see docs/settings.md.
 
@@ -24,6 +24,9 @@ public static class CommandLineParser
                                 left last time, else 1280x720)
           --fullscreen          start in full screen
           --skip-intro          start walking at once, without the first-run explanation
+          --lang CODE           the language of every text and narration: en (English) or fa
+                                (Persian, right to left); kept for the next runs as the menu's
+                                Language setting is; an unknown code shows English
           --frames N            quit after N frames with exit code 0
           --fixed-dt S          every frame advances game time by exactly S seconds
           --screenshot PATH     write a PNG of the last frame to PATH
@@ -69,6 +72,7 @@ public static class CommandLineParser
                 "--input-script" => options with { InputScriptPath = ExistingFile(arg, Value(args, ref i)) },
                 "--dump-state" => options with { DumpStatePath = WritableFile(arg, Value(args, ref i)) },
                 "--frame-stats" => options with { FrameStatsPath = WritableFile(arg, Value(args, ref i)) },
+                "--lang" => options with { Language = Value(args, ref i) },
                 "--antialiasing" => options with { AntiAliasing = AntiAliasingMode(arg, Value(args, ref i)) },
                 _ when !arg.StartsWith('-') => throw new CommandLineError($"{Quote(arg)} is not an option; to open a scene file, give --scene {EchoedText.Cut(arg)}"),
                 _ => throw new CommandLineError($"unknown option {Quote(arg)}"),

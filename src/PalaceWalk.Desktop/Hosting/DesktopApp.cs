@@ -64,6 +64,11 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        // The person's settings come first: the scene's texts and narrations are read in their language.
+        var userFile = UserSettingsFile.Open(UserFolder.Find(), _errors);
+        var user = userFile.Settings;
+        var texts = ChooseLanguage(assets, user);
+
         ScriptPlayer? script = null;
         Dictionary<ScriptEvent, string> snapshots = [];
         Scene scene;
@@ -77,7 +82,7 @@ internal sealed class DesktopApp
                 script = new ScriptPlayer(events);
             }
             string scenePath = _options.ScenePath ?? Path.Combine(assets, AssetsFolder.DefaultScene);
-            scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors);
+            scene = SceneFileLoader.Load(scenePath, assets, TourBehaviours.All, _errors, new SceneLanguage(texts, _errors));
             StartupTrace.Mark("scene loaded");
             settings = SettingsFile.Read(Path.Combine(assets, SettingsFile.Name));
         }
@@ -93,18 +98,16 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        var userFile = UserSettingsFile.Open(UserFolder.Find(), _errors);
-        var user = userFile.Settings;
         // The command line wins for its run: the app's own setting then stands in for the person's,
         // whose kept choice goes back into the file unless they choose again in this run.
         var ownAntiAliasing = _options.AntiAliasing ?? settings.AntiAliasing ?? AntiAliasingSetting.Default;
         var keptAntiAliasing = user.AntiAliasing;
         if (_options.AntiAliasing is not null) user.AntiAliasing = null;
         var antiAliasing = user.AntiAliasing is { } chosen ? FromUser(chosen) : ownAntiAliasing;
-        var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user };
+        var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user, Texts = texts };
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
-        var storeNotice = new StoreNotice(app.Bridge);
+        var storeNotice = new StoreNotice(app.Bridge, texts);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
         var frameStats = new FrameStats(_options.FrameStatsPath is null ? null : new FrameStatsCsv(_options.Frames));
@@ -157,6 +160,17 @@ internal sealed class DesktopApp
             userFile.Window = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         SettingsKeeper.Save(userFile, user, keptAntiAliasing);
+    }
+
+    /// <summary>
+    /// The table of the language asked for on the command line, else of the one kept in the settings;
+    /// one that has a table is kept for the next runs, an unknown one shows English for this run.
+    /// </summary>
+    private Engine.App.TextTable ChooseLanguage(string assets, Engine.App.UserSettings user)
+    {
+        var texts = Languages.LanguageFiles.Load(assets, _options.Language ?? user.Language, _errors);
+        if (_options.Language is { } asked && texts.Language.Code == asked) user.Language = asked;
+        return texts;
     }
 
     private static AntiAliasing FromUser(EdgeSmoothing smoothing) => smoothing switch

@@ -14,11 +14,16 @@ public sealed class StoreNotice
     /// <summary>How long the line stays on screen, in seconds of game time.</summary>
     public const float Seconds = 5f;
 
+    private readonly TextTable _texts;
     private float _left;
 
-    public StoreNotice(PlatformBridge bridge)
+    /// <param name="bridge">The bridge whose started activities are told.</param>
+    /// <param name="texts">The visitor's language, in which the line is written.</param>
+    public StoreNotice(PlatformBridge bridge, TextTable texts)
     {
         ArgumentNullException.ThrowIfNull(bridge);
+        ArgumentNullException.ThrowIfNull(texts);
+        _texts = texts;
         bridge.ActivityStarted += Started;
     }
 
@@ -39,19 +44,20 @@ public sealed class StoreNotice
     }
 
     /// <summary>The line for an intent: a review request to the store app, or anything else the phone would hand to another app.</summary>
-    public static string Describe(BridgeObject intent)
+    public static string Describe(BridgeObject intent, TextTable texts)
     {
         ArgumentNullException.ThrowIfNull(intent);
+        ArgumentNullException.ThrowIfNull(texts);
         intent.Values.TryGetValue("Data", out object? data);
         intent.Values.TryGetValue("Package", out object? package);
-        return package as string == SceneCatalogue.Android.StorePackage
-            ? $"On a phone the review opens in the store app: {data}"
-            : $"On a phone this opens in another app: {data ?? intent.ClassName}";
+        bool review = package as string == SceneCatalogue.Android.StorePackage;
+        string address = review ? data?.ToString() ?? "" : data?.ToString() ?? intent.ClassName;
+        return texts[review ? TextKeys.StoreReview : TextKeys.OtherApp].Replace(TextKeys.AddressSlot, address, StringComparison.Ordinal);
     }
 
     private void Started(BridgeObject intent)
     {
-        Line = Describe(intent).ReplaceLineEndings(" ");
+        Line = Describe(intent, _texts).ReplaceLineEndings(" ");
         LineUtf8 = Encoding.UTF8.GetBytes(Line + "\0");
         _left = Seconds;
     }

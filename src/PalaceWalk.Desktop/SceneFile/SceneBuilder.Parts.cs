@@ -201,15 +201,30 @@ internal sealed partial class SceneBuilder
 
     private void AddAudio(SceneObject obj, AudioModel model, JsonPlace path)
     {
+        var (clip, captions) = Narration(model.Clip, model.Captions);
         var audio = new AudioSource
         {
-            ClipPath = model.Clip is null ? null : Asset(model.Clip, path + ".clip"),
-            Captions = model.Captions is null ? null : CaptionTrackFile(model.Captions, path + ".captions"),
+            ClipPath = clip is null ? null : Asset(clip, path + ".clip"),
+            Captions = captions is null ? null : CaptionTrackFile(captions, path + ".captions"),
             Loop = model.Loop ?? false,
             PlayOnStart = model.PlayOnStart ?? false,
         };
         if (model.Volume is { } volume) audio.Volume = InRange(volume, 0f, 1f, path + ".volume", "the volume");
         obj.AddPart(Enable(audio, model.Enabled));
+    }
+
+    /// <summary>
+    /// The chosen language's own recording of a narration and its captions where both are there,
+    /// else the scene's own (English) pair, noted for the warning.
+    /// </summary>
+    private (string? Clip, string? Captions) Narration(string? clip, string? captions)
+    {
+        if (clip is null || _language?.OwnNarration(clip) is not { } own) return (clip, captions);
+        string ownCaptions = Path.ChangeExtension(own, ".captions");
+        bool there = File.Exists(Path.Combine(_assetsRoot, own)) && (captions is null || File.Exists(Path.Combine(_assetsRoot, ownCaptions)));
+        if (there) return (own, captions is null ? null : ownCaptions);
+        _englishNarrations.Add(Path.GetFileNameWithoutExtension(clip));
+        return (clip, captions);
     }
 
     /// <summary>Reads a narration's caption track now, with the scene, so that no frame reads a file.</summary>

@@ -24,6 +24,8 @@ internal sealed partial class SceneBuilder
         if (model.SortOrder is { } order) canvas.SortOrder = order;
         if (model.ReferenceWidth is { } width) canvas.ReferenceWidth = Positive(width, path + ".referenceWidth", "the reference width");
         if (model.ReferenceHeight is { } height) canvas.ReferenceHeight = Positive(height, path + ".referenceHeight", "the reference height");
+        // A plan is not mirrored: the map's canvas keeps its sides in every language, while its labels are looked up as any text.
+        canvas.RightToLeft = _language is { Texts.RightToLeft: true } && obj.Name != Tour.Core.SceneCatalogue.Objects.CanvasMap;
         obj.AddPart(Enable(canvas, model.Enabled));
         // The controls hang under the canvas, written after it: they exist once every object does.
         if (model.DefaultControl is { } focus)
@@ -93,11 +95,18 @@ internal sealed partial class SceneBuilder
 
     private void AddText(SceneObject obj, TextModel model, JsonPlace path)
     {
-        var text = new Text { Content = model.Content ?? "" };
+        var text = new Text { Content = Words(SceneLanguage.KeyOf(obj), model.Content) };
         if (model.FontSize is { } size) text.FontSize = Positive(size, path + ".fontSize", "the font size");
         text.Color = Color(model.Color, path + ".color", text.Color);
         if (model.Alignment is { } alignment) text.Alignment = Keyword(alignment, Alignments, path + ".alignment", "alignment");
         obj.AddPart(Enable(text, model.Enabled));
+    }
+
+    /// <summary>The words of the text keyed <paramref name="key"/> in the chosen language, else the scene's own.</summary>
+    private string Words(string key, string? own)
+    {
+        if (string.IsNullOrEmpty(own) || _language is null) return own ?? "";
+        return _language.Texts.Find(key) ?? own;
     }
 
     /// <summary>Keys that already mean something everywhere: walking, the back key, the keyboard focus.</summary>
@@ -114,7 +123,7 @@ internal sealed partial class SceneBuilder
 
     private void AddButton(SceneObject obj, ButtonModel model, JsonPlace path)
     {
-        var button = new Button { Label = model.Label ?? "" };
+        var button = new Button { Label = Words(SceneLanguage.KeyOf(obj) + SceneLanguage.LabelSuffix, model.Label) };
         button.Color = Color(model.Color, path + ".color", button.Color);
         button.LabelColor = Color(model.LabelColor, path + ".labelColor", button.LabelColor);
         if (model.Key is { } key)

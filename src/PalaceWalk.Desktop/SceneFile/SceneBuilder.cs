@@ -26,8 +26,15 @@ internal sealed partial class SceneBuilder
     private readonly Dictionary<string, System.Numerics.Vector3[]> _modelTriangles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _assetNames = new(StringComparer.Ordinal);
 
-    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, ComponentClass> classes, TextWriter? errorOutput)
+    /// <summary>The language the texts and narrations are shown in; null for the scene's own words.</summary>
+    private readonly SceneLanguage? _language;
+
+    /// <summary>The narrations that play in English because the language has no recording of them.</summary>
+    private readonly List<string> _englishNarrations = [];
+
+    public SceneBuilder(string file, string assetsRoot, IReadOnlyDictionary<string, ComponentClass> classes, TextWriter? errorOutput, SceneLanguage? language = null)
     {
+        _language = language;
         _file = file;
         _assetsRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsRoot));
         string sceneFolder = Path.GetDirectoryName(Path.GetFullPath(file)) ?? _assetsRoot;
@@ -48,6 +55,8 @@ internal sealed partial class SceneBuilder
         BindSceneStart(file.OnSceneStart);
         foreach (var bind in _bindings) bind();
         foreach (var obj in _inactive) obj.SetActive(false);
+        if (_englishNarrations.Count > 0)
+            _language!.Warnings.WriteLine($"language {_language.Texts.Language.Code}: {_englishNarrations.Count} narration(s) have no recording of its own and play in English: {string.Join(", ", _englishNarrations)}");
         return _scene;
     }
 

@@ -21,8 +21,9 @@ public static class SceneFileLoader
     /// <param name="assetsRoot">The folder that model, texture and sound files are named relative to.</param>
     /// <param name="behaviourClasses">The component classes a scene may name, by their class name.</param>
     /// <param name="errorOutput">Where the scene reports faults at run time; standard error when null.</param>
+    /// <param name="language">The language its texts and narrations are shown in; null keeps the scene's own words.</param>
     /// <exception cref="SceneFileException">the file is missing, unreadable, not a plain file, larger than <see cref="LargestFile"/> or refused</exception>
-    public static Scene Load(string path, string assetsRoot, IReadOnlyList<ComponentClass> behaviourClasses, TextWriter? errorOutput = null)
+    public static Scene Load(string path, string assetsRoot, IReadOnlyList<ComponentClass> behaviourClasses, TextWriter? errorOutput = null, SceneLanguage? language = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(assetsRoot);
@@ -40,7 +41,7 @@ public static class SceneFileLoader
         }
 
         var model = SceneFileReader.Read(path, bytes);
-        return new SceneBuilder(path, assetsRoot, classes, errorOutput).Build(model);
+        return new SceneBuilder(path, assetsRoot, classes, errorOutput, language).Build(model);
     }
 
     private static Dictionary<string, ComponentClass> ClassTable(IReadOnlyList<ComponentClass> behaviourClasses)

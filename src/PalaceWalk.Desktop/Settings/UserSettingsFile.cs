@@ -147,6 +147,7 @@ public sealed class UserSettingsFile
         if (model.NarrationVolume is { } narration) settings.NarrationVolume = narration;
         if (model.AmbientVolume is { } ambient) settings.AmbientVolume = ambient;
         settings.AntiAliasing = smoothing;
+        settings.Language = model.Language;
         if (model.Window is { Width: > 0, Height: > 0 } window) Window = new WindowPlacement(window.X, window.Y, window.Width, window.Height);
         return null;
     }
@@ -165,6 +166,7 @@ public sealed class UserSettingsFile
             NarrationVolume = settings.NarrationVolume,
             AmbientVolume = settings.AmbientVolume,
             AntiAliasing = settings.AntiAliasing is { } smoothing ? Spelt(smoothing) : null,
+            Language = settings.Language,
             Window = Window is { } place ? new WindowModel { X = place.X, Y = place.Y, Width = place.Width, Height = place.Height } : null,
         };
     }

@@ -12,6 +12,7 @@ internal sealed class UserSettingsModel
     public float? NarrationVolume { get; set; }
     public float? AmbientVolume { get; set; }
     public string? AntiAliasing { get; set; }
+    public string? Language { get; set; }
     public WindowModel? Window { get; set; }
 }
 

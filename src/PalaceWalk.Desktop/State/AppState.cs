@@ -22,6 +22,7 @@ internal static class AppState
         WriteStrings(json, "bridgeCalls", app.Bridge.Calls);
         json.WriteBoolean("quitRequested", app.QuitRequested);
         json.WriteBoolean("screenMaySleep", app.ScreenMaySleep);
+        json.WriteString("language", app.Texts.Language.Code);
         WriteUserSettings(json, app.UserSettings, app.Settings.AntiAliasing);
         json.WriteEndObject();
     }
@@ -39,6 +40,7 @@ internal static class AppState
         json.WriteNumber("narrationVolume", settings.NarrationVolume);
         json.WriteNumber("ambientVolume", settings.AmbientVolume);
         json.WriteString("antiAliasing", Spelt(settings.AntiAliasing ?? ownAntiAliasing));
+        json.WriteString("language", settings.Language);
         json.WriteEndObject();
     }
 }

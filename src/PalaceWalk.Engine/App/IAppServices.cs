@@ -39,4 +39,7 @@ public interface IAppServices
 
     /// <summary>What the person set to their liking (look, field of view, captions, volumes); the device applies and keeps them.</summary>
     UserSettings UserSettings { get; }
+
+    /// <summary>The words of the language the visitor chose, with English behind them.</summary>
+    TextTable Texts { get; }
 }

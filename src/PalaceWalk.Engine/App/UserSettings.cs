@@ -47,6 +47,7 @@ public sealed class UserSettings
     private float _narrationVolume = 1f;
     private float _ambientVolume = 1f;
     private EdgeSmoothing? _antiAliasing;
+    private string? _language;
 
     /// <summary>Counts every change of a value.</summary>
     public int Revision { get; private set; }
@@ -111,6 +112,13 @@ public sealed class UserSettings
     {
         get => _antiAliasing;
         set => Set(ref _antiAliasing, value is { } chosen && !Enum.IsDefined(chosen) ? _antiAliasing : value);
+    }
+
+    /// <summary>The code of the language the visitor chose ("en", "fa"); null leaves it to English. It applies from the next start.</summary>
+    public string? Language
+    {
+        get => _language;
+        set => Set(ref _language, value);
     }
 
     /// <summary>The factor on the captions' letter size for <see cref="CaptionSize"/>.</summary>

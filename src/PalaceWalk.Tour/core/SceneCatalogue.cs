@@ -178,6 +178,9 @@ public static class SceneCatalogue
         /// <summary>The settings panel's value of the anti-aliasing (text).</summary>
         public const string SettingAntiAliasing = "SettingAntiAliasing";
 
+        /// <summary>The settings panel's value text of the language, shown from the next start.</summary>
+        public const string SettingLanguage = "SettingLanguage";
+
         /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
         public const string CanvasCaptions = "CanvasCaptions";
 

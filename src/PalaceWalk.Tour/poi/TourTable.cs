@@ -13,13 +13,13 @@ public static class TourTable
 {
     private static readonly Dictionary<string, TourEntry> Entries = new(StringComparer.Ordinal)
     {
-        [Points.Not] = Titled("The Rock Tombs", false, Run(Families.Not, 0, 8)),
-        [Points.Khazane] = Titled("The Treasury", false, Run(Families.Khazane, 1, 8)),
-        [Points.Apadana] = Titled("The Audience Hall", false, Run(Families.Apadana, 0, 10)),
-        [Points.Stair] = Titled("The Double Stairway", true, Run(Families.Stair, 0, 9)),
-        [Points.Harem] = Titled("The Residences", false,
+        [Points.Not] = Titled(Points.Not, false, Run(Families.Not, 0, 8)),
+        [Points.Khazane] = Titled(Points.Khazane, false, Run(Families.Khazane, 1, 8)),
+        [Points.Apadana] = Titled(Points.Apadana, false, Run(Families.Apadana, 0, 10)),
+        [Points.Stair] = Titled(Points.Stair, true, Run(Families.Stair, 0, 9)),
+        [Points.Harem] = Titled(Points.Harem, false,
             Clips(Families.Harem, 0, 1, 2, 3, 5, 4, 6)),
-        [Points.Zelmor] = Titled("The Whole Terrace", true,
+        [Points.Zelmor] = Titled(Points.Zelmor, true,
         [
             Clip(Families.Apadana, 0), Clip(Families.Apadana, 1), Clip(Families.Hundred, 1),
             Clip(Families.Hundred, 11), Clip(Families.Apadana, 5), Odd.SixApadana, Clip(Families.Hundred, 2),
@@ -27,25 +27,25 @@ public static class TourTable
             Clip(Families.Army, 7), Clip(Families.Tachar, 145), Clip(Families.Apadana, 2),
             Clip(Families.Nation, 10), Odd.Khazane, Odd.ClipAll,
         ]),
-        [Points.H1] = Titled("The North-West Palace", false, Run(Families.H1, 0, 2)),
+        [Points.H1] = Titled(Points.H1, false, Run(Families.H1, 0, 2)),
         [Points.H2] = Untitled(Run(Families.H2, 0, 0)),
         [Points.H3] = Untitled(Run(Families.H3, 0, 1)),
-        [Points.Tachar] = Titled("The South Palace", false,
+        [Points.Tachar] = Titled(Points.Tachar, false,
             [.. Run(Families.Tachar, 0, 14), Clip(Families.Tachar, 145), .. Run(Families.Tachar, 15, 18)]),
-        [Points.Eagle] = Titled("The Fortification Line", false, Run(Families.Eagle, 1, 7)),
-        [Points.Hundred] = Titled("The Hall of a Hundred Columns", false,
+        [Points.Eagle] = Titled(Points.Eagle, false, Run(Families.Eagle, 1, 7)),
+        [Points.Hundred] = Titled(Points.Hundred, false,
             [.. Run(Families.Hundred, 0, 4), Odd.Hundred4Point5, .. Run(Families.Hundred, 5, 15)]),
-        [Points.Council] = Titled("The Council Hall", false, Run(Families.Concil, 0, 10)),
-        [Points.Bozorgan] = Titled("The East Palace", false, Run(Families.Mir, 0, 10)),
-        [Points.Army] = Titled("The Garrison Quarters", false,
+        [Points.Council] = Titled(Points.Council, false, Run(Families.Concil, 0, 10)),
+        [Points.Bozorgan] = Titled(Points.Bozorgan, false, Run(Families.Mir, 0, 10)),
+        [Points.Army] = Titled(Points.Army, false,
             [.. Run(Families.Army, 0, 2), .. Run(Families.Army, 4, 10)]),
-        [Points.Nation] = Titled("The Gateway", false,
+        [Points.Nation] = Titled(Points.Nation, false,
         [
             Clip(Families.Nation, 0), Odd.Nation011, Odd.Nation012, Clip(Families.Nation, 2),
             Clip(Families.Nation, 22), .. Run(Families.Nation, 3, 8), Clip(Families.Nation, 83),
             Clip(Families.Nation, 9), Clip(Families.Nation, 10), Clip(Families.Nation, 11),
         ]),
-        [Points.Hadish] = Titled("The West Palace", false,
+        [Points.Hadish] = Titled(Points.Hadish, false,
             [.. Run(Families.Hadish, 0, 5), Odd.Hadish5Point5, .. Run(Families.Hadish, 6, 9)]),
     };
 
@@ -56,7 +56,8 @@ public static class TourTable
     public static TourEntry? Find(string pointName)
         => Entries.TryGetValue(pointName, out var entry) ? entry : null;
 
-    private static TourEntry Titled(string title, bool showsPlane06, string[] clips) => new(title, true, showsPlane06, clips);
+    /// <summary>A tour whose title, shown in the visitor's language, is keyed by its point's name.</summary>
+    private static TourEntry Titled(string pointName, bool showsPlane06, string[] clips) => new(Core.TextKeys.TourTitle(pointName), true, showsPlane06, clips);
 
     private static TourEntry Untitled(string[] clips) => new(null, true, false, clips);
 

@@ -104,7 +104,7 @@ public sealed class TriggerAll : Behaviour
 
         if (entry.Title is { } title)
         {
-            scene.Find(SceneCatalogue.Objects.TextExplane).GetPart<Text>().Content = title;
+            scene.Find(SceneCatalogue.Objects.TextExplane).GetPart<Text>().Content = scene.App.Texts[title];
             StartSequence(wait());
         }
         if (entry.Narration) scene.Find(triggerName).GetPart<AudioSource>().Play();

@@ -10,8 +10,8 @@ namespace PalaceWalk.Tour.Shell;
 /// <summary>
 /// The settings panel "CanvasSettings", opened from the menu: a row per setting of the person's
 /// <see cref="UserSettings"/>, each with its value and a control either side that steps it down or
-/// up (or flips it). A change applies at once — the field of view to the main camera here, the rest
-/// where it is used — and the device keeps it for the next run. At the start the main camera takes
+/// up (or flips it), the values written in the visitor's language. A change applies at once — the field of view to the main camera here, the rest
+/// where it is used; the language and the anti-aliasing from the next start — and the device keeps it for the next run. At the start the main camera takes
 /// the kept field of view.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
@@ -47,6 +47,7 @@ public sealed class SettingsPanel : Behaviour
             ValueText(SceneCatalogue.Objects.SettingNarrationVolume),
             ValueText(SceneCatalogue.Objects.SettingAmbientVolume),
             ValueText(SceneCatalogue.Objects.SettingAntiAliasing),
+            ValueText(SceneCatalogue.Objects.SettingLanguage),
         ];
         ApplyFieldOfView();
         ShowValues();
@@ -92,6 +93,24 @@ public sealed class SettingsPanel : Behaviour
 
     public void AntiAliasingUp() => Change(() => Settings.AntiAliasing = (EdgeSmoothing)Math.Min((int)CurrentSmoothing + 1, (int)EdgeSmoothing.Best));
 
+    /// <summary>Steps the language kept for the next start to the next one there is a table for.</summary>
+    public void LanguageNext() => Change(() =>
+    {
+        var choices = Scene.App.Texts.Choices;
+        int at = IndexOfLanguage(choices, CurrentLanguage);
+        Settings.Language = choices[(at + 1) % choices.Count].Code;
+    });
+
+    /// <summary>The language of the next start: the kept one, else the one shown now.</summary>
+    private string CurrentLanguage => Settings.Language ?? Scene.App.Texts.Language.Code;
+
+    private static int IndexOfLanguage(IReadOnlyList<LanguageWords> choices, string code)
+    {
+        for (int i = 0; i < choices.Count; i++)
+            if (choices[i].Code == code) return i;
+        return -1;
+    }
+
     /// <summary>The field of view the walker sees now: the kept one, else the main camera's own.</summary>
     private float CurrentFieldOfView => Settings.FieldOfView ?? _camera?.FieldOfView ?? 60f;
 
@@ -117,17 +136,32 @@ public sealed class SettingsPanel : Behaviour
     private void ShowValues()
     {
         var settings = Settings;
+        var texts = Scene.App.Texts;
         var culture = CultureInfo.InvariantCulture;
-        _values[0].Content = string.Create(culture, $"{settings.LookSensitivity:0.00}×");
-        _values[1].Content = settings.InvertVerticalLook ? "On" : "Off";
-        _values[2].Content = settings.LookMode == LookMode.Drag ? "Drag" : "Held pointer";
-        _values[3].Content = string.Create(culture, $"{CurrentFieldOfView:0}°");
-        _values[4].Content = settings.CaptionSize.ToString();
-        _values[5].Content = Percent(settings.MasterVolume);
-        _values[6].Content = Percent(settings.NarrationVolume);
-        _values[7].Content = Percent(settings.AmbientVolume);
-        _values[8].Content = CurrentSmoothing.ToString();
+        _values[0].Content = texts.Digits(string.Create(culture, $"{settings.LookSensitivity:0.00}×"));
+        _values[1].Content = texts[settings.InvertVerticalLook ? TextKeys.On : TextKeys.Off];
+        _values[2].Content = texts[settings.LookMode == LookMode.Drag ? TextKeys.LookByDrag : TextKeys.LookByPointer];
+        _values[3].Content = texts.Digits(string.Create(culture, $"{CurrentFieldOfView:0}°"));
+        _values[4].Content = texts[settings.CaptionSize switch
+        {
+            CaptionSize.Small => TextKeys.CaptionSmall,
+            CaptionSize.Large => TextKeys.CaptionLarge,
+            _ => TextKeys.CaptionMedium,
+        }];
+        _values[5].Content = Percent(texts, settings.MasterVolume);
+        _values[6].Content = Percent(texts, settings.NarrationVolume);
+        _values[7].Content = Percent(texts, settings.AmbientVolume);
+        _values[8].Content = texts[CurrentSmoothing switch
+        {
+            EdgeSmoothing.Off => TextKeys.SmoothingOff,
+            EdgeSmoothing.Best => TextKeys.SmoothingBest,
+            _ => TextKeys.SmoothingFast,
+        }];
+        var choices = texts.Choices;
+        int language = IndexOfLanguage(choices, CurrentLanguage);
+        _values[9].Content = language >= 0 ? choices[language].Name : CurrentLanguage;
     }
 
-    private static string Percent(float volume) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(volume * 100f):0} %");
+    private static string Percent(TextTable texts, float volume)
+        => texts.Digits(string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(volume * 100f):0} %"));
 }

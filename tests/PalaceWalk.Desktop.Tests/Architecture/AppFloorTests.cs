@@ -24,7 +24,7 @@ public class AppFloorTests
         ]),
         (typeof(DesktopApp).Assembly, "PalaceWalk.Desktop",
         [
-            ["Files", "Audio", "Rendering"],
+            ["Files", "Audio", "Rendering", "Languages"],
             ["CommandLine", "Diagnostics", "InputBackend", "State"],
             ["SceneFile"],
             ["Settings"],

@@ -11,7 +11,7 @@ public sealed class StoreNoticeTests
     public void A_review_request_puts_one_line_on_screen_for_a_few_seconds()
     {
         var scene = new Scene(TextWriter.Null) { App = new AppServices { Settings = new AppSettings("org.example.tour", "https://a.example") } };
-        var notice = new StoreNotice(scene.App.Bridge);
+        var notice = new StoreNotice(scene.App.Bridge, Desktop.Languages.LanguageFiles.Load(Support.Checkout.File("assets"), "en", TextWriter.Null));
         var review = scene.Add(new SceneObject("Review")).AddPart(new CommentBazar());
         var loop = new Engine.Host.FrameLoop(scene);
         loop.Update(new Engine.Input.InputFrame(), 0.1f);

@@ -30,6 +30,7 @@ public sealed class UserSettingsFileTests : IDisposable
         first.Settings.CaptionSize = CaptionSize.Large;
         first.Settings.NarrationVolume = 0.4f;
         first.Settings.AntiAliasing = EdgeSmoothing.Off;
+        first.Settings.Language = "fa";
         first.Window = new WindowPlacement(-1800, 40, 900, 640);
         Assert.True(first.Save());
 
@@ -37,6 +38,7 @@ public sealed class UserSettingsFileTests : IDisposable
         var s = next.Settings;
         Assert.Equal((2.25f, true, LookMode.Pointer, 72f, CaptionSize.Large, 1f, 0.4f, 1f, EdgeSmoothing.Off),
             (s.LookSensitivity, s.InvertVerticalLook, s.LookMode, s.FieldOfView!.Value, s.CaptionSize, s.MasterVolume, s.NarrationVolume, s.AmbientVolume, s.AntiAliasing!.Value));
+        Assert.Equal("fa", s.Language);
         Assert.Equal(new WindowPlacement(-1800, 40, 900, 640), next.Window);
         Assert.Equal("", errors.ToString());
         Assert.Single(Directory.GetFileSystemEntries(_folder));

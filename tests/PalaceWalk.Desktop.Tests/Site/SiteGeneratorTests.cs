@@ -133,6 +133,7 @@ public sealed class SiteGeneratorTests
         foreach (var state in result.States)
             Assert.True(state.SceneText == File.ReadAllText(Path.Combine(Assets, "scenes", Path.GetFileName(state.ScenePath))), $"{state.ScenePath} is stale: run the site generator");
         Assert.True(result.Notes == File.ReadAllText(Path.Combine(checkout.FullName, SiteOutput.NotesPath)), $"{SiteOutput.NotesPath} is stale: run the site generator");
+        Assert.True(result.EnglishTable == File.ReadAllText(Path.Combine(checkout.FullName, SiteGenerator.Languages.EnglishTable.Path)), $"{SiteGenerator.Languages.EnglishTable.Path} is stale: run the site generator");
         var all = result.Models();
         var colliders = result.States.SelectMany(state => state.Site.Colliders.ByName).ToList();
         Assert.Equal(all.Keys.Concat(colliders.Select(c => c.Key)).Select(n => n + ".obj").Order(StringComparer.Ordinal), Directory.GetFiles(models).Select(Path.GetFileName).Order(StringComparer.Ordinal));

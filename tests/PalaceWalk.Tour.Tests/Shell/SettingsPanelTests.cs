@@ -14,7 +14,11 @@ public sealed class SettingsPanelTests
     [
         Objects.SettingLookSpeed, Objects.SettingInvertLook, Objects.SettingLookMode, Objects.SettingFieldOfView, Objects.SettingCaptionSize,
         Objects.SettingMasterVolume, Objects.SettingNarrationVolume, Objects.SettingAmbientVolume, Objects.SettingAntiAliasing,
+        Objects.SettingLanguage,
     ];
+
+    private static readonly LanguageWords English = Table("en");
+    private static readonly LanguageWords Persian = Table("fa");
 
     private sealed class Rig
     {
@@ -23,9 +27,10 @@ public sealed class SettingsPanelTests
         public readonly Canvas Canvas;
         public readonly SettingsPanel Panel;
 
-        public Rig(UserSettings settings, EdgeSmoothing own = EdgeSmoothing.Fast)
+        public Rig(UserSettings settings, EdgeSmoothing own = EdgeSmoothing.Fast, LanguageWords? shown = null)
         {
-            Host.Scene.App = new AppServices { UserSettings = settings, Settings = AppSettings.Empty with { AntiAliasing = own } };
+            var texts = new TextTable(shown ?? English, English, TextWriter.Null, [English, Persian]);
+            Host.Scene.App = new AppServices { UserSettings = settings, Settings = AppSettings.Empty with { AntiAliasing = own }, Texts = texts };
             Camera = Host.Add(Objects.MainCamera).AddPart(new Camera { FieldOfView = 60f });
             Canvas = Host.Add(Objects.CanvasSettings).AddPart(new Canvas());
             foreach (string value in Values) Host.Add(value, Canvas.Owner).AddPart(new Text());
@@ -45,7 +50,7 @@ public sealed class SettingsPanelTests
         Assert.False(rig.Canvas.Enabled);
         rig.Panel.BtnSettings();
         Assert.True(rig.Canvas.Enabled);
-        Assert.Equal(["1.50×", "On", "Drag", "80°", "Medium", "100 %", "100 %", "100 %", "Off"], Values.Select(rig.Shown));
+        Assert.Equal(["1.50×", "On", "Drag", "80°", "Medium", "100 %", "100 %", "100 %", "Off", "English"], Values.Select(rig.Shown));
     }
 
     /// <summary>A control pressed so many times, and what the setting and its value text show then.</summary>
@@ -78,5 +83,26 @@ public sealed class SettingsPanelTests
 
         Assert.Contains(shown, Values.Select(rig.Shown));
         if (handler.StartsWith("FieldOfView", StringComparison.Ordinal)) Assert.Equal($"{rig.Camera.FieldOfView:0}°", shown);
+    }
+
+    [Fact]
+    public void The_values_are_written_in_the_language_shown_and_the_language_steps_through_the_tables_for_the_next_start()
+    {
+        var settings = new UserSettings { LookSensitivity = 1.25f };
+        var rig = new Rig(settings, shown: Persian);
+
+        Assert.Equal(["۱٫۲۵×", "خاموش", "کشیدن", "۶۰°", "متوسط", "۱۰۰ %", "۱۰۰ %", "۱۰۰ %", "سریع", "فارسی"], Values.Select(rig.Shown));
+        rig.Panel.LanguageNext();
+        Assert.Equal(("en", "English"), (settings.Language, rig.Shown(Objects.SettingLanguage)));
+        Assert.Equal("خاموش", rig.Shown(Objects.SettingInvertLook)); // the rest change from the next start
+        rig.Panel.LanguageNext();
+        Assert.Equal(("fa", "فارسی"), (settings.Language, rig.Shown(Objects.SettingLanguage)));
+    }
+
+    private static LanguageWords Table(string code)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "PalaceWalk.slnx"))) dir = dir.Parent ?? throw new DirectoryNotFoundException("no checkout above the tests");
+        return LanguageWords.Parse(File.ReadAllText(Path.Combine(dir.FullName, "assets", "languages", code + ".json")));
     }
 }

@@ -16,8 +16,8 @@ internal static class SettingsCanvas
 
     private const int SettingsOrder = 10;
     private const double Width = 700;
-    private const double RowHeight = 46;
-    private const double RowPitch = 54;
+    private const double RowHeight = 44;
+    private const double RowPitch = 50;
     private const double FirstRow = -84;
 
     private const string Panel = nameof(SettingsPanel);
@@ -36,6 +36,7 @@ internal static class SettingsCanvas
         new("Narration", Objects.SettingNarrationVolume, nameof(SettingsPanel.NarrationVolumeDown), nameof(SettingsPanel.NarrationVolumeUp)),
         new("Ambient sound", Objects.SettingAmbientVolume, nameof(SettingsPanel.AmbientVolumeDown), nameof(SettingsPanel.AmbientVolumeUp)),
         new("Anti-aliasing", Objects.SettingAntiAliasing, nameof(SettingsPanel.AntiAliasingDown), nameof(SettingsPanel.AntiAliasingUp)),
+        new("Language", Objects.SettingLanguage, nameof(SettingsPanel.LanguageNext), nameof(SettingsPanel.LanguageNext)),
     ];
 
     /// <summary>The control that steps the setting shown in <paramref name="value"/> down, and the one that steps it up.</summary>
@@ -59,7 +60,7 @@ internal static class SettingsCanvas
         }
         double end = FirstRow - Rows.Length * RowPitch;
         children.Add(Text("SettingsNote", Rect(Top, 0, end - 4, Width - 40, 30),
-            "Kept for the next visit. The anti-aliasing changes from the next start.", 18, Body));
+            "Kept for the next visit. The anti-aliasing and the language change from the next start.", 18, Body));
         children.Add(Button(BackButton, Rect(Top, 0, end - 44, 340, 52), "Back (Backspace)", QuietButtonColour,
             ShellScene.ShellObject, Panel, nameof(SettingsPanel.BtnCloseSettings)));
         return new ObjectModel

@@ -61,7 +61,7 @@ internal static class SiteBuilder
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
 
         string scene = SceneJson.Write(new SceneFileModel { Objects = [.. objects], OnSceneStart = starts });
-        return new SiteResult(scene, site.Models, SiteTextures.All(), site);
+        return new SiteResult(scene, Languages.EnglishTable.Collect(objects), site.Models, SiteTextures.All(), site);
     }
 
     /// <summary>Both states of the site, the reconstruction first, and the notes that describe them.</summary>

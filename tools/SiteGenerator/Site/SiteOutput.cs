@@ -1,7 +1,7 @@
 namespace PalaceWalk.SiteGenerator.Site;
 
 /// <summary>
-/// Writes a generated site into a checkout: both scenes, the models and textures (removing any left
+/// Writes a generated site into a checkout: both scenes, the English string table, the models and textures (removing any left
 /// from an earlier run that this one no longer makes) and the site's notes.
 /// </summary>
 internal static class SiteOutput
@@ -39,6 +39,8 @@ internal static class SiteOutput
 
         Directory.CreateDirectory(Path.Combine(root, "assets", "scenes"));
         foreach (var state in result.States) File.WriteAllText(Path.Combine(root, state.ScenePath), state.SceneText);
+        Directory.CreateDirectory(Path.Combine(root, "assets", Path.GetFileName(Path.GetDirectoryName(Languages.EnglishTable.Path))!));
+        File.WriteAllText(Path.Combine(root, Languages.EnglishTable.Path), result.EnglishTable);
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         File.WriteAllText(Path.Combine(root, NotesPath), result.Notes);
     }

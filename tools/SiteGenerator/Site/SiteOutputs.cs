@@ -3,12 +3,15 @@ using PalaceWalk.SiteGenerator.Meshes;
 namespace PalaceWalk.SiteGenerator.Site;
 
 /// <summary>
-/// Everything the generator writes: both states of the site and the notes about them. The two
+/// Everything the generator writes: both states of the site, their English words and the notes about them. The two
 /// states share the models that come out the same in both (column parts, the land, the sky).
 /// </summary>
 internal sealed record SiteOutputs(SiteResult Reconstruction, SiteResult Today, string Notes)
 {
     public IEnumerable<SiteResult> States => [Reconstruction, Today];
+
+    /// <summary>The English string table's text, from the words of both states.</summary>
+    public string EnglishTable => Languages.EnglishTable.Write(States.Select(state => state.Words));
 
     /// <summary>The models of both states by name; one name never stands for two different meshes.</summary>
     public IReadOnlyDictionary<string, MeshBuilder> Models()
