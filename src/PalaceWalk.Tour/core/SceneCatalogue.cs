@@ -97,6 +97,24 @@ public static class SceneCatalogue
         /// <summary>The two large scene colliders that are off in map mode.</summary>
         public static readonly string[] MapModeColliders = [ColliderOveral, ColliderAll];
 
+        /// <summary>The holder (a root object) of the walkable world as it stood: the reconstruction's monuments, land, sky and colliders.</summary>
+        public const string SiteThen = "Site then";
+
+        /// <summary>The holder (a root object) of the walkable world as it stands today, the ruin; inactive while the reconstruction shows.</summary>
+        public const string SiteNow = "Site now";
+
+        /// <summary>The map's plan of the reconstruction (a root object on the map's layer).</summary>
+        public const string MapPlan = "Map plan";
+
+        /// <summary>The map's plan of today's site; inactive while the reconstruction shows.</summary>
+        public const string MapPlanToday = "Map plan today";
+
+        /// <summary>The object carrying the switch between the two states of the site.</summary>
+        public const string ThenAndNow = "Then and now";
+
+        /// <summary>The HUD button that switches between the two states of the site.</summary>
+        public const string ButtonThenNow = "ButtonThenNow";
+
         /// <summary>The three exploration prompts: panorama, tour and inscription.</summary>
         public static readonly string[] Prompts = [Canvas, CanvasExplane, CanvasExplaneTxt];
 
