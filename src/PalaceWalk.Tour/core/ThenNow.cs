@@ -61,6 +61,7 @@ public sealed class ThenNow : Behaviour
     private Behaviour? _look;
     private Canvas? _hud;
     private TouchReceiver? _arrows;
+    private Canvas? _explanation;
     private Canvas[] _prompts = [];
     private SceneObject[] _points = [];
 
@@ -72,6 +73,7 @@ public sealed class ThenNow : Behaviour
         _look = _player.GetPart<FirstPersonControl>();
         _hud = Scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>();
         _arrows = Scene.Find(SceneCatalogue.Objects.CanvasArrowKey).GetPart<TouchReceiver>();
+        _explanation = Scene.TryFind(SceneCatalogue.Objects.CanvasInitExp)?.GetPart<Canvas>();
         _prompts = [.. SceneCatalogue.Objects.Prompts.Select(name => Scene.Find(name).GetPart<Canvas>())];
 
         // The points of interest, with their markers and the map's keys to them, as the scene starts.
@@ -85,11 +87,11 @@ public sealed class ThenNow : Behaviour
     }
 
     /// <summary>
-    /// Whether the visitor is walking about: the HUD shows and takes touches, the walking and look
-    /// controllers run, and the view is not in stereo.
+    /// Whether the visitor is walking about: the HUD shows and takes touches, the first-run explanation
+    /// is over, the walking and look controllers run, and the view is not in stereo.
     /// </summary>
     public bool Exploring =>
-        _hud is { IsActiveAndEnabled: true } && _arrows is { IsActiveAndEnabled: true }
+        _hud is { IsActiveAndEnabled: true } && _arrows is { IsActiveAndEnabled: true } && _explanation is not { IsActiveAndEnabled: true }
         && _walker is { IsActiveAndEnabled: true } && _look is { IsActiveAndEnabled: true }
         && !Scene.App.StereoEnabled;
 

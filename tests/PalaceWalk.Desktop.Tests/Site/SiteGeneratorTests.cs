@@ -1,14 +1,13 @@
-using System.Text.Json.Nodes;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using PalaceWalk.Desktop.Rendering.Resources;
 using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Textures;
-
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Desktop.Tests.Site;

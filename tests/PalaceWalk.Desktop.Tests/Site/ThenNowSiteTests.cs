@@ -102,10 +102,12 @@ public sealed class ThenNowSiteTests
         site.Press(SceneCatalogue.Objects.ButtonMap);
         var map = site.Scene.Find("Map Camera");
         Assert.True(map.GetPart<MapBehaviour>().showMap);
-        var planRenderers = site.Scene.PartsOf<Renderer>().ToList().Where(r => r.IsActiveAndEnabled && r.Owner.Layer == 17).Select(r => r.Owner.Parent?.Name).ToHashSet();
-        Assert.Contains(SceneCatalogue.Objects.MapPlanToday, planRenderers);
-        Assert.DoesNotContain(SceneCatalogue.Objects.MapPlan, planRenderers);
-        Assert.DoesNotContain(site.Scene.PartsOf<Button>().ToList(), b => b.IsActiveAndEnabled && b.Owner.Name.StartsWith("MapKey ", StringComparison.Ordinal));
+        var plans = new HashSet<string?>();
+        foreach (var renderer in site.Scene.PartsOf<Renderer>())
+            if (renderer.IsActiveAndEnabled && renderer.Owner.Parent?.Name is SceneCatalogue.Objects.MapPlan or SceneCatalogue.Objects.MapPlanToday) plans.Add(renderer.Owner.Parent.Name);
+        Assert.Equal([SceneCatalogue.Objects.MapPlanToday], plans);
+        foreach (var button in site.Scene.PartsOf<Button>())
+            Assert.False(button.IsActiveAndEnabled && button.Owner.Name.StartsWith("MapKey ", StringComparison.Ordinal), button.Owner.Name);
 
         site.Press("ButtonBackMap");
         Assert.Equal(0, site.Scene.Errors.TotalFaults);
@@ -134,7 +136,7 @@ public sealed class ThenNowSiteTests
                 site.Press("ButtonExplaneTxt");
                 break;
         }
-        site.Step(3);
+        site.Step(30);
         var hud = site.Scene.Find(SceneCatalogue.Objects.CanvasExplaneAll).GetPart<Canvas>();
         bool hudBefore = hud.Enabled;
 
@@ -168,8 +170,9 @@ public sealed class ThenNowSiteTests
 
         site.Player.Position = spot;
         site.Player.EulerAnglesDegrees = new Vector3(0f, 123f, 0f);
+        // The key taps the button, whose click comes a frame later; the worlds swap in the frame after it.
         site.Key(Key.T);
-        site.Step();
+        site.Step(2);
 
         Assert.True(site.Switch.today);
         var now = site.Player.Position;
