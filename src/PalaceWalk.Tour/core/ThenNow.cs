@@ -22,7 +22,7 @@ namespace PalaceWalk.Tour.Core;
 public sealed class ThenNow : Behaviour
 {
     /// <summary>How long the old world's picture takes to fade out over the new one, in seconds.</summary>
-    public const float FadeSeconds = 0.2f;
+    public const float FadeSeconds = 0.15f;
 
     /// <summary>How far from its spot the walker may be moved to stand clear, in units.</summary>
     public const float FreeSpotReach = 12f;

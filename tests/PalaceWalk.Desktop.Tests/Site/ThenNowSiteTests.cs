@@ -187,14 +187,20 @@ public sealed class ThenNowSiteTests
     {
         var site = Start();
         var frame = new InputFrame();
-        site.SwitchByKey();
-        for (int i = 0; i < 30; i++) site.Loop.Update(frame, Dt);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) site.Loop.Update(frame, Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(site.Switch.today);
-        Assert.Equal(0, allocated);
+        var log = new List<string>();
+        long allocated = 0;
+        for (int s = 0; s < 10; s++)
+        {
+            site.SwitchByKey();
+            for (int i = 0; i < 60; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                site.Loop.Update(frame, Dt);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i >= 10) allocated += bytes;
+                if (bytes > 0) log.Add($"{s}:{i}:{bytes}");
+            }
+        }
+        Assert.True(allocated == 0, string.Join(" ", log));
     }
 }
