@@ -16,10 +16,10 @@ public static class SceneCatalogue
         /// <summary>The main camera, riding on the player object; it carries the ambient audio source.</summary>
         public const string MainCamera = "Main Camera";
 
-        /// <summary>The sky dome's holder (a root object): the panoramas' photographs put a physical sky in its place.</summary>
+        /// <summary>The sky dome's holder (at the top of its world: a root object of today's scene file, under its world's holder in the reconstruction's): the panoramas' photographs put a physical sky in its place.</summary>
         public const string Sky = "Sky";
 
-        /// <summary>The mountain range round the plain (a root object), drawn nearer than such a range stands: the photographs give it the haze of its true distance.</summary>
+        /// <summary>The mountain range round the plain (at the top of its world, as the sky), drawn nearer than such a range stands: the photographs give it the haze of its true distance.</summary>
         public const string Mountains = "Mountains";
 
         /// <summary>The arrow canvas (canvas and touch receiver): half of the exploration HUD.</summary>
