@@ -70,8 +70,14 @@ public sealed class ThenNowSiteTests
         var prompt = site.Scene.Find(SceneCatalogue.Objects.CanvasExplane).GetPart<Canvas>();
         int markers = site.Scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger).Count;
 
+        // In the stairway's tour zone, its prompt shown.
+        site.Player.Position = stair.Position;
+        site.Step(2);
+        Assert.True(prompt.IsActiveAndEnabled);
+
         site.SwitchByKey();
         Assert.True(site.Switch.today);
+        Assert.False(prompt.IsActiveAndEnabled);
         Assert.True(site.Shown(SceneCatalogue.Objects.SiteNow) && site.Shown(SceneCatalogue.Objects.MapPlanToday));
         Assert.False(site.Shown(SceneCatalogue.Objects.SiteThen) || site.Shown(SceneCatalogue.Objects.MapPlan));
         Assert.Empty(site.Scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger));
@@ -79,7 +85,9 @@ public sealed class ThenNowSiteTests
         Assert.True(site.Scene.Find(SceneCatalogue.Objects.ColliderAll).ActiveInHierarchy);
         Assert.Equal(SceneCatalogue.Objects.SiteNow, site.Scene.Find(SceneCatalogue.Objects.ColliderAll).Parent!.Name);
 
-        // At the stairway's tour point today, no prompt comes.
+        // Walked out and into the zone again today, no prompt comes.
+        site.Player.Position = stair.Position - new Vector3(0f, 0f, 10f);
+        site.Step(2);
         site.Player.Position = stair.Position;
         site.Step(5);
         Assert.False(prompt.IsActiveAndEnabled);

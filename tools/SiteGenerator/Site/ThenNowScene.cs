@@ -1,5 +1,6 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Scene;
+using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.SiteGenerator.Site;

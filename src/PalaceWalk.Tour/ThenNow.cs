@@ -2,10 +2,11 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Physics;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
+using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Map;
 using PalaceWalk.Tour.Poi;
 
-namespace PalaceWalk.Tour.Core;
+namespace PalaceWalk.Tour;
 
 /// <summary>
 /// Switches the walkable world between the palace as it stood and the site as it stands today, at the
@@ -64,6 +65,9 @@ public sealed class ThenNow : Behaviour
     private Canvas? _explanation;
     private Canvas[] _prompts = [];
     private SceneObject[] _points = [];
+    private TriggerAll[] _tourZones = [];
+    private TriggerText[] _inscriptionZones = [];
+    private TriggerPanorama[] _panoramaZones = [];
 
     protected override void Start()
     {
@@ -77,10 +81,19 @@ public sealed class ThenNow : Behaviour
         _prompts = [.. SceneCatalogue.Objects.Prompts.Select(name => Scene.Find(name).GetPart<Canvas>())];
 
         // The points of interest, with their markers and the map's keys to them, as the scene starts.
+        var tours = new List<TriggerAll>();
+        var inscriptions = new List<TriggerText>();
+        var panoramas = new List<TriggerPanorama>();
+        foreach (var zone in Scene.PartsOf<TriggerAll>()) tours.Add(zone);
+        foreach (var zone in Scene.PartsOf<TriggerText>()) inscriptions.Add(zone);
+        foreach (var zone in Scene.PartsOf<TriggerPanorama>()) panoramas.Add(zone);
+        _tourZones = [.. tours];
+        _inscriptionZones = [.. inscriptions];
+        _panoramaZones = [.. panoramas];
         var points = new List<SceneObject>();
-        foreach (var zone in Scene.PartsOf<TriggerAll>()) points.Add(zone.Owner);
-        foreach (var zone in Scene.PartsOf<TriggerText>()) points.Add(zone.Owner);
-        foreach (var zone in Scene.PartsOf<TriggerPanorama>()) points.Add(zone.Owner);
+        points.AddRange(tours.Select(zone => zone.Owner));
+        points.AddRange(inscriptions.Select(zone => zone.Owner));
+        points.AddRange(panoramas.Select(zone => zone.Owner));
         points.AddRange(Scene.FindAllWithTag(SceneCatalogue.Tags.HideTrigger));
         foreach (var key in Scene.PartsOf<MapMarkerKey>()) points.Add(key.Owner);
         _points = [.. points.Distinct()];
@@ -123,7 +136,13 @@ public sealed class ThenNow : Behaviour
         planThen!.SetActive(!todaysSite);
         planNow!.SetActive(todaysSite);
         if (todaysSite)
+        {
+            // The zones rest from now on as if left, so that one the walker stands in greets it again on the way back.
             foreach (var prompt in _prompts) prompt.Enabled = false;
+            foreach (var zone in _tourZones) zone.inside = false;
+            foreach (var zone in _inscriptionZones) zone.inside = false;
+            foreach (var zone in _panoramaZones) zone.inside = false;
+        }
         foreach (var point in _points) point.SetActive(!todaysSite);
 
         var at = _player!.Position;
