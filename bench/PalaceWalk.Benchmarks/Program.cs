@@ -76,6 +76,14 @@ if (args.Length > 0 && args[0] == "--site-flight")
     return SiteFlight.Run(scene, frames, modes);
 }
 
+// `--then-now [SCENE] [SWITCHES]` times the switch between the site then and now, key to the other world shown whole, and counts what the frames after it allocate.
+if (args.Length > 0 && args[0] == "--then-now")
+{
+    string scene = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "site.json");
+    int switches = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10;
+    return ThenNowSwitch.Run(scene, switches, framesBetween: 60);
+}
+
 // `--stereo [SCENE] [FRAMES]` times frames with stereo rendering on against off, alternating.
 if (args.Length > 0 && args[0] == "--stereo")
 {

@@ -17,6 +17,7 @@ public static class TourBehaviours
     [
         ComponentClass.Of<FPSWalker>(),
         ComponentClass.Of<FirstPersonControl>(),
+        ComponentClass.Of<ThenNow>(),
         ComponentClass.Of<TriggerAll>(),
         ComponentClass.Of<EndCamera>(),
         ComponentClass.Of<TriggerText>(),

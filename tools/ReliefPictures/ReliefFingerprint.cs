@@ -43,7 +43,8 @@ public static class ReliefFingerprint
         var files = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var renderer in scene.PartsOf<Renderer>())
         {
-            if (!renderer.Enabled) continue;
+            // Today's world lies in the same file, inactive: the pictures are drawn without it.
+            if (!renderer.Enabled || !renderer.Owner.ActiveInHierarchy) continue;
             foreach (var file in new[] { renderer.ModelPath, renderer.FarModelPath, renderer.TexturePath, renderer.NormalMapPath })
                 if (file is not null && !file.StartsWith(ReliefRenderer.Folder + "/", StringComparison.Ordinal)) files.Add(file);
         }

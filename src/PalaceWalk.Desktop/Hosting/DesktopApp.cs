@@ -235,6 +235,9 @@ internal sealed class DesktopApp
         var look = new PointerLook(capture => CapturePointer(app, capture));
         // Found once: a scene without a walker has no look for the pointer to hold.
         var walkerLook = scene.TryFind(SceneCatalogue.Objects.Player)?.TryGetPart<FirstPersonControl>();
+        // Found once: a scene of one state has nothing to switch to.
+        var thenNow = scene.TryFind(SceneCatalogue.Objects.ThenAndNow)?.TryGetPart<ThenNow>();
+        using var crossFade = new CrossFade();
         var user = app.UserSettings;
         while (true)
         {
@@ -256,8 +259,12 @@ internal sealed class DesktopApp
             frameStats.EndUpdate();
 
             bool last = _options.Frames is { } frames && scene.Time.FrameCount >= frames;
+            // The old world's last picture is held as the switch is asked for, and fades out over the new one's first frames.
+            bool holdPicture = thenNow is { pending: true };
             Raylib.BeginDrawing();
             loop.Draw(renderer);
+            if (thenNow is { fade: > 0f } fading) crossFade.Draw(fading.fade);
+            if (holdPicture) crossFade.Hold();
             storeLine.Draw();
             overlay.Draw(scene.Input);
             frameStats.EndRender();

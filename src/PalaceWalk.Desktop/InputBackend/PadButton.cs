@@ -6,6 +6,7 @@ public enum PadButton
     A,
     B,
     Y,
+    X,
     Start,
     Back,
     Up,

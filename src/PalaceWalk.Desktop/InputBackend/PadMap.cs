@@ -18,6 +18,7 @@ public static class PadMap
         (PadButton.A, GamepadButton.RightFaceDown, new(Key.Enter)),
         (PadButton.B, GamepadButton.RightFaceRight, new(Key.Backspace)),
         (PadButton.Y, GamepadButton.RightFaceUp, new(Key.None, Control: SceneCatalogue.Objects.ButtonMap)),
+        (PadButton.X, GamepadButton.RightFaceLeft, new(Key.None, Control: SceneCatalogue.Objects.ButtonThenNow)),
         (PadButton.Start, GamepadButton.MiddleRight, new(Key.None, Control: SceneCatalogue.Objects.ButtonMenu)),
         (PadButton.Back, GamepadButton.MiddleLeft, new(Key.Escape)),
         (PadButton.Up, GamepadButton.LeftFaceUp, new(Key.Tab, Shift: true)),

@@ -37,6 +37,13 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
     private bool _disposed;
     private readonly LensPass _lens;
     private bool _texturesPreloaded;
+    // The models of what starts inactive (today's world beside the reconstruction's, most of all), read a share a frame after the first.
+    private readonly List<string> _modelsLater = [];
+    private int _modelsLaterDone;
+    private int _modelsLaterPerFrame;
+
+    /// <summary>Over how many frames after the first the models of what starts inactive are read.</summary>
+    private const int LaterModelFrames = 20;
 
     /// <param name="assetsRoot">The folder that holds shaders/, fonts/, textures/ and models/.</param>
     /// <param name="warnings">Where a missing file is reported, one line each; standard error by default.</param>
@@ -104,7 +111,11 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         _shader.Apply(Lighting);
         Stats.Reset();
         if (!_texturesPreloaded) PreloadTextures(scene);
-        else _textures.UploadDecoded();
+        else
+        {
+            _textures.UploadDecoded();
+            LoadLaterModels();
+        }
 
         // Stereo on with no device loaded draws the normal view, as a phone with no viewer would.
         if (scene.App.StereoEnabled && (scene.App as IStereoDeviceSource)?.LoadedDevice is { } device)
@@ -173,18 +184,40 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
     }
 
     /// <summary>
-    /// Before the first frame, the model files of every renderer, the hidden ones and those on layers
-    /// no camera sees yet too: a tour that shows the overview map's plan or switches to a camera of
-    /// its own would otherwise read and upload them in its first frame, which then runs far over
-    /// its time. They are small beside the textures, and the GL context allows no loading apart.
+    /// Before the first frame, the model files of every renderer of an active object, the hidden ones
+    /// and those on layers no camera sees yet too: a tour that shows the overview map's plan or switches
+    /// to a camera of its own would otherwise read and upload them in its first frame, which then runs
+    /// far over its time. They are small beside the textures, and the GL context allows no loading
+    /// apart. Those of inactive objects — today's world, beside the reconstruction's — are read in
+    /// the <see cref="LaterModelFrames"/> frames after the first, a share each, so that they hold up
+    /// neither the first frame nor the first switch to today's site.
     /// </summary>
     private void PreloadModels(Scene scene)
     {
+        var later = new HashSet<string>(StringComparer.Ordinal);
         foreach (var renderer in scene.PartsOf<Renderer>())
         {
-            if (renderer.Shape == MeshShape.Model) _models.Get(renderer.ModelPath);
-            if (renderer.FarDistance > 0f) _models.Get(renderer.FarModelPath);
+            bool now = renderer.Owner.ActiveInHierarchy;
+            if (renderer.Shape == MeshShape.Model) Want(renderer.ModelPath, now);
+            if (renderer.FarDistance > 0f) Want(renderer.FarModelPath, now);
         }
+        foreach (var path in later)
+            if (!_models.Has(path)) _modelsLater.Add(path);
+        _modelsLaterPerFrame = (_modelsLater.Count + LaterModelFrames - 1) / LaterModelFrames;
+
+        void Want(string? path, bool now)
+        {
+            if (path is null) return;
+            if (now) _models.Get(path);
+            else later.Add(path);
+        }
+    }
+
+    private void LoadLaterModels()
+    {
+        if (_modelsLaterDone >= _modelsLater.Count) return;
+        int end = Math.Min(_modelsLater.Count, _modelsLaterDone + _modelsLaterPerFrame);
+        for (; _modelsLaterDone < end; _modelsLaterDone++) _models.Get(_modelsLater[_modelsLaterDone]);
     }
 
     /// <summary>

@@ -176,11 +176,22 @@ internal sealed class MeshIndex
                 }
     }
 
-    /// <summary>The nearest triangle along the ray within <paramref name="maxT"/>, walking the grid cell by cell.</summary>
+    /// <summary>The nearest triangle along the ray within <paramref name="maxT"/>, walking the grid cell by cell; the normal faces the ray's origin.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxT, out float hitT, out Vector3 normal)
     {
+        bool found = RaycastFace(origin, direction, maxT, out hitT, out normal);
+        if (found && Vector3.Dot(normal, direction) > 0f) normal = -normal;
+        return found;
+    }
+
+    /// <summary>
+    /// As <see cref="Raycast"/>, but <paramref name="faceNormal"/> is the triangle's own, by its winding:
+    /// a ray from inside a closed, outward-wound mesh meets a face whose normal runs along it.
+    /// </summary>
+    public bool RaycastFace(Vector3 origin, Vector3 direction, float maxT, out float hitT, out Vector3 faceNormal)
+    {
         hitT = maxT;
-        normal = default;
+        faceNormal = default;
         if (_count == 0 || !Bounds.Grow(1e-4f).ClipRay(origin, direction, maxT, out float enter, out float exit)) return false;
         int stamp = NextStamp();
         var start = origin + direction * enter;
@@ -203,7 +214,7 @@ internal sealed class MeshIndex
                     && d <= hitT)
                 {
                     hitT = d;
-                    normal = _normals[t];
+                    faceNormal = _normals[t];
                     found = true;
                 }
             }
@@ -214,7 +225,6 @@ internal sealed class MeshIndex
             else if (nextY <= nextZ) { y += stepY; nextY += deltaY; if (y < 0 || y >= _ny) break; }
             else { z += stepZ; nextZ += deltaZ; if (z < 0 || z >= _nz) break; }
         }
-        if (found && Vector3.Dot(normal, direction) > 0f) normal = -normal;
         return found;
     }
 

@@ -16,10 +16,10 @@ public static class SceneCatalogue
         /// <summary>The main camera, riding on the player object; it carries the ambient audio source.</summary>
         public const string MainCamera = "Main Camera";
 
-        /// <summary>The sky dome's holder (a root object): the panoramas' photographs put a physical sky in its place.</summary>
+        /// <summary>The sky dome's holder (at the top of its world: a root object of today's scene file, under its world's holder in the reconstruction's): the panoramas' photographs put a physical sky in its place.</summary>
         public const string Sky = "Sky";
 
-        /// <summary>The mountain range round the plain (a root object), drawn nearer than such a range stands: the photographs give it the haze of its true distance.</summary>
+        /// <summary>The mountain range round the plain (at the top of its world, as the sky), drawn nearer than such a range stands: the photographs give it the haze of its true distance.</summary>
         public const string Mountains = "Mountains";
 
         /// <summary>The arrow canvas (canvas and touch receiver): half of the exploration HUD.</summary>
@@ -96,6 +96,24 @@ public static class SceneCatalogue
 
         /// <summary>The two large scene colliders that are off in map mode.</summary>
         public static readonly string[] MapModeColliders = [ColliderOveral, ColliderAll];
+
+        /// <summary>The holder (a root object) of the walkable world as it stood: the reconstruction's monuments, land, sky and colliders.</summary>
+        public const string SiteThen = "Site then";
+
+        /// <summary>The holder (a root object) of the walkable world as it stands today, the ruin; inactive while the reconstruction shows.</summary>
+        public const string SiteNow = "Site now";
+
+        /// <summary>The map's plan of the reconstruction (a root object on the map's layer).</summary>
+        public const string MapPlan = "Map plan";
+
+        /// <summary>The map's plan of today's site; inactive while the reconstruction shows.</summary>
+        public const string MapPlanToday = "Map plan today";
+
+        /// <summary>The object carrying the switch between the two states of the site.</summary>
+        public const string ThenAndNow = "Then and now";
+
+        /// <summary>The HUD button that switches between the two states of the site.</summary>
+        public const string ButtonThenNow = "ButtonThenNow";
 
         /// <summary>The three exploration prompts: panorama, tour and inscription.</summary>
         public static readonly string[] Prompts = [Canvas, CanvasExplane, CanvasExplaneTxt];

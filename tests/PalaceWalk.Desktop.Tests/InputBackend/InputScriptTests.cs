@@ -69,7 +69,7 @@ public sealed class InputScriptTests
     [InlineData("1 slide Level half", "walk.txt:1: the slider value is a number")]
     [InlineData("1 key", "walk.txt:1: key takes one key name")]
     [InlineData("1 key Shift+Tab", "walk.txt:1: unknown key \"Shift+Tab\"")]
-    [InlineData("1 pad X", "walk.txt:1: unknown pad button \"X\"")]
+    [InlineData("1 pad Z", "walk.txt:1: unknown pad button \"Z\"")]
     [InlineData("1 paddown", "walk.txt:1: paddown takes one pad button name")]
     [InlineData("1 padstick middle 0 1", "walk.txt:1: the stick is left or right")]
     [InlineData("1 padstick right 0 1.5", "walk.txt:1: a stick's X Y are numbers from -1 to 1")]

@@ -13,6 +13,7 @@ public sealed class PadMapTests
         { PadButton.Back, Key.Escape, false, null },
         { PadButton.Start, Key.None, false, SceneCatalogue.Objects.ButtonMenu },
         { PadButton.Y, Key.None, false, SceneCatalogue.Objects.ButtonMap },
+        { PadButton.X, Key.None, false, SceneCatalogue.Objects.ButtonThenNow },
         { PadButton.Down, Key.Tab, false, null },
         { PadButton.Right, Key.Tab, false, null },
         { PadButton.Up, Key.Tab, true, null },

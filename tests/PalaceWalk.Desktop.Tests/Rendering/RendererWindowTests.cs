@@ -52,7 +52,16 @@ public sealed class RendererWindowTests
             Assert.DoesNotContain("font is missing", warned);
             Assert.Contains("textures/not-there.png", warned);
             Assert.Contains("models/not-there.obj", warned);
-            Assert.Contains("models/shown-later.obj", warned);
+            // What starts inactive has its model read over the frames after the first.
+            Assert.DoesNotContain("models/shown-later.obj", warned);
+            for (int i = 0; i < 20; i++)
+            {
+                loop.Update(new InputFrame { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() }, 1f / 60f);
+                Raylib.BeginDrawing();
+                loop.Draw(renderer);
+                Raylib.EndDrawing();
+            }
+            Assert.Contains("models/shown-later.obj", warnings.ToString());
 
             // The same view through an image step that fails: the camera's own image goes to the screen.
             var step = camera.Owner.AddPart(new FailingImageStep());
@@ -127,7 +136,7 @@ public sealed class RendererWindowTests
         Add(scene, "Veil", MeshShape.Sphere, new Vector3(0f, -3f, 10f), new EngineColor(0f, 0f, 0.3f, 0.5f));
         Add(scene, "Untextured", MeshShape.Cylinder, new Vector3(6f, -3f, 12f), EngineColor.White, texture: "textures/not-there.png");
         Add(scene, "Unmodelled", MeshShape.Model, new Vector3(6f, 3f, 12f), EngineColor.White, model: "models/not-there.obj");
-        // Hidden at the start and on a layer the camera does not see: its model is still read before the first frame.
+        // Hidden at the start and on a layer the camera does not see: its model is still read, in the frames after the first.
         Add(scene, "Shown later", MeshShape.Model, new Vector3(0f, 0f, 8f), EngineColor.White, model: "models/shown-later.obj");
         var later = scene.Find("Shown later");
         later.Layer = 5;

@@ -1,12 +1,14 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using PalaceWalk.Desktop.Rendering.Resources;
 using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.SiteGenerator.Meshes;
 using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Textures;
+using PalaceWalk.Tour.Core;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
@@ -158,8 +160,11 @@ public sealed class SiteGeneratorTests
                     && column.Foot.X > r.Min.X && column.Foot.X < r.Max.X && column.Foot.Z > r.Min.Y && column.Foot.Z < r.Max.Y
                     && r.Underside >= column.Top - 0.01f && r.Underside <= column.Top + 2f),
                 $"no roof rests over the column of the {column.Building} at {column.Foot}");
-        // The scene the app opens names no broken shaft.
-        Assert.DoesNotContain("-shaft-broken", File.ReadAllText(Path.Combine(Assets, "scenes", "site.json")), StringComparison.Ordinal);
+        // The world the app opens with names no broken shaft; today's, beside it to switch to, is the ruin's.
+        var holders = JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "scenes", "site.json")))!["objects"]!.AsArray();
+        string Holder(string name) => holders.Single(o => (string?)o!["name"] == name)!.ToJsonString();
+        Assert.DoesNotContain("-shaft-broken", Holder(SceneCatalogue.Objects.SiteThen), StringComparison.Ordinal);
+        Assert.Contains("today-column", Holder(SceneCatalogue.Objects.SiteNow), StringComparison.Ordinal);
 
         // Today's site is the same layout in ruins: the same columns, many broken or down to their bases, no roofs.
         Assert.Equal(site.ColumnsPlaced.Select(c => c.Foot), today.ColumnsPlaced.Select(c => c.Foot));

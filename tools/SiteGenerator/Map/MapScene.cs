@@ -54,7 +54,8 @@ internal static class MapScene
     /// Adds the map to <paramref name="objects"/> and its button to the copied HUD; keeps the plan's
     /// layer out of the main camera and the map's marker layer out of the walker's way.
     /// </summary>
-    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath)
+    /// <remarks>With <c>today</c>, today's plan lies beside the reconstruction's, inactive until the visitor walks today's site.</remarks>
+    public static void Add(SiteContext site, List<ObjectModel> objects, IReadOnlyList<ObjectModel> copied, string starterScenePath, SiteContext? today = null)
     {
         string assets = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(starterScenePath)))!;
         var font = new UiFontMetrics(Path.Combine(assets, "fonts", "DejaVuSans.ttf"));
@@ -72,7 +73,8 @@ internal static class MapScene
         var labelled = site.Monuments.Where(m => !NotOutlined.Contains(m.Name)).ToList();
         var overlay = MapOverlay.Plan(labelled, MapOverlay.Markers(objects), font, CameraName);
         var legend = Legend(objects);
-        objects.Add(Plan(site));
+        objects.Add(Plan(site, SceneCatalogue.Objects.MapPlan));
+        if (today is not null) objects.Add(Plan(today, SceneCatalogue.Objects.MapPlanToday, active: false));
         foreach (var marker in PlayerMarkers(site, MapOverlay.YouBox(font) / MapOverlay.PixelsPerMetre)) objects.Add(marker);
         objects.Add(MapCanvas.Canvas(CameraName, overlay, legend));
         objects.Add(Camera());
@@ -143,8 +145,11 @@ internal static class MapScene
         ],
     };
 
-    /// <summary>The plan, in coats from the bottom up a few centimetres apart: terrace, gardens, footprints, barriers, buildings. The names are the map canvas's.</summary>
-    private static ObjectModel Plan(SiteContext site)
+    /// <summary>
+    /// The plan of one state of the site, in coats from the bottom up a few centimetres apart: terrace,
+    /// gardens (where the state has them), footprints, barriers, buildings. The names are the map canvas's.
+    /// </summary>
+    private static ObjectModel Plan(SiteContext site, string name, bool active = true)
     {
         var monuments = site.Monuments;
         var terrace = monuments.Where(m => m.Name == "Terrace").Select(m => (m.Min, m.Max));
@@ -162,13 +167,15 @@ internal static class MapScene
         var children = new List<ObjectModel?>();
         for (int i = 0; i < coats.Length; i++)
         {
-            var (name, mesh, colour) = coats[i];
-            string model = site.Model("map-plan-" + name, mesh(i * 0.05f));
-            children.Add(Flat("Map plan " + name, model, colour, 1f, enabled: true));
+            var (coat, mesh, colour) = coats[i];
+            if (coat == "gardens" && gardens.Count == 0) continue;
+            string model = site.Model(site.StatePrefix + "map-plan-" + coat, mesh(i * 0.05f));
+            children.Add(Flat(name + " " + coat, model, colour, 1f, enabled: true));
         }
         return new ObjectModel
         {
-            Name = "Map plan",
+            Name = name,
+            Active = active ? null : false,
             Layer = PlanLayer,
             Position = Node.Vector(new Vector3(0f, PlanDepth, 0f)),
             Children = children,

@@ -17,6 +17,13 @@ internal static class SiteBuilder
 {
     public static SiteResult Build(string starterScenePath, SiteState state = SiteState.Reconstruction)
     {
+        var world = World(state);
+        return Compose(starterScenePath, world, state == SiteState.Reconstruction ? World(SiteState.Today) : null);
+    }
+
+    /// <summary>One state's walkable world: its monuments, land and sky, baked, and the objects of its scene with the two large colliders.</summary>
+    private static (SiteContext Site, List<ObjectModel> Objects) World(SiteState state)
+    {
         var site = new SiteContext(state);
         Stairway.Build(site);
         Gateway.Build(site);
@@ -52,13 +59,26 @@ internal static class SiteBuilder
         foreach (var root in site.Roots) objects.Add(root.ToModel());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderOveral) { Collider = site.Colliders.Add(site.StatePrefix + "collider-buildings", site.Buildings.Triangles) }.ToModel());
         objects.Add(new Node(SceneCatalogue.Objects.ColliderAll) { Collider = site.Colliders.Add(site.StatePrefix + "collider-barriers", site.Barriers.Triangles) }.ToModel());
+        return (site, objects);
+    }
+
+    /// <summary>
+    /// The scene of one state: its world, the player and the HUD, and in the reconstruction the tours,
+    /// inscriptions, panoramas, map and shell, with today's world beside its own, inactive, for the
+    /// visitor to switch to while walking.
+    /// </summary>
+    private static SiteResult Compose(string starterScenePath, (SiteContext Site, List<ObjectModel> Objects) world, (SiteContext Site, List<ObjectModel> Objects)? today)
+    {
+        var site = world.Site;
+        var objects = new List<ObjectModel>(world.Objects);
         var copied = StarterParts.Read(starterScenePath, SiteLayout.PlayerStart, 0f, SkyTextures.Horizon, Landscape.Haze);
         objects.AddRange(copied);
         if (site.Whole) Tours.TourScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
-        if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath);
+        if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath, today?.Site);
         var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
+        if (today is { } now) ThenNowScene.Add(objects, world.Objects, now.Objects, copied);
 
         string scene = SceneJson.Write(new SceneFileModel { Objects = [.. objects], OnSceneStart = starts });
         return new SiteResult(scene, Languages.EnglishTable.Collect(objects), site.Models, SiteTextures.All(), site);
@@ -68,8 +88,9 @@ internal static class SiteBuilder
     public static SiteOutputs BuildBoth(string starterScenePath)
     {
         var states = new[] { SiteState.Reconstruction, SiteState.Today };
-        var results = new SiteResult[states.Length];
-        Parallel.For(0, states.Length, i => results[i] = Build(starterScenePath, states[i]));
+        var worlds = new (SiteContext Site, List<ObjectModel> Objects)[states.Length];
+        Parallel.For(0, states.Length, i => worlds[i] = World(states[i]));
+        var results = new[] { Compose(starterScenePath, worlds[0], worlds[1]), Compose(starterScenePath, worlds[1], null) };
         return new SiteOutputs(results[0], results[1], SiteNotes.Write(results[0].Site, results[1].Site));
     }
 }

@@ -47,8 +47,16 @@ internal static class SiteNotes
               roofs are gone; the mud-brick walls are worn down to rounded banks, slumped at the foot, with
               rubble along them; squared blocks lie beside the stone doorways; the stone is weathered,
               streaked with grime and spotted with lichen, the paving lies under dust. No gardens, doors or
-              figures. It is not walked; it is there to be rendered into the panoramas' photographs, so that
-              photograph and reconstruction line up. Open it with `--scene assets/scenes/site-today.json`.
+              figures. It is rendered into the panoramas' photographs, so that photograph and reconstruction
+              line up, and open on its own with `--scene assets/scenes/site-today.json`.
+
+            **Then and now.** The reconstruction's scene holds today's world too: its own monuments, land, sky and
+            two large colliders lie under the root object "Site then", today's under "Site now", inactive, with today's
+            plan for the map ("Map plan today") beside the reconstruction's. While walking about, `T`, the HUD's
+            "Then / now (T)" button or the pad's X switches between them at the same spot and heading, with a
+            cross-fade of 0.15 s (the `ThenNow` component on "Then and now"); where the walker would stand inside
+            a collider of the other state it steps to the nearest clear spot. The points of interest belong to the
+            reconstruction: today their zones, markers, prompts and map keys are off.
 
             Both states bake their light into the buildings' vertex colours (see "Baked light" below).
 

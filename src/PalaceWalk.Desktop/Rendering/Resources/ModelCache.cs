@@ -14,6 +14,9 @@ internal sealed class ModelCache(string assetsRoot, Shader litShader, TextWriter
     private readonly Dictionary<string, LoadedModel?> _byPath = new(StringComparer.Ordinal);
     private readonly List<LoadedModel> _loaded = [];
 
+    /// <summary>Whether <paramref name="relativePath"/> was read already (or found missing).</summary>
+    public bool Has(string relativePath) => _byPath.ContainsKey(relativePath);
+
     /// <summary>The model at <paramref name="relativePath"/>, or null when it cannot be had.</summary>
     public LoadedModel? Get(string? relativePath)
     {
