@@ -40,6 +40,8 @@ public static class TourBehaviours
         ComponentClass.Of<ExitApp>(),
         ComponentClass.Of<MenuPanel>(),
         ComponentClass.Of<SettingsPanel>(),
+        ComponentClass.Of<VisitPanel>(),
+        ComponentClass.Of<VisitEntry>(),
         ComponentClass.Of<VRMode>(),
         ComponentClass.Of<VRWalker>(),
         ComponentClass.Of<VRColliderWalk>(),

@@ -23,6 +23,7 @@ internal static class AppState
         json.WriteBoolean("quitRequested", app.QuitRequested);
         json.WriteBoolean("screenMaySleep", app.ScreenMaySleep);
         WriteUserSettings(json, app.UserSettings, app.Settings.AntiAliasing);
+        WriteStrings(json, "seen", app.Visits.Seen);
         json.WriteEndObject();
     }
 

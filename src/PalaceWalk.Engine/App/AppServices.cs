@@ -19,6 +19,7 @@ public class AppServices : IAppServices
     public PlatformBridge Bridge { get; }
     public AppSettings Settings { get; set; } = AppSettings.Empty;
     public UserSettings UserSettings { get; set; } = new();
+    public VisitLog Visits { get; set; } = new();
 
     public void Quit() => QuitRequested = true;
 

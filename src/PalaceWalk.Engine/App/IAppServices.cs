@@ -39,4 +39,7 @@ public interface IAppServices
 
     /// <summary>What the person set to their liking (look, field of view, captions, volumes); the device applies and keeps them.</summary>
     UserSettings UserSettings { get; }
+
+    /// <summary>The points of interest the visitor has opened, in this run and before; the device keeps them.</summary>
+    VisitLog Visits { get; }
 }

@@ -178,6 +178,9 @@ public static class SceneCatalogue
         /// <summary>The settings panel's value of the anti-aliasing (text).</summary>
         public const string SettingAntiAliasing = "SettingAntiAliasing";
 
+        /// <summary>The Visit list, opened from the menu: every tour, inscription and panorama, with its picture and seen mark.</summary>
+        public const string CanvasVisit = "CanvasVisit";
+
         /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
         public const string CanvasCaptions = "CanvasCaptions";
 

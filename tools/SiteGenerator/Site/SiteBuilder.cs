@@ -58,7 +58,7 @@ internal static class SiteBuilder
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
         if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath);
-        var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
+        var starts = site.Whole ? Shell.ShellScene.Add(site, objects, copied, starterScenePath) : null;
 
         string scene = SceneJson.Write(new SceneFileModel { Objects = [.. objects], OnSceneStart = starts });
         return new SiteResult(scene, site.Models, SiteTextures.All(), site);
