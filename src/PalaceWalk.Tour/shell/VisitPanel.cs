@@ -16,7 +16,7 @@ namespace PalaceWalk.Tour.Shell;
 public sealed class VisitPanel : Behaviour
 {
     /// <summary>Frames from the choice to the prompt: the zones measure the new place in the first, in whatever order.</summary>
-    public const int PromptDelayFrames = 2;
+    public const int PromptDelayFrames = 3;
 
     /// <summary>Set in the scene: the rows, in list order.</summary>
     public List<SceneObject> entries = [];
@@ -91,29 +91,29 @@ public sealed class VisitPanel : Behaviour
 
     protected override void Update()
     {
-        if (_arriving is null || --_arrivalFrames > 0) return;
+        if (_arriving is null) return;
+        --_arrivalFrames;
         var entry = _arriving;
-        _arriving = null;
-        // A zone shows its prompt on entry only, and one left in the same frame may have hidden a shared
-        // prompt after the new one showed it: the prompt and its name are set again here.
-        if (!entry.WalkerInside) return;
-        string name = entry.point!.Name;
-        if (entry.Tour is not null)
+        // A zone shows its prompt on entry only; one left in the same frame may hide a shared prompt after
+        // the new zone showed it; and a zone beside it may show its own in the same frame, which would
+        // then take the keyboard focus. So the prompt goes down for a frame and comes up alone, named.
+        if (_arrivalFrames == 1)
         {
-            TriggerAll.triggerName = name;
-            _tourPrompt.Enabled = true;
+            if (entry.WalkerInside) PromptOf(entry).Enabled = false;
+            else _arriving = null;
         }
-        else if (entry.Inscription is not null)
+        else if (_arrivalFrames <= 0)
         {
-            TriggerText.triggerNameTxt = name;
-            _inscriptionPrompt.Enabled = true;
-        }
-        else if (entry.Panorama is not null)
-        {
-            TriggerPanorama.named = name;
-            _panoramaPrompt.Enabled = true;
+            _arriving = null;
+            string name = entry.point!.Name;
+            if (entry.Tour is not null) TriggerAll.triggerName = name;
+            else if (entry.Inscription is not null) TriggerText.triggerNameTxt = name;
+            else TriggerPanorama.named = name;
+            PromptOf(entry).Enabled = true;
         }
     }
+
+    private Canvas PromptOf(VisitEntry entry) => entry.Tour is not null ? _tourPrompt : entry.Inscription is not null ? _inscriptionPrompt : _panoramaPrompt;
 
     private void ShowPage(int index)
     {
