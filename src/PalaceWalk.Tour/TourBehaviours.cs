@@ -42,6 +42,7 @@ public static class TourBehaviours
         ComponentClass.Of<SettingsPanel>(),
         ComponentClass.Of<VisitPanel>(),
         ComponentClass.Of<VisitEntry>(),
+        ComponentClass.Of<Kiosk>(),
         ComponentClass.Of<VRMode>(),
         ComponentClass.Of<VRWalker>(),
         ComponentClass.Of<VRColliderWalk>(),

@@ -105,6 +105,7 @@ internal sealed class DesktopApp
         var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user, Visits = visitsFile.Visits };
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
+        if (_options.Kiosk) KioskMode.Start(scene, _options.KioskIdleSeconds, _errors);
         var storeNotice = new StoreNotice(app.Bridge);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 

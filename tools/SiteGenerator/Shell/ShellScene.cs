@@ -37,6 +37,7 @@ internal static class ShellScene
                 new() { Class = nameof(MenuPanel) },
                 new() { Class = nameof(SettingsPanel) },
                 visitPanel,
+                VisitCanvas.Kiosk(site),
                 new() { Class = nameof(ExitApp) },
                 new() { Class = nameof(CommentBazar) },
             ],

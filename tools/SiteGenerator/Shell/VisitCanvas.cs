@@ -85,6 +85,22 @@ internal static class VisitCanvas
         return [tours, inscriptions, panoramas];
     }
 
+    /// <summary>
+    /// The museum's guided loop, off until the app starts as a kiosk: the tours' rows in walking order,
+    /// and the handling zones and the map that it closes when the start comes back.
+    /// </summary>
+    public static BehaviourModel Kiosk(SiteContext site)
+    {
+        var loop = SceneValues.Behaviour(nameof(Tour.Shell.Kiosk),
+            (nameof(Tour.Shell.Kiosk.stops), Pages(site)[0].Select(r => EntryName(r.Key)).ToArray()),
+            (nameof(Tour.Shell.Kiosk.tour), TourScene.HandlingPoint),
+            (nameof(Tour.Shell.Kiosk.map), Map.MapScene.CameraName),
+            (nameof(Tour.Shell.Kiosk.inscription), InscriptionScene.HandlingViewpoint),
+            (nameof(Tour.Shell.Kiosk.panorama), Panoramas.PanoramaScene.HandlingPoint));
+        loop.Enabled = false;
+        return loop;
+    }
+
     /// <summary>The picture of a row, by its key.</summary>
     public static string PicturePath(string key) => $"{PictureFolder}/{key}.png";
 
