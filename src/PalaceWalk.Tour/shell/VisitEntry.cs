@@ -19,6 +19,9 @@ public sealed class VisitEntry : Behaviour
     /// <summary>Set in the scene: the walker's heading at the point, in degrees: the way to what it shows.</summary>
     public float heading;
 
+    /// <summary>Set in the scene: how far the walker looks down at the point, in degrees (up when negative).</summary>
+    public float pitch;
+
     /// <summary>Set in the scene: the mark shown once the point has been opened.</summary>
     public SceneObject? mark;
 

@@ -77,14 +77,14 @@ public sealed class VisitPanel : Behaviour
 
     /// <summary>
     /// Closes the list and the menu and puts the walker's middle on the point of <paramref name="entry"/>,
-    /// inside its zone, turned to its heading; its prompt comes up once the zones have seen the walker there.
+    /// inside its zone, turned to what it shows; its prompt comes up once the zones have seen the walker there.
     /// </summary>
     public void Go(VisitEntry entry)
     {
         _canvas.Enabled = false;
         _menuPanel.BtnRejectMenu();
         _player.Position = entry.point!.Position;
-        _player.EulerAnglesDegrees = new Vector3(0f, entry.heading, 0f);
+        _player.EulerAnglesDegrees = new Vector3(entry.pitch, entry.heading, 0f);
         _arriving = entry;
         _arrivalFrames = PromptDelayFrames;
     }

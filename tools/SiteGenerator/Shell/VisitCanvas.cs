@@ -42,6 +42,12 @@ internal static class VisitCanvas
     private const double FirstRow = -128;
     private const string Panel = nameof(VisitPanel);
 
+    /// <summary>A walker's eye over the ground it stands on.</summary>
+    private const float EyeHeight = 1.7f;
+
+    /// <summary>The steepest look up or down a row turns the walker to.</summary>
+    private const float SteepestLook = 30f;
+
     /// <summary>Titles of the places that have none of their own in the tour table.</summary>
     private static readonly Dictionary<string, string> ListTitles = new(StringComparer.Ordinal)
     {
@@ -55,14 +61,25 @@ internal static class VisitCanvas
     };
 
     /// <summary>A row: its point object, the key that names its button and picture, its title, and where the walker looks on arrival.</summary>
-    internal sealed record Row(string Point, string Key, string Title, Vector3 Stands, Vector3 LooksAt)
+    internal sealed record Row(string Point, string Key, string Title, Vector3 Eye, Vector3 LooksAt)
     {
+        /// <summary>How far the walker looks down on arrival, in degrees (up when negative), at most <see cref="SteepestLook"/> either way.</summary>
+        public float Pitch
+        {
+            get
+            {
+                var to = LooksAt - Eye;
+                float degrees = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
+                return SceneValues.Round(Math.Clamp(degrees, -SteepestLook, SteepestLook));
+            }
+        }
+
         /// <summary>The walker's heading at the point, in degrees in [0, 360): the way to what it shows.</summary>
         public float Heading
         {
             get
             {
-                float degrees = MathF.Atan2(LooksAt.X - Stands.X, LooksAt.Z - Stands.Z) * 180f / MathF.PI;
+                float degrees = MathF.Atan2(LooksAt.X - Eye.X, LooksAt.Z - Eye.Z) * 180f / MathF.PI;
                 return SceneValues.Round(degrees < 0f ? degrees + 360f : degrees);
             }
         }
@@ -72,15 +89,16 @@ internal static class VisitCanvas
     public static Row[][] Pages(SiteContext site)
     {
         var tours = TourScene.Stops(site)
-            .Select(s => new Row(s.Point, s.Point, TourTable.Find(s.Point)?.Title ?? ListTitles[s.Point], s.Spot.Position, s.Spot.LooksAt))
+            .Select(s => new Row(s.Point, s.Point, TourTable.Find(s.Point)?.Title ?? ListTitles[s.Point], s.Spot.Position + new Vector3(0f, EyeHeight, 0f), s.Spot.LooksAt))
             .ToArray();
         var inscriptionSpots = site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription).ToList();
+        // An inscription spot is the eye itself.
         var inscriptions = InscriptionViewpoints.All
             .Select(v => new Row(v.Name, v.Name, v.Title, inscriptionSpots[v.Spot].Position, inscriptionSpots[v.Spot].LooksAt))
             .ToArray();
         var panoramaSpots = site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama).ToList();
         var panoramas = PanoramaNames.Spheres
-            .Select((sphere, i) => new Row(PanoramaNames.ZoneOf(sphere), sphere, ListTitles[sphere], panoramaSpots[i].Position, panoramaSpots[i].LooksAt))
+            .Select((sphere, i) => new Row(PanoramaNames.ZoneOf(sphere), sphere, ListTitles[sphere], panoramaSpots[i].Position + new Vector3(0f, EyeHeight, 0f), panoramaSpots[i].LooksAt))
             .ToArray();
         return [tours, inscriptions, panoramas];
     }
@@ -176,6 +194,7 @@ internal static class VisitCanvas
                     (nameof(VisitEntry.visit), ShellScene.ShellObject),
                     (nameof(VisitEntry.point), row.Point),
                     (nameof(VisitEntry.heading), row.Heading),
+                    (nameof(VisitEntry.pitch), row.Pitch),
                     (nameof(VisitEntry.mark), name + " seen")),
             },
         ];
