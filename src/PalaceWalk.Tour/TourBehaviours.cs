@@ -3,6 +3,7 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using PalaceWalk.Tour.Vr;
 
 namespace PalaceWalk.Tour;

@@ -10,7 +10,7 @@ using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
-using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using Raylib_cs;
 
 namespace PalaceWalk.VisitPictures;

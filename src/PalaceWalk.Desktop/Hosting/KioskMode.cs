@@ -1,5 +1,5 @@
 using PalaceWalk.Engine.Scenes;
-using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 
 namespace PalaceWalk.Desktop.Hosting;
 

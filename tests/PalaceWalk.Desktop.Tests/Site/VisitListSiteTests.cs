@@ -1,6 +1,7 @@
 using System.Numerics;
 using PalaceWalk.Desktop.Hosting;
 using PalaceWalk.Desktop.SceneFile;
+using PalaceWalk.Desktop.Tests.Support;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Input;
 using PalaceWalk.Engine.Rendering;
@@ -10,10 +11,12 @@ using PalaceWalk.Tour;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 
 namespace PalaceWalk.Desktop.Tests.Site;
 
 /// <summary>The Visit list of the generated site, every row chosen from the menu as a visitor does, and what each leads to.</summary>
+[Collection(ClassWideNames.Name)]
 public sealed class VisitListSiteTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -1,5 +1,6 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 

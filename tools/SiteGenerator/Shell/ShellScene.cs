@@ -2,6 +2,7 @@ using PalaceWalk.SceneFormat;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
 namespace PalaceWalk.SiteGenerator.Shell;

@@ -5,7 +5,7 @@ using PalaceWalk.SiteGenerator.Scene;
 using PalaceWalk.SiteGenerator.Site;
 using PalaceWalk.SiteGenerator.Tours;
 using PalaceWalk.Tour.Poi;
-using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 using PanoramaNames = PalaceWalk.Tour.Core.SceneCatalogue.Panoramas;
@@ -109,12 +109,12 @@ internal static class VisitCanvas
     /// </summary>
     public static BehaviourModel Kiosk(SiteContext site)
     {
-        var loop = SceneValues.Behaviour(nameof(Tour.Shell.Kiosk),
-            (nameof(Tour.Shell.Kiosk.stops), Pages(site)[0].Select(r => EntryName(r.Key)).ToArray()),
-            (nameof(Tour.Shell.Kiosk.tour), TourScene.HandlingPoint),
-            (nameof(Tour.Shell.Kiosk.map), Map.MapScene.CameraName),
-            (nameof(Tour.Shell.Kiosk.inscription), InscriptionScene.HandlingViewpoint),
-            (nameof(Tour.Shell.Kiosk.panorama), Panoramas.PanoramaScene.HandlingPoint));
+        var loop = SceneValues.Behaviour(nameof(Tour.Visit.Kiosk),
+            (nameof(Tour.Visit.Kiosk.stops), Pages(site)[0].Select(r => EntryName(r.Key)).ToArray()),
+            (nameof(Tour.Visit.Kiosk.tour), TourScene.HandlingPoint),
+            (nameof(Tour.Visit.Kiosk.map), Map.MapScene.CameraName),
+            (nameof(Tour.Visit.Kiosk.inscription), InscriptionScene.HandlingViewpoint),
+            (nameof(Tour.Visit.Kiosk.panorama), Panoramas.PanoramaScene.HandlingPoint));
         loop.Enabled = false;
         return loop;
     }

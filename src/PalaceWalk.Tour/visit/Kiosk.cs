@@ -6,8 +6,9 @@ using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
+using PalaceWalk.Tour.Shell;
 
-namespace PalaceWalk.Tour.Shell;
+namespace PalaceWalk.Tour.Visit;
 
 /// <summary>
 /// A museum's guided loop, off unless the app is started as a kiosk: from the walker's start it goes

@@ -2,7 +2,7 @@ using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Tour.Poi;
 
-namespace PalaceWalk.Tour.Shell;
+namespace PalaceWalk.Tour.Visit;
 
 /// <summary>
 /// One row of the Visit list: a tour, an inscription or a panorama, by its point object. Pressed, it

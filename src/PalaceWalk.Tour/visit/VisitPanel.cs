@@ -4,8 +4,9 @@ using PalaceWalk.Engine.Scenes;
 using PalaceWalk.Engine.UI;
 using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
+using PalaceWalk.Tour.Shell;
 
-namespace PalaceWalk.Tour.Shell;
+namespace PalaceWalk.Tour.Visit;
 
 /// <summary>
 /// The Visit list "CanvasVisit", opened from the menu in its place: every tour, inscription and
