@@ -48,17 +48,22 @@ internal static class VisitCanvas
     /// <summary>The steepest look up or down a row turns the walker to.</summary>
     private const float SteepestLook = 30f;
 
-    /// <summary>Titles of the places that have none of their own in the tour table.</summary>
-    private static readonly Dictionary<string, string> ListTitles = new(StringComparer.Ordinal)
+    /// <summary>Titles of the tours that have none of their own in the tour table.</summary>
+    private static readonly Dictionary<string, string> TourTitles = new(StringComparer.Ordinal)
     {
         [Points.H3] = "The Way to the Audience Hall",
         [Points.H2] = "The Audience Hall's North Stairway",
-        ["TombWest360"] = "Today: the terrace from the western tomb",
-        ["Hill360"] = "Today: the site from the hillside",
-        ["StairEast360"] = "Today: the plain from the stairway",
-        [Objects.ApaNorth360] = "Today: across the audience hall",
-        ["Hundred360"] = "Today: the hall of a hundred columns",
     };
+
+    /// <summary>The panoramas' titles, in the order of their spheres.</summary>
+    private static readonly string[] PanoramaTitles =
+    [
+        "Today: the terrace from the western tomb",
+        "Today: the site from the hillside",
+        "Today: the plain from the stairway",
+        "Today: across the audience hall",
+        "Today: the hall of a hundred columns",
+    ];
 
     /// <summary>A row: its point object, the key that names its button and picture, its title, and where the walker looks on arrival.</summary>
     internal sealed record Row(string Point, string Key, string Title, Vector3 Eye, Vector3 LooksAt)
@@ -89,7 +94,7 @@ internal static class VisitCanvas
     public static Row[][] Pages(SiteContext site)
     {
         var tours = TourScene.Stops(site)
-            .Select(s => new Row(s.Point, s.Point, TourTable.Find(s.Point)?.Title ?? ListTitles[s.Point], s.Spot.Position + new Vector3(0f, EyeHeight, 0f), s.Spot.LooksAt))
+            .Select(s => new Row(s.Point, s.Point, TourTable.Find(s.Point)?.Title ?? TourTitles[s.Point], s.Spot.Position + new Vector3(0f, EyeHeight, 0f), s.Spot.LooksAt))
             .ToArray();
         var inscriptionSpots = site.Spots.Where(s => s.Kind == SuggestedSpots.Inscription).ToList();
         // An inscription spot is the eye itself.
@@ -98,7 +103,7 @@ internal static class VisitCanvas
             .ToArray();
         var panoramaSpots = site.Spots.Where(s => s.Kind == SuggestedSpots.Panorama).ToList();
         var panoramas = PanoramaNames.Spheres
-            .Select((sphere, i) => new Row(PanoramaNames.ZoneOf(sphere), sphere, ListTitles[sphere], panoramaSpots[i].Position + new Vector3(0f, EyeHeight, 0f), panoramaSpots[i].LooksAt))
+            .Select((sphere, i) => new Row(PanoramaNames.ZoneOf(sphere), sphere, PanoramaTitles[i], panoramaSpots[i].Position + new Vector3(0f, EyeHeight, 0f), panoramaSpots[i].LooksAt))
             .ToArray();
         return [tours, inscriptions, panoramas];
     }
