@@ -16,7 +16,7 @@ namespace PalaceWalk.Tour.Visit;
 /// </summary>
 public sealed class VisitPanel : Behaviour
 {
-    /// <summary>Frames from the choice to the prompt: the zones measure the new place in the first, in whatever order.</summary>
+    /// <summary>Frames from the choice to the prompt: the zones measure the new place in the first, the prompt goes down in the second and comes up alone in the third.</summary>
     public const int PromptDelayFrames = 3;
 
     /// <summary>Set in the scene: the rows, in list order.</summary>
