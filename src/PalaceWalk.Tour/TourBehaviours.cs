@@ -3,6 +3,7 @@ using PalaceWalk.Tour.Core;
 using PalaceWalk.Tour.Poi;
 using PalaceWalk.Tour.Render;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using PalaceWalk.Tour.Vr;
 
 namespace PalaceWalk.Tour;
@@ -41,6 +42,9 @@ public static class TourBehaviours
         ComponentClass.Of<ExitApp>(),
         ComponentClass.Of<MenuPanel>(),
         ComponentClass.Of<SettingsPanel>(),
+        ComponentClass.Of<VisitPanel>(),
+        ComponentClass.Of<VisitEntry>(),
+        ComponentClass.Of<Kiosk>(),
         ComponentClass.Of<VRMode>(),
         ComponentClass.Of<VRWalker>(),
         ComponentClass.Of<VRColliderWalk>(),

@@ -26,6 +26,12 @@ public sealed record CommandLineOptions
     /// <summary>Start straight in exploration mode, without the first-run explanation.</summary>
     public bool SkipIntro { get; init; }
 
+    /// <summary>Run the scene's guided loop for a museum: the tours one after another, the visitor taking over on any input.</summary>
+    public bool Kiosk { get; init; }
+
+    /// <summary>Seconds without input after which the kiosk brings back the start; null leaves the scene's own (60).</summary>
+    public float? KioskIdleSeconds { get; init; }
+
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>The code of the language to show ("en", "fa"); null keeps the person's choice from the settings.</summary>

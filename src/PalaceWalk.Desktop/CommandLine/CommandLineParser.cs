@@ -27,6 +27,10 @@ public static class CommandLineParser
           --lang CODE           the language of every text and narration: en (English) or fa
                                 (Persian, right to left); kept for the next runs as the menu's
                                 Language setting is; an unknown code shows English
+          --kiosk               a museum's guided loop: the tours one after another in walking
+                                order, from the start; any input hands control to the visitor,
+                                and 60 seconds without input bring back the start and the loop
+          --kiosk-idle S        the seconds without input after which the kiosk starts again
           --frames N            quit after N frames with exit code 0
           --fixed-dt S          every frame advances game time by exactly S seconds
           --screenshot PATH     write a PNG of the last frame to PATH
@@ -64,6 +68,8 @@ public static class CommandLineParser
                 "--version" => options with { Version = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--skip-intro" => options with { SkipIntro = true },
+                "--kiosk" => options with { Kiosk = true },
+                "--kiosk-idle" => options with { KioskIdleSeconds = IdleSeconds(arg, Value(args, ref i)) },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
@@ -137,6 +143,11 @@ public static class CommandLineParser
         => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 10f && float.IsFinite(s)
             ? s
             : throw new CommandLineError($"{option} takes seconds above 0 and at most 10, like 0.016666 (got {Quote(value)})");
+
+    private static float IdleSeconds(string option, string value)
+        => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 86400f && float.IsFinite(s)
+            ? s
+            : throw new CommandLineError($"{option} takes seconds above 0 and at most 86400, like 60 (got {Quote(value)})");
 
     private static string ExistingFile(string option, string value)
     {

@@ -104,9 +104,11 @@ internal sealed class DesktopApp
         var keptAntiAliasing = user.AntiAliasing;
         if (_options.AntiAliasing is not null) user.AntiAliasing = null;
         var antiAliasing = user.AntiAliasing is { } chosen ? FromUser(chosen) : ownAntiAliasing;
-        var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user, Texts = texts };
+        var visitsFile = VisitsFile.Open(StateFolder.Find(), _errors);
+        var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user, Texts = texts, Visits = visitsFile.Visits };
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
+        if (_options.Kiosk) KioskMode.Start(scene, _options.KioskIdleSeconds, _errors);
         var storeNotice = new StoreNotice(app.Bridge, texts);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
@@ -133,8 +135,9 @@ internal sealed class DesktopApp
             var loop = new FrameLoop(scene);
             var overlay = new FrameStatsOverlay(frameStats, renderer.Stats);
             var keeper = new SettingsKeeper(userFile, audio.Levels, keptAntiAliasing);
+            var visits = new VisitsKeeper(visitsFile);
             using var screenSleep = new ScreenSleep(ScreenWakes.ForThisSystem(), _errors);
-            RunLoop(loop, new DesktopInput(script), (script, snapshots), app, renderer, audio, frameStats, overlay, storeNotice, keeper, screenSleep);
+            RunLoop(loop, new DesktopInput(script), (script, snapshots), app, renderer, audio, frameStats, overlay, storeNotice, (keeper, visits), screenSleep);
         }
         finally
         {
@@ -226,7 +229,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private void RunLoop(FrameLoop loop, DesktopInput input, (ScriptPlayer? Script, Dictionary<ScriptEvent, string> Paths) snapshots, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, SettingsKeeper keeper, ScreenSleep screenSleep)
+    private void RunLoop(FrameLoop loop, DesktopInput input, (ScriptPlayer? Script, Dictionary<ScriptEvent, string> Paths) snapshots, DesktopAppServices app, SceneRenderer renderer, AudioOutput audio, FrameStats frameStats, FrameStatsOverlay overlay, StoreNotice storeNotice, (SettingsKeeper Settings, VisitsKeeper Visits) keepers, ScreenSleep screenSleep)
     {
         var scene = loop.Scene;
         var storeLine = new StoreNoticeOverlay(storeNotice);
@@ -251,7 +254,8 @@ internal sealed class DesktopApp
             look.Update(user.LookMode == LookMode.Pointer, walkerLook is { IsActiveAndEnabled: true } && !PointerLook.DialogShown(scene), head.Tracking,
                 frame.KeysPressed.Contains(Key.Escape), input.PointerPressed);
             loop.Update(frame, dt);
-            keeper.Follow(user);
+            keepers.Settings.Follow(user);
+            keepers.Visits.Follow();
             head.Follow(scene);
             screenSleep.Update(scene.App.ScreenMaySleep, windowShown: !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
             audio.Update();

@@ -175,13 +175,10 @@ public sealed class UserSettingsFile
     private void PutAside(string problem, DateTime now)
     {
         string path = FilePath!;
-        string stamp = now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = string.Create(CultureInfo.InvariantCulture, $"{path}.broken-{stamp}-{n}");
+        string aside;
         try
         {
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
-            else File.Move(path, aside);
+            aside = BrokenFile.MoveAside(path, now);
         }
         catch (Exception stuck) when (stuck is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,7 @@ internal static class AppState
         json.WriteBoolean("screenMaySleep", app.ScreenMaySleep);
         json.WriteString("language", app.Texts.Language.Code);
         WriteUserSettings(json, app.UserSettings, app.Settings.AntiAliasing);
+        WriteStrings(json, "seen", app.Visits.Seen);
         json.WriteEndObject();
     }
 

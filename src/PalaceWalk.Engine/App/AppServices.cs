@@ -20,6 +20,7 @@ public class AppServices : IAppServices
     public AppSettings Settings { get; set; } = AppSettings.Empty;
     public UserSettings UserSettings { get; set; } = new();
     public TextTable Texts { get; set; } = TextTable.Empty;
+    public VisitLog Visits { get; set; } = new();
 
     public void Quit() => QuitRequested = true;
 

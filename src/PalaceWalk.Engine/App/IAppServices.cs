@@ -42,4 +42,6 @@ public interface IAppServices
 
     /// <summary>The words of the language the visitor chose, with English behind them.</summary>
     TextTable Texts { get; }
+    /// <summary>The points of interest the visitor has opened, in this run and before; the device keeps them.</summary>
+    VisitLog Visits { get; }
 }

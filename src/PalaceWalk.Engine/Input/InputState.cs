@@ -33,6 +33,15 @@ public sealed class InputState
     /// <summary>A gamepad's right stick in this frame, each axis −1..+1 with y up, as the device reports it (no dead zone).</summary>
     public Vector2 RightStick { get; private set; }
 
+    /// <summary>How far a stick must lean before it counts as someone's hand on it, for <see cref="AnyInput"/>.</summary>
+    public const float StickRest = 0.2f;
+
+    /// <summary>
+    /// Whether anyone did anything in this frame: a key down or held, a touch or the mouse's button, the
+    /// pointer moved, a stick pushed off its rest, a pad's button or a scripted gesture.
+    /// </summary>
+    public bool AnyInput { get; private set; }
+
     /// <summary>How many buttons a device's own buttons press by name in this frame; the UI taps them.</summary>
     public int ControlPressCount => _controlsPressed.Count;
 
@@ -77,6 +86,10 @@ public sealed class InputState
     {
         ScreenWidth = frame.ScreenWidth;
         ScreenHeight = frame.ScreenHeight;
+        AnyInput = frame.KeysHeld.Count > 0 || frame.KeysPressed.Count > 0 || frame.Touches.Count > 0 || frame.Gestures.Count > 0
+            || frame.ControlsPressed.Count > 0 || frame.LookMovement != Vector2.Zero
+            || frame.LeftStick.Length() > StickRest || frame.RightStick.Length() > StickRest
+            || (frame.Pointer is { } pointer && Pointer is { } before && pointer != before);
         _touches.Clear();
         _touches.AddRange(frame.Touches);
         _gestures.Clear();

@@ -198,6 +198,8 @@ public static class SceneCatalogue
 
         /// <summary>The settings panel's value text of the language, shown from the next start.</summary>
         public const string SettingLanguage = "SettingLanguage";
+        /// <summary>The Visit list, opened from the menu: every tour, inscription and panorama, with its picture and seen mark.</summary>
+        public const string CanvasVisit = "CanvasVisit";
 
         /// <summary>The caption canvas, over the others: the caption line and its button.</summary>
         public const string CanvasCaptions = "CanvasCaptions";

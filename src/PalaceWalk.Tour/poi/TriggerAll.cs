@@ -97,6 +97,7 @@ public sealed class TriggerAll : Behaviour
 
         CameraTarget = scene.Find(triggerName).GetPart<TriggerAll>().Camera2;
         CameraTarget!.Enabled = true;
+        scene.App.Visits.MarkSeen(triggerName);
         camera1.Owner.GetPart<AudioSource>().Volume = TourVolume;
 
         // A name outside the table leaves the view on the point camera with nothing playing.

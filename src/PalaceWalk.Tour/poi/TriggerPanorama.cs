@@ -92,6 +92,7 @@ public sealed class TriggerPanorama : Behaviour
         Scene.Find(SceneCatalogue.Objects.Canvas).GetPart<Canvas>().Enabled = false;
         foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = false;
         GetImage();
+        Scene.App.Visits.MarkSeen(named);
     }
 
     /// <summary>Gives the sphere of the point named in <see cref="named"/> the base colour at the opacity <paramref name="newValue"/>.</summary>

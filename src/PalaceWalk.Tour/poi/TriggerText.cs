@@ -98,6 +98,7 @@ public sealed class TriggerText : Behaviour
         foreach (var marker in hidetrigger) marker.GetPart<Renderer>().Enabled = false;
         camera1.Enabled = false;
         camera2!.Enabled = true;
+        scene.App.Visits.MarkSeen(triggerNameTxt);
         camera1.Owner.GetPart<AudioSource>().Volume = InscriptionVolume;
         SwapPromptControls(flying: true);
         _opening = new WaitTrigger(this);

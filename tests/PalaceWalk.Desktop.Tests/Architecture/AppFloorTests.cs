@@ -20,6 +20,7 @@ public class AppFloorTests
         [
             ["Core"],
             ["Map", "Poi", "Render", "Shell", "Vr"],
+            ["Visit"],
             [""],
         ]),
         (typeof(DesktopApp).Assembly, "PalaceWalk.Desktop",

@@ -29,6 +29,9 @@ public sealed class CommandLineTests
         // Only a size given on the command line keeps the window from taking the size it was left at.
         Assert.True(options.SizeGiven && !CommandLineParser.Parse([]).SizeGiven);
         Assert.True(CommandLineParser.Parse(["--skip-intro"]).SkipIntro && !options.SkipIntro);
+        var kiosk = CommandLineParser.Parse(["--kiosk", "--kiosk-idle", "90"]);
+        Assert.Equal((true, (float?)90f), (kiosk.Kiosk, kiosk.KioskIdleSeconds));
+        Assert.Equal((false, (float?)null), (options.Kiosk, options.KioskIdleSeconds));
         Assert.Equal(CommandLineParser.Parse(["--frames", "30", "--size", "800x600"]), CommandLineParser.Parse(["--frames=30", "--size=800x600"]));
     }
 
@@ -39,6 +42,8 @@ public sealed class CommandLineTests
     [InlineData("--frames takes a whole number", "--frames", "0")]
     [InlineData("--fixed-dt takes seconds", "--fixed-dt", "-1")]
     [InlineData("--fixed-dt takes seconds", "--fixed-dt", "NaN")]
+    [InlineData("--kiosk-idle takes seconds above 0", "--kiosk-idle", "0")]
+    [InlineData("--kiosk-idle takes seconds above 0", "--kiosk-idle", "Infinity")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "1280")]
     [InlineData("--size takes WIDTHxHEIGHT", "--size", "0x0")]
     [InlineData("does not exist", "--scene", "/no/such/scene.json")]

@@ -24,7 +24,8 @@ public sealed class SiteShellWindowTests
         14.0 key Enter       # Rate the tour
         14.3 key Tab
         14.4 key Tab
-        14.5 key Tab         # past the social page and the settings
+        14.5 key Tab
+        14.6 key Tab         # past the social page, the settings and the Visit list
         14.7 key Enter       # Leave the tour: the confirmation, its focus on no
         15.0 key Backspace   # no
         15.3 key Backspace   # the menu's way back
@@ -33,6 +34,7 @@ public sealed class SiteShellWindowTests
         16.2 key Tab
         16.3 key Tab
         16.4 key Tab
+        16.5 key Tab
         16.6 key Enter       # Leave the tour
         16.9 key Tab         # from no to yes
         17.1 key Enter       # yes

@@ -89,11 +89,19 @@ public static class AppRunner
     public static Result RunWithConfig(string configHome, TimeSpan timeout, params string[] args)
         => Start(TestDisplay.Require(), timeout, null, args, configHome: configHome);
 
-    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false, string? configHome = null)
+    /// <summary>
+    /// Runs the program in a window with <paramref name="stateHome"/> as the person's state folder
+    /// (XDG_STATE_HOME), so that the places seen in one run are seen by the next run given the same.
+    /// </summary>
+    public static Result RunWithState(string stateHome, TimeSpan timeout, params string[] args)
+        => Start(TestDisplay.Require(), timeout, null, args, stateHome: stateHome);
+
+    private static Result Start(string? display, TimeSpan timeout, (string Signal, TimeSpan After)? stop, string[] args, bool silent = false, string? configHome = null, string? stateHome = null)
     {
         // A run that is sent a signal must hear it, however this test run was started.
         var start = StartInfo(display, args, defaultSignals: stop is not null);
         if (configHome is not null) start.Environment["XDG_CONFIG_HOME"] = configHome;
+        if (stateHome is not null) start.Environment["XDG_STATE_HOME"] = stateHome;
         if (silent)
         {
             // No sound server, and a sound library configuration without a single device.
@@ -136,8 +144,9 @@ public static class AppRunner
         start.Environment.Remove("WAYLAND_DISPLAY");
         // Software GL: the same on every machine, GPU or not.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // Every run keeps its settings and window place in a folder of its own, never the person's running the tests.
+        // Every run keeps its settings, window place and places seen in folders of its own, never the person's running the tests.
         start.Environment["XDG_CONFIG_HOME"] = TempFolder();
+        start.Environment["XDG_STATE_HOME"] = TempFolder();
         return start;
     }
 

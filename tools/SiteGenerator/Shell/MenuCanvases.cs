@@ -1,5 +1,6 @@
 using PalaceWalk.SceneFormat;
 using PalaceWalk.Tour.Shell;
+using PalaceWalk.Tour.Visit;
 using static PalaceWalk.SiteGenerator.Shell.UiParts;
 using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 
@@ -7,7 +8,7 @@ namespace PalaceWalk.SiteGenerator.Shell;
 
 /// <summary>
 /// The menu and what it leads to: the menu control on the exploration HUD; "CanvasMenu", a panel
-/// at the right with the review, the social page, the settings, leaving and the way back; "CanvasTelegram", the
+/// at the right with the review, the social page, the settings, the Visit list, leaving and the way back; "CanvasTelegram", the
 /// social-link panel; and "CanvasExit", the exit confirmation. Backspace presses the way back of
 /// the top one. All start hidden.
 /// </summary>
@@ -17,6 +18,7 @@ internal static class MenuCanvases
     public const string ReviewButton = "ButtonReview";
     public const string SocialButton = "ButtonSocial";
     public const string SettingsButton = "ButtonSettings";
+    public const string VisitButton = "ButtonVisit";
     public const string LeaveButton = "ButtonLeave";
     public const string CloseMenuButton = "ButtonCloseMenu";
     public const string SocialLinkButton = "ButtonSocialLink";
@@ -45,14 +47,15 @@ internal static class MenuCanvases
             Name = Objects.CanvasMenu,
             Canvas = Canvas(MenuOrder, enabled: false, touches: true, defaultControl: ReviewButton, cancelControl: CloseMenuButton),
             Children = [
-                Panel("MenuPanel", Rect(Right, -20, 0, width, 616), PanelColour,
+                Panel("MenuPanel", Rect(Right, -20, 0, width, 692), PanelColour,
                     Text("MenuTitle", Rect(Top, 0, -22, width - 40, 50), "Menu", 38, Heading),
                     Text("MenuNote", Rect(Top, 0, -76, width - 40, 64), "The walk goes on behind the menu: the arrow keys still move you.", 22, Body),
                     Item(ReviewButton, -160, "Rate the tour", ButtonColour, nameof(CommentBazar), nameof(CommentBazar.Comment)),
                     Item(SocialButton, -236, "Our page", ButtonColour, Menu, nameof(MenuPanel.BtnShowTelegram)),
                     Item(SettingsButton, -312, "Settings", ButtonColour, nameof(SettingsPanel), nameof(SettingsPanel.BtnSettings)),
-                    Item(LeaveButton, -388, "Leave the tour", ButtonColour, nameof(ExitApp), nameof(ExitApp.ExitBtn)),
-                    Item(CloseMenuButton, -516, "Back (Backspace)", QuietButtonColour, Menu, nameof(MenuPanel.BtnRejectMenu)))],
+                    Item(VisitButton, -388, "The visit at a glance", ButtonColour, nameof(VisitPanel), nameof(VisitPanel.BtnVisit)),
+                    Item(LeaveButton, -464, "Leave the tour", ButtonColour, nameof(ExitApp), nameof(ExitApp.ExitBtn)),
+                    Item(CloseMenuButton, -592, "Back (Backspace)", QuietButtonColour, Menu, nameof(MenuPanel.BtnRejectMenu)))],
         };
     }
 

@@ -77,7 +77,7 @@ internal static class SiteBuilder
         if (site.Whole) Inscriptions.InscriptionScene.Add(site, objects, copied, starterScenePath);
         if (site.Whole) Panoramas.PanoramaScene.Add(site, objects, copied);
         if (site.Whole) Map.MapScene.Add(site, objects, copied, starterScenePath, today?.Site);
-        var starts = site.Whole ? Shell.ShellScene.Add(objects, copied) : null;
+        var starts = site.Whole ? Shell.ShellScene.Add(site, objects, copied, starterScenePath) : null;
         if (today is { } now) ThenNowScene.Add(objects, world.Objects, now.Objects, copied);
 
         string scene = SceneJson.Write(new SceneFileModel { Objects = [.. objects], OnSceneStart = starts });

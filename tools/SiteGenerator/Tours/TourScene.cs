@@ -144,6 +144,17 @@ internal static class TourScene
         ? spot with { Position = new Vector3(-30f, SiteLayout.TerraceTop + 1.5f, 162.5f), LooksAt = new Vector3(-30f, SiteLayout.TerraceTop + 6f, 180f) }
         : spot;
 
+    /// <summary>Each tour point in <see cref="BySpot"/> order with its spot as placed, looking where its flight first looks.</summary>
+    internal static IEnumerable<(string Point, SuggestedSpot Spot)> Stops(SiteContext site)
+    {
+        var tours = site.Spots.Where(s => s.Kind == SuggestedSpots.Tour).ToList();
+        for (int i = 0; i < BySpot.Length; i++)
+        {
+            var spot = Placed(BySpot[i], tours[i]);
+            yield return (BySpot[i], spot with { LooksAt = StartTarget(BySpot[i], spot) });
+        }
+    }
+
     /// <summary>Where the flight first looks: the spot's own look, except where that is straight up.</summary>
     private static Vector3 StartTarget(string point, SuggestedSpot spot)
         => point == Points.Harem ? new Vector3(52f, SiteLayout.TerraceTop + 3f, 112f) : spot.LooksAt;
