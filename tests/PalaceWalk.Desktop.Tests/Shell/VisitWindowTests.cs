@@ -10,13 +10,14 @@ public sealed class VisitWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    // Tab from the captions button to the map and the menu, Enter; in the menu Tab past the review,
+    // Tab from the captions button past the then-and-now switch and the map to the menu, Enter; in the menu Tab past the review,
     // the social page and the settings to the Visit list, Enter; there Tab past the inscriptions to
     // the panoramas, Enter; Tab past the way back to the first panorama, Enter.
     private const string ToThePanoramas = """
         0.3 key Tab
         0.4 key Tab
         0.5 key Tab
+        0.55 key Tab
         0.6 key Enter
         0.9 key Tab
         1.0 key Tab

@@ -205,7 +205,8 @@ public sealed class ThenNowSiteTests
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 site.Loop.Update(frame, Dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (i >= 10) allocated += bytes;
+                // The first way there and back may load what a state needs the first time it shows.
+                if (s >= 2 && i >= 10) allocated += bytes;
                 if (bytes > 0) log.Add($"{s}:{i}:{bytes}");
             }
         }
