@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using PalaceWalk.Desktop.Rendering.Ui.Shaping;
 using PalaceWalk.Engine.UI;
 using Raylib_cs;
 
@@ -30,10 +31,25 @@ internal sealed class UiFont : IDisposable
     private readonly int[] _latinGlyphs = new int[0x180];
     private readonly float[] _advance;
     private readonly int _fallbackGlyph;
+    private readonly TextShaper? _shaper;
+    private readonly GlyphAtlas? _atlas;
+
+    /// <summary>The Arabic script's em against the Latin font's, so that its letters stand as tall as Latin ones beside them.</summary>
+    private const float ArabicEmScale = 1f;
 
     public UiFont(string assetsRoot, TextWriter warnings)
     {
         string path = Path.Combine(assetsRoot, "fonts", "DejaVuSans.ttf");
+        string arabicPath = Path.Combine(assetsRoot, "fonts", "NotoSansArabic-Regular.ttf");
+        if (File.Exists(path) && File.Exists(arabicPath))
+        {
+            _atlas = new GlyphAtlas();
+            _shaper = new TextShaper(path, arabicPath, ArabicEmScale, _atlas);
+        }
+        else if (File.Exists(path))
+        {
+            warnings.WriteLine($"warning: the Arabic-script UI font is missing ({arabicPath}); right-to-left texts show as question marks");
+        }
         if (File.Exists(path))
         {
             var codepoints = Codepoints();
@@ -92,14 +108,27 @@ internal sealed class UiFont : IDisposable
     /// </summary>
     public Rectangle? WhiteTexel { get; }
 
+    /// <summary>When set, every shaped text drawn is noted there.</summary>
+    public RenderStats? Record { get; set; }
+
+    /// <summary>Counts a frame of drawing, for the shaped texts kept between frames.</summary>
+    public void BeginFrame() => _shaper?.BeginFrame();
+
     /// <summary>
     /// Draws <paramref name="text"/> in <paramref name="rect"/> (raylib pixels, top-left origin) at a
     /// letter size of <paramref name="size"/> pixels: lines break at '\n' and wrap at spaces to the
-    /// rectangle's width; the block of lines is centred in the rectangle's height.
+    /// rectangle's width; the block of lines is centred in the rectangle's height. On a page that
+    /// reads right to left (<paramref name="pageRightToLeft"/>), a paragraph with right-to-left
+    /// letters reads right to left even where it opens with a Latin word.
     /// </summary>
-    public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color)
+    public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        if (_shaper is not null && BidiClasses.NeedsShaping(text))
+        {
+            DrawShaped(text, rect, size, alignment, color, pageRightToLeft);
+            return;
+        }
         float scale = size / _font.BaseSize;
         float lineHeight = size * LineSpacing;
 
@@ -121,7 +150,43 @@ internal sealed class UiFont : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadFont(_font);
+    public void Dispose()
+    {
+        _shaper?.Dispose();
+        _atlas?.Dispose();
+        Raylib.UnloadFont(_font);
+    }
+
+    private void DrawShaped(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft)
+    {
+        int pixels = Math.Max(1, (int)MathF.Round(size));
+        var layout = _shaper!.Get(text, pixels, rect.Width, pageRightToLeft);
+        Record?.AddText(layout);
+        var texture = _atlas!.Texture;
+        float lineHeight = pixels * LineSpacing;
+        float top = rect.Y + (rect.Height - layout.Lines.Count * lineHeight) * 0.5f + (lineHeight - pixels) * 0.5f;
+        float ascent = pixels * _shaper.AscentShare;
+        var glyphs = layout.Glyphs;
+        for (int l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            float x = MathF.Round(alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.X + rect.Width - line.Width,
+                _ => rect.X + (rect.Width - line.Width) * 0.5f,
+            });
+            float baseline = MathF.Round(top + l * lineHeight + ascent);
+            for (int g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
+            {
+                var glyph = glyphs[g];
+                var source = glyph.Atlas.Source;
+                if (source.Width <= 0f) continue;
+                var target = new Rectangle(MathF.Round(x + glyph.X) + glyph.Atlas.Left, MathF.Round(baseline + glyph.Y) + glyph.Atlas.Top, source.Width, source.Height);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            }
+        }
+    }
 
     /// <summary>
     /// Finds the line that starts at <paramref name="start"/>: it ends before a '\n', or at the last
