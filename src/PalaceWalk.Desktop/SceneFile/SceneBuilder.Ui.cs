@@ -24,6 +24,7 @@ internal sealed partial class SceneBuilder
         if (model.SortOrder is { } order) canvas.SortOrder = order;
         if (model.ReferenceWidth is { } width) canvas.ReferenceWidth = Positive(width, path + ".referenceWidth", "the reference width");
         if (model.ReferenceHeight is { } height) canvas.ReferenceHeight = Positive(height, path + ".referenceHeight", "the reference height");
+        if (model.RightToLeft is { } rightToLeft) canvas.RightToLeft = rightToLeft;
         obj.AddPart(Enable(canvas, model.Enabled));
         // The controls hang under the canvas, written after it: they exist once every object does.
         if (model.DefaultControl is { } focus)

@@ -184,8 +184,10 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         var track = new Rectangle(rect.X, middle - trackHeight * 0.5f, rect.Width, trackHeight);
         Raylib.DrawRectangleRounded(track, 1f, RoundSegments, Faded(slider.TrackColor));
 
-        // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
+        // The handle sits where a finger sets this value, as the touch routing maps the rectangle
+        // (growing to the left on a canvas that reads right to left).
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        if (_rightToLeft) t = 1f - t;
         var handle = new Vector2(rect.X + t * rect.Width, middle);
         var handleColor = Faded(slider.HandleColor);
         if (slider.IsHovered) handleColor = ScreenSpace.Lighten(handleColor, HoverLight);
