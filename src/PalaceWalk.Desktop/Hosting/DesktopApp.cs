@@ -38,6 +38,8 @@ internal sealed class DesktopApp
     private readonly TextWriter _errors;
     private volatile bool _stopRequested;
     private bool _outputFailed;
+    // What the last frame drew, for the state dump; none before the renderer is made.
+    private RenderStats? _drawn;
 
     private DesktopApp(CommandLineOptions options, TextWriter errors)
     {
@@ -124,6 +126,7 @@ internal sealed class DesktopApp
         try
         {
             using var renderer = new SceneRenderer(assets, _errors, antiAliasing);
+            _drawn = renderer.Stats;
             StartupTrace.Mark("renderer ready");
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
@@ -312,7 +315,7 @@ internal sealed class DesktopApp
 
     private void WriteDump(Scene scene, string path)
     {
-        if (!OutputFile.TryWrite(path, "state dump", stream => StateDump.Write(scene, stream), _errors)) _outputFailed = true;
+        if (!OutputFile.TryWrite(path, "state dump", stream => StateDump.Write(scene, stream, _drawn), _errors)) _outputFailed = true;
     }
 
     private IDisposable ListenForStop()

@@ -36,8 +36,11 @@ internal sealed class ShapedText(string source)
 /// </summary>
 internal readonly record struct PlacedGlyph(uint Glyph, AtlasGlyph Atlas, float X, float Y);
 
-/// <summary>A line: its glyphs and runs (ranges of the text's lists, in visual order), its width, and whether its paragraph reads right to left.</summary>
-internal readonly record struct ShapedLine(int FirstGlyph, int GlyphCount, int FirstRun, int RunCount, float Width, bool RightToLeft);
+/// <summary>
+/// A line: its glyphs and runs (ranges of the text's lists, in visual order), its width, whether its
+/// paragraph reads right to left, and the stretch of the text it shows (spaces at its end left out).
+/// </summary>
+internal readonly record struct ShapedLine(int FirstGlyph, int GlyphCount, int FirstRun, int RunCount, float Width, bool RightToLeft, int TextStart, int TextEnd);
 
 /// <summary>A run of one font and one direction on a line, as it was shaped: its glyphs, a range of the text's list.</summary>
 internal readonly record struct ShapedRun(ShapingFont Font, bool RightToLeft, int FirstGlyph, int GlyphCount);

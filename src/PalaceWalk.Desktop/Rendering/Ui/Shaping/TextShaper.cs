@@ -108,7 +108,7 @@ internal sealed class TextShaper : IDisposable
         bool rightToLeft = Bidi.ReadsRightToLeft(paragraph, pageRightToLeft);
         if (n == 0)
         {
-            layout.Lines.Add(new ShapedLine(layout.Glyphs.Count, 0, layout.Runs.Count, 0, 0f, rightToLeft));
+            layout.Lines.Add(new ShapedLine(layout.Glyphs.Count, 0, layout.Runs.Count, 0, 0f, rightToLeft, start, start));
             return;
         }
         if (_levels.Length < n)
@@ -129,7 +129,7 @@ internal sealed class TextShaper : IDisposable
             // Spaces at a line's end stand at its end in reading order, out of sight: they are left out.
             int shown = lineEnd;
             while (shown > lineStart && paragraph[shown - 1] is ' ' or '\t') shown--;
-            EmitLine(layout, lineStart, shown, pixels, rightToLeft);
+            EmitLine(layout, start, lineStart, shown, pixels, rightToLeft);
             lineStart = next;
         }
     }
@@ -223,7 +223,7 @@ internal sealed class TextShaper : IDisposable
         return paragraph.Length;
     }
 
-    private void EmitLine(ShapedText layout, int start, int end, int pixels, bool rightToLeft)
+    private void EmitLine(ShapedText layout, int paragraphStart, int start, int end, int pixels, bool rightToLeft)
     {
         _lineItems.Clear();
         for (int i = 0; i < _items.Count; i++)
@@ -257,7 +257,7 @@ internal sealed class TextShaper : IDisposable
             }
             layout.Runs.Add(new ShapedRun(item.Font, (item.Level & 1) == 1, runFirst, layout.Glyphs.Count - runFirst));
         }
-        layout.Lines.Add(new ShapedLine(firstGlyph, layout.Glyphs.Count - firstGlyph, firstRun, layout.Runs.Count - firstRun, pen, rightToLeft));
+        layout.Lines.Add(new ShapedLine(firstGlyph, layout.Glyphs.Count - firstGlyph, firstRun, layout.Runs.Count - firstRun, pen, rightToLeft, paragraphStart + start, paragraphStart + end));
     }
 
     private ShapingFont FontOf(sbyte index) => index == 1 ? _arabic : _latin;
