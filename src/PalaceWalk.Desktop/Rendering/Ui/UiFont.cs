@@ -108,6 +108,9 @@ internal sealed class UiFont : IDisposable
     /// </summary>
     public Rectangle? WhiteTexel { get; }
 
+    /// <summary>The window's pixels per screen unit: shaped texts are laid out and their glyphs drawn at the window's pixels.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
+
     /// <summary>When set, every shaped text drawn is noted there.</summary>
     public RenderStats? Record { get; set; }
 
@@ -159,12 +162,16 @@ internal sealed class UiFont : IDisposable
 
     private void DrawShaped(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft)
     {
-        int pixels = Math.Max(1, (int)MathF.Round(size));
-        var layout = _shaper!.Get(text, pixels, rect.Width, pageRightToLeft);
+        // Laid out in the window's pixels, drawn back in screen units: one texel a pixel.
+        float density = PixelsPerUnit > 0f ? PixelsPerUnit : 1f;
+        float unit = 1f / density;
+        int pixels = Math.Max(1, (int)MathF.Round(size * density));
+        var layout = _shaper!.Get(text, pixels, rect.Width * density, pageRightToLeft);
         Record?.AddText(layout);
         var texture = _atlas!.Texture;
         float lineHeight = pixels * LineSpacing;
-        float top = rect.Y + (rect.Height - layout.Lines.Count * lineHeight) * 0.5f + (lineHeight - pixels) * 0.5f;
+        float left = rect.X * density;
+        float top = rect.Y * density + (rect.Height * density - layout.Lines.Count * lineHeight) * 0.5f + (lineHeight - pixels) * 0.5f;
         float ascent = pixels * _shaper.AscentShare;
         var glyphs = layout.Glyphs;
         for (int l = 0; l < layout.Lines.Count; l++)
@@ -172,9 +179,9 @@ internal sealed class UiFont : IDisposable
             var line = layout.Lines[l];
             float x = MathF.Round(alignment switch
             {
-                TextAlignment.Left => rect.X,
-                TextAlignment.Right => rect.X + rect.Width - line.Width,
-                _ => rect.X + (rect.Width - line.Width) * 0.5f,
+                TextAlignment.Left => left,
+                TextAlignment.Right => left + rect.Width * density - line.Width,
+                _ => left + (rect.Width * density - line.Width) * 0.5f,
             });
             float baseline = MathF.Round(top + l * lineHeight + ascent);
             for (int g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
@@ -182,7 +189,11 @@ internal sealed class UiFont : IDisposable
                 var glyph = glyphs[g];
                 var source = glyph.Atlas.Source;
                 if (source.Width <= 0f) continue;
-                var target = new Rectangle(MathF.Round(x + glyph.X) + glyph.Atlas.Left, MathF.Round(baseline + glyph.Y) + glyph.Atlas.Top, source.Width, source.Height);
+                var target = new Rectangle(
+                    (MathF.Round(x + glyph.X) + glyph.Atlas.Left) * unit,
+                    (MathF.Round(baseline + glyph.Y) + glyph.Atlas.Top) * unit,
+                    source.Width * unit,
+                    source.Height * unit);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
             }
         }
