@@ -26,6 +26,9 @@ public sealed record CommandLineOptions
     /// <summary>Start straight in exploration mode, without the first-run explanation.</summary>
     public bool SkipIntro { get; init; }
 
+    /// <summary>Lay every canvas out right to left, as a page in a right-to-left language stands (a testing option, not in the help).</summary>
+    public bool RightToLeft { get; init; }
+
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     public bool Help { get; init; }

@@ -61,6 +61,7 @@ public static class CommandLineParser
                 "--version" => options with { Version = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--skip-intro" => options with { SkipIntro = true },
+                "--right-to-left" => options with { RightToLeft = true },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },

@@ -106,6 +106,9 @@ internal sealed class DesktopApp
         var app = new DesktopAppServices(_errors) { Settings = settings.App with { AntiAliasing = ToUser(ownAntiAliasing) }, UserSettings = user };
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
+        if (_options.RightToLeft)
+            foreach (var canvas in scene.PartsOf<PalaceWalk.Engine.UI.Canvas>())
+                canvas.RightToLeft = !SceneCatalogue.Objects.KeptLeftToRight.Contains(canvas.Owner.Name);
         var storeNotice = new StoreNotice(app.Bridge);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
