@@ -31,6 +31,7 @@ public sealed class ShapedTextWindowTests
               "children": [
                 { "name": "Caption", "rect": { "offset": [0, 200], "size": [1200, 60] }, "text": { "content": "{{Caption}}", "fontSize": 32 } },
                 { "name": "Long", "rect": { "offset": [0, 0], "size": [{{LongWidth}}, 200] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
+                { "name": "LongWide", "rect": { "offset": [0, -110], "size": [1200, 60] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
                 { "name": "English", "rect": { "offset": [0, -200], "size": [1200, 60] }, "text": { "content": "Gate of All Nations", "fontSize": 32 } }
               ] }
           ]
@@ -69,7 +70,11 @@ public sealed class ShapedTextWindowTests
     [WindowFact]
     public void A_long_Persian_caption_wraps_at_spaces_in_reading_order_each_line_shaped_right_to_left()
     {
-        var text = Assert.Single(DrawnTexts(), t => t.Text == Long);
+        // Drawn twice, narrow and wide: each keeps a layout of its own, wrapped and in one line.
+        var drawn = DrawnTexts().Where(t => t.Text == Long).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Single(drawn[1].Lines);
+        var text = drawn[0];
 
         Assert.True(text.Lines.Count >= 2, $"one line: {text.Lines[0].Text}");
         // The lines, top first, hold the sentence in reading order, broken at spaces.

@@ -21,7 +21,9 @@ internal sealed class TextShaper : IDisposable
     private readonly ShapingFont _arabic;
     private readonly GlyphAtlas _atlas;
     private readonly Buffer _buffer = new();
-    private readonly Dictionary<string, ShapedText> _texts = [];
+    // By text, size, width and direction: one text shown at two sizes or widths (a name in a title
+    // and on the map) keeps a layout for each, rather than being laid out again every frame.
+    private readonly Dictionary<LayoutKey, ShapedText> _texts = [];
     private int _frame;
 
     // Scratch for one paragraph, reused.
@@ -51,22 +53,23 @@ internal sealed class TextShaper : IDisposable
     {
         _frame++;
         if (_frame % KeepFrames != 0) return;
-        foreach (var (text, layout) in _texts)
-            if (_frame - layout.LastDrawn > KeepFrames) _texts.Remove(text);
+        foreach (var (key, layout) in _texts)
+            if (_frame - layout.LastDrawn > KeepFrames) _texts.Remove(key);
     }
 
-    /// <summary>The layout of <paramref name="text"/> for this letter size, width and page direction, made now if needed.</summary>
+    /// <summary>The layout of <paramref name="text"/> for this letter size, width (to the nearest pixel) and page direction, made now if needed.</summary>
     public ShapedText Get(string text, int pixels, float maxWidth, bool pageRightToLeft)
     {
-        if (!_texts.TryGetValue(text, out var layout))
+        var key = new LayoutKey(text, pixels, (int)MathF.Round(maxWidth), pageRightToLeft);
+        if (!_texts.TryGetValue(key, out var layout))
         {
             layout = new ShapedText(text);
-            _texts[text] = layout;
-            Layout(layout, pixels, maxWidth, pageRightToLeft);
+            _texts[key] = layout;
+            Layout(layout, pixels, key.Width, pageRightToLeft);
         }
-        else if (layout.Pixels != pixels || MathF.Abs(layout.MaxWidth - maxWidth) > 0.5f || layout.PageRightToLeft != pageRightToLeft || layout.Generation != _atlas.Generation)
+        else if (layout.Generation != _atlas.Generation)
         {
-            Layout(layout, pixels, maxWidth, pageRightToLeft);
+            Layout(layout, pixels, key.Width, pageRightToLeft);
         }
         layout.LastDrawn = _frame;
         return layout;
@@ -277,6 +280,8 @@ internal sealed class TextShaper : IDisposable
         _arabic.Dispose();
         _latin.Dispose();
     }
+
+    private readonly record struct LayoutKey(string Text, int Pixels, int Width, bool PageRightToLeft);
 
     private readonly record struct Item(int Start, int End, byte Level, ShapingFont Font, int FirstGlyph, int GlyphCount);
 
