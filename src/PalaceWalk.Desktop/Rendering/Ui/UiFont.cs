@@ -34,8 +34,11 @@ internal sealed class UiFont : IDisposable
     private readonly TextShaper? _shaper;
     private readonly GlyphAtlas? _atlas;
 
-    /// <summary>The Arabic script's em against the Latin font's, so that its letters stand as tall as Latin ones beside them.</summary>
-    private const float ArabicEmScale = 1f;
+    /// <summary>
+    /// The Arabic font's em against the Latin font's: at one em, its letters stand smaller than the
+    /// Latin font's large lower case beside them; an eighth larger, the two read as one size.
+    /// </summary>
+    private const float ArabicEmScale = 1.12f;
 
     public UiFont(string assetsRoot, TextWriter warnings)
     {
