@@ -22,6 +22,8 @@ public sealed class ShapedTextWindowTests
     // "The Apadana stairway leads to the audience hall, and the hall of a hundred columns stands beside it."
     private const string Long = "پلکان آپادانا به تالار بار می‌رسد و کاخ صد ستون در کنار آن است";
     private const float LongWidth = 360f;
+    // A caption cut in two by its own line break, the second line opening with a Latin word.
+    private const string TwoLines = "پلکان آپادانا؛ دروازهٔ ملل (Gate\nof All Nations) در بالای آن است.";
 
     private static readonly string Scene = $$"""
         {
@@ -33,6 +35,10 @@ public sealed class ShapedTextWindowTests
                 { "name": "Long", "rect": { "offset": [0, 0], "size": [{{LongWidth}}, 200] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
                 { "name": "LongWide", "rect": { "offset": [0, -110], "size": [1200, 60] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
                 { "name": "English", "rect": { "offset": [0, -200], "size": [1200, 60] }, "text": { "content": "Gate of All Nations", "fontSize": 32 } }
+              ] },
+            { "name": "CanvasLeftToRight", "canvas": {},
+              "children": [
+                { "name": "TwoLines", "rect": { "offset": [0, -290], "size": [1200, 80] }, "text": { "content": "{{TwoLines.Replace("\n", "\\n", StringComparison.Ordinal)}}", "fontSize": 28 } }
               ] }
           ]
         }
@@ -85,6 +91,18 @@ public sealed class ShapedTextWindowTests
             Assert.True(line.Width <= LongWidth, $"\"{line.Text}\" is {line.Width} px wide, over {LongWidth}");
             Assert.Equal([Shaped((Arabic, true, line.Text))], line.Runs);
         }
+    }
+
+    [WindowFact]
+    public void A_caption_cut_into_two_lines_reads_right_to_left_in_both_even_on_a_left_to_right_canvas()
+    {
+        var text = Assert.Single(DrawnTexts(), t => t.Text == TwoLines);
+
+        Assert.Equal([true, true], text.Lines.Select(l => l.RightToLeft));
+        // The second line: the sentence's end at the left, the closing bracket, then the Latin words at the right.
+        Assert.Equal(
+            [Shaped((Arabic, true, "در بالای آن است.")), Shaped((Latin, true, ") ")), Shaped((Latin, false, "of All Nations"))],
+            text.Lines[1].Runs);
     }
 
     private static List<DrawnText> DrawnTexts()

@@ -124,8 +124,8 @@ internal sealed class UiFont : IDisposable
     /// Draws <paramref name="text"/> in <paramref name="rect"/> (raylib pixels, top-left origin) at a
     /// letter size of <paramref name="size"/> pixels: lines break at '\n' and wrap at spaces to the
     /// rectangle's width; the block of lines is centred in the rectangle's height. On a page that
-    /// reads right to left (<paramref name="pageRightToLeft"/>), a paragraph with right-to-left
-    /// letters reads right to left even where it opens with a Latin word.
+    /// reads right to left (<paramref name="pageRightToLeft"/>), a text with right-to-left letters
+    /// reads right to left even where it opens with a Latin word.
     /// </summary>
     public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft = false)
     {

@@ -12,19 +12,19 @@ namespace PalaceWalk.Desktop.Rendering.Ui.Shaping;
 internal static class Bidi
 {
     /// <summary>
-    /// Whether the paragraph reads right to left: its first strong letter is a right-to-left one, or
-    /// the page reads right to left (<paramref name="pageRightToLeft"/>) and the paragraph holds any
+    /// Whether a text reads right to left: its first strong letter is a right-to-left one, or the
+    /// page reads right to left (<paramref name="pageRightToLeft"/>) and the text holds any
     /// right-to-left letter, so that a Persian sentence that opens with a Latin name still reads
     /// right to left, while an English text on such a page keeps reading left to right.
     /// </summary>
-    public static bool ReadsRightToLeft(ReadOnlySpan<char> paragraph, bool pageRightToLeft)
+    public static bool ReadsRightToLeft(ReadOnlySpan<char> text, bool pageRightToLeft)
     {
         bool first = true;
         bool firstRightToLeft = false;
         bool anyRightToLeft = false;
-        for (int i = 0; i < paragraph.Length;)
+        for (int i = 0; i < text.Length;)
         {
-            var type = ClassAt(paragraph, i, out int length);
+            var type = ClassAt(text, i, out int length);
             i += length;
             if (type is not (BidiClass.L or BidiClass.R or BidiClass.AL)) continue;
             bool rightToLeft = type != BidiClass.L;

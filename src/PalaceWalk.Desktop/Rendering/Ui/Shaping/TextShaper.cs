@@ -94,21 +94,23 @@ internal sealed class TextShaper : IDisposable
         _latin.SetLetterSize(pixels);
         _arabic.SetLetterSize(pixels);
         string text = layout.Source;
+        // One direction for the whole text: a caption's second line, cut by the caption's own
+        // breaks, reads as its first does even where it opens with a Latin word.
+        bool rightToLeft = Bidi.ReadsRightToLeft(text, pageRightToLeft);
         for (int start = 0; start <= text.Length;)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            LayoutParagraph(layout, start, end, pixels, maxWidth, pageRightToLeft);
+            LayoutParagraph(layout, start, end, pixels, maxWidth, rightToLeft);
             start = end + 1;
         }
     }
 
-    private void LayoutParagraph(ShapedText layout, int start, int end, int pixels, float maxWidth, bool pageRightToLeft)
+    private void LayoutParagraph(ShapedText layout, int start, int end, int pixels, float maxWidth, bool rightToLeft)
     {
         string text = layout.Source;
         int n = end - start;
         var paragraph = text.AsSpan(start, n);
-        bool rightToLeft = Bidi.ReadsRightToLeft(paragraph, pageRightToLeft);
         if (n == 0)
         {
             layout.Lines.Add(new ShapedLine(layout.Glyphs.Count, 0, layout.Runs.Count, 0, 0f, rightToLeft, start, start));
