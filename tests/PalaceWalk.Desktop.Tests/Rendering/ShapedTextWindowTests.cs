@@ -8,7 +8,8 @@ namespace PalaceWalk.Desktop.Tests.Rendering;
 /// <summary>
 /// Persian captions in the real executable, on a canvas that reads right to left: the glyphs it drew,
 /// as its state dump records them run by run in visual order, are those the shaping library gives
-/// for each run's text in its font and direction; a long caption wraps into lines in reading order.
+/// for each run's text in its font and direction; a long caption wraps into lines in reading order,
+/// and texts aligned left stand at the right.
 /// </summary>
 public sealed class ShapedTextWindowTests
 {
@@ -33,8 +34,8 @@ public sealed class ShapedTextWindowTests
               "children": [
                 { "name": "Caption", "rect": { "offset": [0, 200], "size": [1200, 60] }, "text": { "content": "{{Caption}}", "fontSize": 32 } },
                 { "name": "Long", "rect": { "offset": [0, 0], "size": [{{LongWidth}}, 200] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
-                { "name": "LongWide", "rect": { "offset": [0, -110], "size": [1200, 60] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
-                { "name": "English", "rect": { "offset": [0, -200], "size": [1200, 60] }, "text": { "content": "Gate of All Nations", "fontSize": 32 } }
+                { "name": "LongWide", "rect": { "offset": [0, -110], "size": [1200, 60] }, "text": { "content": "{{Long}}", "fontSize": 30, "alignment": "left" } },
+                { "name": "English", "rect": { "offset": [0, -200], "size": [1200, 60] }, "text": { "content": "Gate of All Nations", "fontSize": 32, "alignment": "left" } }
               ] },
             { "name": "CanvasLeftToRight", "canvas": {},
               "children": [
@@ -105,17 +106,35 @@ public sealed class ShapedTextWindowTests
             text.Lines[1].Runs);
     }
 
-    private static List<DrawnText> DrawnTexts()
+    [WindowFact]
+    public void On_a_right_to_left_canvas_texts_aligned_left_stand_at_the_right_Latin_and_Persian_alike()
+    {
+        var shot = Screenshot.Load(Path.Combine(Run.Value, "captions.png"));
+
+        // The boxes span x 40..1240; "LongWide" (Persian) is the row at y 470, "English" (Latin) the row at y 560.
+        foreach (int y in new[] { 455, 545 })
+        {
+            Assert.True(shot.MeanBrightness(940, y, 300, 30) > 60, $"nothing at the right of the row at {y}");
+            Assert.True(shot.MeanBrightness(40, y, 300, 30) < 60, $"letters at the left of the row at {y}");
+        }
+    }
+
+    // One run of the app serves every test: its dump and its picture.
+    private static readonly Lazy<string> Run = new(() =>
     {
         string folder = AppRunner.TempFolder();
         string scene = Path.Combine(folder, "captions.json");
-        string dump = Path.Combine(folder, "dump.json");
         File.WriteAllText(scene, Scene);
-        var run = AppRunner.Run(Timeout, "--scene", scene, "--size", "1280x720", "--frames", "2", "--fixed-dt", "0.016666", "--dump-state", dump);
+        var run = AppRunner.Run(Timeout, "--scene", scene, "--size", "1280x720", "--frames", "2", "--fixed-dt", "0.016666",
+            "--dump-state", Path.Combine(folder, "dump.json"), "--screenshot", Path.Combine(folder, "captions.png"));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("warning", run.Errors);
+        return folder;
+    });
 
-        using var document = JsonDocument.Parse(File.ReadAllText(dump));
+    private static List<DrawnText> DrawnTexts()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Run.Value, "dump.json")));
         return [.. document.RootElement.GetProperty("drawnTexts").EnumerateArray().Select(text => new DrawnText(
             text.GetProperty("text").GetString()!,
             [.. text.GetProperty("lines").EnumerateArray().Select(line => new DrawnLine(
