@@ -26,6 +26,9 @@ internal static class PartState
             case Image image:
                 WriteColor(json, "color", image.Color);
                 break;
+            case Canvas canvas:
+                json.WriteBoolean("rightToLeft", canvas.RightToLeft);
+                break;
             case Slider slider:
                 json.WriteNumber("value", slider.Value);
                 json.WriteNumber("min", slider.MinValue);

@@ -24,7 +24,11 @@ public sealed class RightToLeftPromptWindowTests
         var (dump, _) = AppRunner.RunScript(Timeout, folder, "tour", script, Frame(4.5f), "--right-to-left");
 
         var (promptDump, prompt) = AppRunner.Snapshot(folder, "prompt");
-        Assert.True(AppRunner.DumpedPart(promptDump, "CanvasExplane", "Canvas").GetProperty("enabled").GetBoolean());
+        var promptCanvas = AppRunner.DumpedPart(promptDump, "CanvasExplane", "Canvas");
+        Assert.True(promptCanvas.GetProperty("enabled").GetBoolean());
+        Assert.True(promptCanvas.GetProperty("rightToLeft").GetBoolean());
+        // The arrow pad keeps its Left on the left.
+        Assert.False(AppRunner.DumpedPart(promptDump, "CanvasArrowKey", "Canvas").GetProperty("rightToLeft").GetBoolean());
         // The button's warm brown face at its mirrored place, and the prompt's dark panel where it stood before.
         Assert.True(IsButtonFace(prompt.Pixel(300, ButtonY)), $"no button at the left: {prompt.Pixel(300, ButtonY)}");
         Assert.False(IsButtonFace(prompt.Pixel(980, ButtonY)), $"a button at the right: {prompt.Pixel(980, ButtonY)}");
