@@ -8,11 +8,13 @@ namespace PalaceWalk.Desktop.Rendering.Ui.Shaping;
 /// A texture of glyphs found by glyph index, not by codepoint: each glyph a shaped text needs is
 /// drawn from its outline at the letter size it is shown at, once, into the next free place on a
 /// shelf, so that it is copied to the screen one pixel for one. When the texture is full it starts
-/// over (<see cref="Generation"/> moves on) and the texts lay themselves out again.
+/// over (<see cref="Generation"/> moves on) and the texts lay themselves out again. The texture is
+/// made with the first glyph, so that a run with Latin text only never pays for it.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
-    private const int Size = 1024;
+    // Room for several letter sizes of a whole language's glyphs: 2048 × 2048 two-byte texels, 8 MB.
+    private const int Size = 2048;
     // Clear pixels around each glyph, so that filtering never reaches a neighbour.
     private const int Gap = 1;
     // The rasteriser keeps edges this far inside its bitmap.
@@ -27,7 +29,9 @@ internal sealed class GlyphAtlas : IDisposable
     private int _shelfY;
     private int _shelfHeight;
 
-    public GlyphAtlas()
+    public Texture2D Texture => _texture;
+
+    private void MakeTexture()
     {
         var blank = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
         Raylib.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
@@ -35,8 +39,6 @@ internal sealed class GlyphAtlas : IDisposable
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
-
-    public Texture2D Texture => _texture;
 
     /// <summary>Moves on each time the texture starts over: glyphs taken before then are gone.</summary>
     public int Generation { get; private set; }
@@ -65,6 +67,7 @@ internal sealed class GlyphAtlas : IDisposable
         width += width & 1;
         int height = top - bottom + 1;
         if (width > Size || height > Size) return default;
+        if (_texture.Id == 0) MakeTexture();
         if (!Place(width, height, out int x, out int y))
         {
             StartOver();
@@ -116,7 +119,10 @@ internal sealed class GlyphAtlas : IDisposable
         Generation++;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    public void Dispose()
+    {
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+    }
 }
 
 /// <summary>
