@@ -46,8 +46,15 @@ internal sealed class UiFont : IDisposable
         string arabicPath = Path.Combine(assetsRoot, "fonts", "NotoSansArabic-Regular.ttf");
         if (File.Exists(path) && File.Exists(arabicPath))
         {
-            _atlas = new GlyphAtlas();
-            _shaper = new TextShaper(path, arabicPath, ArabicEmScale, _atlas);
+            try
+            {
+                _shaper = new TextShaper(path, arabicPath, ArabicEmScale, new GlyphAtlas());
+                _atlas = _shaper.Atlas;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException)
+            {
+                warnings.WriteLine($"warning: text shaping is not available ({e.Message}); right-to-left texts show as question marks");
+            }
         }
         else if (File.Exists(path))
         {
