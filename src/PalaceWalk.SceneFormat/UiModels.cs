@@ -19,6 +19,9 @@ public sealed class CanvasModel
     /// <summary>The object name of the button on this canvas that Backspace taps.</summary>
     public string? CancelControl { get; set; }
 
+    /// <summary>Whether the canvas reads right to left: its controls stand mirrored and its texts align to the right.</summary>
+    public bool? RightToLeft { get; set; }
+
     public bool? Enabled { get; set; }
 }
 

@@ -32,6 +32,9 @@ public sealed record CommandLineOptions
     /// <summary>Seconds without input after which the kiosk brings back the start; null leaves the scene's own (60).</summary>
     public float? KioskIdleSeconds { get; init; }
 
+    /// <summary>Lay every canvas out right to left, as a page in a right-to-left language stands (a testing option, not in the help).</summary>
+    public bool RightToLeft { get; init; }
+
     /// <summary>How the scene's edges are smoothed; null leaves it to the settings file or the default.</summary>
     public Rendering.Passes.AntiAliasing? AntiAliasing { get; init; }
     /// <summary>The code of the language to show ("en", "fa"); null keeps the person's choice from the settings.</summary>

@@ -70,6 +70,7 @@ public static class CommandLineParser
                 "--skip-intro" => options with { SkipIntro = true },
                 "--kiosk" => options with { Kiosk = true },
                 "--kiosk-idle" => options with { KioskIdleSeconds = IdleSeconds(arg, Value(args, ref i)) },
+                "--right-to-left" => options with { RightToLeft = true },
                 "--scene" => options with { ScenePath = ExistingFile(arg, Value(args, ref i)) },
                 "--size" => WithSize(options, Value(args, ref i)),
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },

@@ -38,6 +38,8 @@ internal sealed class DesktopApp
     private readonly TextWriter _errors;
     private volatile bool _stopRequested;
     private bool _outputFailed;
+    // What the last frame drew, for the state dump; none before the renderer is made.
+    private RenderStats? _drawn;
 
     private DesktopApp(CommandLineOptions options, TextWriter errors)
     {
@@ -109,6 +111,9 @@ internal sealed class DesktopApp
         scene.App = app;
         if (_options.SkipIntro) Intro.Skip(scene);
         if (_options.Kiosk) KioskMode.Start(scene, _options.KioskIdleSeconds, _errors);
+        if (_options.RightToLeft)
+            foreach (var canvas in scene.PartsOf<PalaceWalk.Engine.UI.Canvas>())
+                canvas.RightToLeft = !SceneCatalogue.Objects.KeptLeftToRight.Contains(canvas.Owner.Name);
         var storeNotice = new StoreNotice(app.Bridge, texts);
         scene.Input.DefineAxes(InputSettings.Default(SceneCatalogue.Axes.Horizontal, SceneCatalogue.Axes.Vertical));
 
@@ -129,6 +134,7 @@ internal sealed class DesktopApp
         try
         {
             using var renderer = new SceneRenderer(assets, _errors, antiAliasing);
+            _drawn = renderer.Stats;
             StartupTrace.Mark("renderer ready");
             scene.Graphics = renderer.Graphics;
             using var audio = new AudioOutput(scene, assets, _errors);
@@ -337,7 +343,7 @@ internal sealed class DesktopApp
 
     private void WriteDump(Scene scene, string path)
     {
-        if (!OutputFile.TryWrite(path, "state dump", stream => StateDump.Write(scene, stream), _errors)) _outputFailed = true;
+        if (!OutputFile.TryWrite(path, "state dump", stream => StateDump.Write(scene, stream, _drawn), _errors)) _outputFailed = true;
     }
 
     private IDisposable ListenForStop()

@@ -9,6 +9,7 @@ namespace PalaceWalk.Desktop.Rendering;
 public sealed class RenderStats
 {
     private readonly List<DrawnControl> _controls = [];
+    private readonly List<Ui.Shaping.ShapedText> _texts = [];
 
     public int DrawCalls { get; private set; }
     public long Triangles { get; private set; }
@@ -16,8 +17,14 @@ public sealed class RenderStats
     /// <summary>The UI controls the normal view drew, in drawing order; none while the stereo view shows.</summary>
     public IReadOnlyList<DrawnControl> Controls => _controls;
 
+    /// <summary>The shaped texts (those with right-to-left script) the normal view drew, in drawing order, as laid out: lines, runs and glyphs.</summary>
+    internal IReadOnlyList<Ui.Shaping.ShapedText> ShapedTexts => _texts;
+
+    internal void AddText(Ui.Shaping.ShapedText text) => _texts.Add(text);
+
     internal void Reset()
     {
+        _texts.Clear();
         DrawCalls = 0;
         Triangles = 0;
         _controls.Clear();

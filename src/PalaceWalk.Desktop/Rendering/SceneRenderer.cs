@@ -125,9 +125,12 @@ public sealed partial class SceneRenderer : ISceneDevice, IDisposable
         }
         StereoView = null;
         // A camera's own image covers the window at the window's pixels, so that a HiDPI screen shows it sharp.
-        var (pixelWidth, pixelHeight) = DisplayScale.Of(Raylib.GetWindowScaleDPI()).Pixels(width, height);
+        var density = DisplayScale.Of(Raylib.GetWindowScaleDPI());
+        var (pixelWidth, pixelHeight) = density.Pixels(width, height);
         DrawCameras(scene, host, _cameraImages, _screen, pixelWidth, pixelHeight, eyeOffset: 0f);
 
+        // Shaped texts are drawn at the window's pixels, so that a HiDPI screen shows them sharp too.
+        _font.PixelsPerUnit = density.Factor.Y;
         _canvases.Draw(scene, width, height, record: Stats);
         // Flushed here, so that a screenshot taken before EndDrawing holds the canvases too.
         Rlgl.DrawRenderBatchActive();

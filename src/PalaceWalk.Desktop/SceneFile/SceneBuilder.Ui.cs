@@ -24,8 +24,10 @@ internal sealed partial class SceneBuilder
         if (model.SortOrder is { } order) canvas.SortOrder = order;
         if (model.ReferenceWidth is { } width) canvas.ReferenceWidth = Positive(width, path + ".referenceWidth", "the reference width");
         if (model.ReferenceHeight is { } height) canvas.ReferenceHeight = Positive(height, path + ".referenceHeight", "the reference height");
-        // A plan is not mirrored: the map's canvas keeps its sides in every language, while its labels are looked up as any text.
-        canvas.RightToLeft = _language is { Texts.RightToLeft: true } && obj.Name != Tour.Core.SceneCatalogue.Objects.CanvasMap;
+        // A plan and the arrow pad keep their sides in every language (the pad's Left stays on the left),
+        // while their labels are looked up as any text; a scene may say so itself.
+        canvas.RightToLeft = model.RightToLeft
+            ?? (_language is { Texts.RightToLeft: true } && !Tour.Core.SceneCatalogue.Objects.KeptLeftToRight.Contains(obj.Name));
         obj.AddPart(Enable(canvas, model.Enabled));
         // The controls hang under the canvas, written after it: they exist once every object does.
         if (model.DefaultControl is { } focus)

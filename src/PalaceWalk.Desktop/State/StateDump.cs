@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PalaceWalk.Desktop.Files;
+using PalaceWalk.Desktop.Rendering;
 using PalaceWalk.Engine.Scenes;
 using static PalaceWalk.Desktop.State.JsonValues;
 
@@ -19,14 +20,14 @@ public static class StateDump
     /// <exception cref="IOException">the dump could not be written; a plain file is then as it was</exception>
     public static void Write(Scene scene, string path) => OutputFile.Write(path, stream => Write(scene, stream));
 
-    /// <summary>Writes the dump into <paramref name="stream"/>.</summary>
-    public static void Write(Scene scene, Stream stream)
+    /// <summary>Writes the dump into <paramref name="stream"/>; with <paramref name="drawn"/>, the shaped texts of the last frame drawn too.</summary>
+    public static void Write(Scene scene, Stream stream, RenderStats? drawn = null)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(scene, json);
+        Write(scene, json, drawn);
     }
 
-    public static void Write(Scene scene, Utf8JsonWriter json)
+    public static void Write(Scene scene, Utf8JsonWriter json, RenderStats? drawn = null)
     {
         json.WriteStartObject();
         json.WriteNumber("time", scene.Time.Now);
@@ -58,6 +59,7 @@ public static class StateDump
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        if (drawn is not null) DrawnTextState.Write(json, drawn);
         json.WriteEndObject();
     }
 }

@@ -203,7 +203,10 @@ public sealed partial class CanvasInput
         return Reachable(control) ? null : "not shown";
     }
 
-    /// <summary>Top to bottom, and left to right within a row: controls whose middles are less than half a height apart share a row.</summary>
+    /// <summary>
+    /// Top to bottom, and within a row the way the canvas reads — left to right, or right to left on
+    /// a canvas that reads so: controls whose middles are less than half a height apart share a row.
+    /// </summary>
     private bool ReadsBefore(Selectable a, Selectable b)
     {
         var ra = RectOf(a.Owner);
@@ -211,7 +214,7 @@ public sealed partial class CanvasInput
         float middleA = ra.Y + ra.Height * 0.5f;
         float middleB = rb.Y + rb.Height * 0.5f;
         if (MathF.Abs(middleA - middleB) > MathF.Min(ra.Height, rb.Height) * 0.5f) return middleA > middleB;
-        return ra.X < rb.X;
+        return CanvasLayout.CanvasOf(a.Owner) is { RightToLeft: true } ? ra.X + ra.Width > rb.X + rb.Width : ra.X < rb.X;
     }
 
     private void StepSlider(Slider slider, InputState input)

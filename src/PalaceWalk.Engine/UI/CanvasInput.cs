@@ -127,10 +127,12 @@ public sealed partial class CanvasInput(Scene scene)
         foreach (var handler in handlers) _activations.Add(new HandlerActivation(handler));
     }
 
+    /// <summary>The value a finger at <paramref name="position"/> sets: the slider grows to the right, or to the left on a canvas that reads right to left.</summary>
     private float ValueUnder(Slider slider, Vector2 position)
     {
         var rect = RectOf(slider.Owner);
-        return slider.ValueAt(rect.Width > 0f ? (position.X - rect.X) / rect.Width : 0f);
+        float t = rect.Width > 0f ? (position.X - rect.X) / rect.Width : 0f;
+        return slider.ValueAt(GrowsLeftward(slider) ? 1f - t : t);
     }
 
     /// <summary>Where a finger sets <paramref name="value"/> on the slider: the handle's centre, as the painter draws it.</summary>
@@ -139,8 +141,11 @@ public sealed partial class CanvasInput(Scene scene)
         var rect = RectOf(slider.Owner);
         float range = slider.MaxValue - slider.MinValue;
         float t = range > 0f ? Math.Clamp((value - slider.MinValue) / range, 0f, 1f) : 0f;
+        if (GrowsLeftward(slider)) t = 1f - t;
         return new Vector2(rect.X + t * rect.Width, rect.Y + rect.Height * 0.5f);
     }
+
+    private static bool GrowsLeftward(Slider slider) => CanvasLayout.CanvasOf(slider.Owner) is { RightToLeft: true };
 
     private ScreenRect RectOf(SceneObject control) => CanvasLayout.RectOf(control, _screenWidth, _screenHeight);
 

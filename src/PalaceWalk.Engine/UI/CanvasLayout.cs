@@ -14,14 +14,18 @@ public static class CanvasLayout
         return null;
     }
 
-    /// <summary>The control's rectangle in screen pixels from the bottom-left.</summary>
+    /// <summary>
+    /// The control's rectangle in screen pixels from the bottom-left. On a canvas that reads right
+    /// to left every control stands mirrored in its parent, left for right: what is anchored at the
+    /// left edge stands at the right one, and an offset to the right goes to the left.
+    /// </summary>
     public static ScreenRect RectOf(SceneObject control, int screenWidth, int screenHeight)
     {
         var canvas = CanvasOf(control);
         var screen = new ScreenRect(0f, 0f, screenWidth, screenHeight);
         if (canvas is null) return screen;
         float scale = canvas.ScaleFor(screenWidth, screenHeight);
-        return Resolve(control, canvas.Owner, screen, new Vector2(scale)).Rect;
+        return Resolve(control, canvas.Owner, screen, new Vector2(scale), canvas.RightToLeft).Rect;
     }
 
     /// <summary>
@@ -39,11 +43,14 @@ public static class CanvasLayout
         return opacity;
     }
 
-    private static (ScreenRect Rect, Vector2 Scale) Resolve(SceneObject obj, SceneObject canvasObject, ScreenRect screen, Vector2 scale)
+    private static (ScreenRect Rect, Vector2 Scale) Resolve(SceneObject obj, SceneObject canvasObject, ScreenRect screen, Vector2 scale, bool mirrored)
     {
         if (obj == canvasObject || obj.Parent is null) return (screen, scale);
-        var (parentRect, parentScale) = Resolve(obj.Parent, canvasObject, screen, scale);
+        var (parentRect, parentScale) = Resolve(obj.Parent, canvasObject, screen, scale, mirrored);
         var placement = obj.TryGetPart<RectPlacement>();
-        return placement is null ? (parentRect, parentScale) : (placement.Resolve(parentRect, parentScale), parentScale * placement.Scale);
+        if (placement is null) return (parentRect, parentScale);
+        var rect = placement.Resolve(parentRect, parentScale);
+        if (mirrored) rect = rect with { X = 2f * parentRect.X + parentRect.Width - rect.X - rect.Width };
+        return (rect, parentScale * placement.Scale);
     }
 }

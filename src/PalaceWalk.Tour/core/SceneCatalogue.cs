@@ -118,6 +118,12 @@ public static class SceneCatalogue
         /// <summary>The three exploration prompts: panorama, tour and inscription.</summary>
         public static readonly string[] Prompts = [Canvas, CanvasExplane, CanvasExplaneTxt];
 
+        /// <summary>
+        /// The canvases that keep their layout on a page that reads right to left: the arrow pad, whose
+        /// Left stays on the left, and the map, whose names and markers stand where the plan puts them.
+        /// </summary>
+        public static readonly string[] KeptLeftToRight = [CanvasArrowKey, CanvasMap];
+
         /// <summary>The map picture and its map comment (animator).</summary>
         public const string RawImageMap = "RawImageMap";
 

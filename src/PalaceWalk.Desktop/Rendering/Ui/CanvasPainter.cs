@@ -32,6 +32,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
     private int _screenHeight;
     private float _scale;
     private float _opacity;
+    private bool _rightToLeft;
     private RenderStats? _record;
 
     /// <summary>Draws the live canvases; with <paramref name="record"/>, notes there the rectangle of every control drawn.</summary>
@@ -40,6 +41,8 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         _record = record;
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
+        font.BeginFrame();
+        font.Record = record;
         _canvases.Clear();
         foreach (var canvas in scene.PartsOf<Canvas>())
             if (canvas.IsActiveAndEnabled) _canvases.Add(canvas);
@@ -55,6 +58,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         foreach (var canvas in _canvases)
         {
             _scale = canvas.ScaleFor(screenWidth, screenHeight);
+            _rightToLeft = canvas.RightToLeft;
             DrawTree(canvas.Owner, canvas.Owner, 1f);
         }
         Raylib.SetShapesTexture(shapesTexture, shapesSource);
@@ -100,7 +104,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
                     DrawImage(image, rect);
                     break;
                 case Text text:
-                    font.Draw(text.Content, rect, text.FontSize * _scale, text.Alignment, Faded(text.Color));
+                    font.Draw(text.Content, rect, text.FontSize * _scale, Aligned(text.Alignment), Faded(text.Color), _rightToLeft);
                     break;
                 case Button button:
                     DrawButton(button, rect);
@@ -138,6 +142,14 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         if (shows) record.AddControl(rect, pressable);
     }
 
+    /// <summary>On a page that reads right to left, a text aligned to the left (where lines start) aligns right, and the other way round.</summary>
+    private TextAlignment Aligned(TextAlignment alignment) => !_rightToLeft ? alignment : alignment switch
+    {
+        TextAlignment.Left => TextAlignment.Right,
+        TextAlignment.Right => TextAlignment.Left,
+        _ => alignment,
+    };
+
     private void DrawImage(Image image, Rectangle rect)
     {
         var color = Faded(image.Color);
@@ -160,7 +172,7 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         if (button.Label.Length > 0)
         {
             float size = MathF.Min(rect.Height * 0.5f, 26f * _scale);
-            font.Draw(button.Label, rect, size, TextAlignment.Center, Faded(button.LabelColor));
+            font.Draw(button.Label, rect, size, TextAlignment.Center, Faded(button.LabelColor), _rightToLeft);
         }
     }
 
@@ -172,8 +184,10 @@ internal sealed class CanvasPainter(UiFont font, TextureCache textures)
         var track = new Rectangle(rect.X, middle - trackHeight * 0.5f, rect.Width, trackHeight);
         Raylib.DrawRectangleRounded(track, 1f, RoundSegments, Faded(slider.TrackColor));
 
-        // The handle sits where a finger sets this value, as the touch routing maps the rectangle.
+        // The handle sits where a finger sets this value, as the touch routing maps the rectangle
+        // (growing to the left on a canvas that reads right to left).
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        if (_rightToLeft) t = 1f - t;
         var handle = new Vector2(rect.X + t * rect.Width, middle);
         var handleColor = Faded(slider.HandleColor);
         if (slider.IsHovered) handleColor = ScreenSpace.Lighten(handleColor, HoverLight);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using PalaceWalk.Desktop.Rendering.Ui.Shaping;
 using PalaceWalk.Engine.UI;
 using Raylib_cs;
 
@@ -30,10 +31,35 @@ internal sealed class UiFont : IDisposable
     private readonly int[] _latinGlyphs = new int[0x180];
     private readonly float[] _advance;
     private readonly int _fallbackGlyph;
+    private readonly TextShaper? _shaper;
+    private readonly GlyphAtlas? _atlas;
+
+    /// <summary>
+    /// The Arabic font's em against the Latin font's: at one em, its letters stand smaller than the
+    /// Latin font's large lower case beside them; an eighth larger, the two read as one size.
+    /// </summary>
+    private const float ArabicEmScale = 1.12f;
 
     public UiFont(string assetsRoot, TextWriter warnings)
     {
         string path = Path.Combine(assetsRoot, "fonts", "DejaVuSans.ttf");
+        string arabicPath = Path.Combine(assetsRoot, "fonts", "NotoSansArabic-Regular.ttf");
+        if (File.Exists(path) && File.Exists(arabicPath))
+        {
+            try
+            {
+                _shaper = new TextShaper(path, arabicPath, ArabicEmScale, new GlyphAtlas());
+                _atlas = _shaper.Atlas;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException)
+            {
+                warnings.WriteLine($"warning: text shaping is not available ({e.Message}); right-to-left texts show as question marks");
+            }
+        }
+        else if (File.Exists(path))
+        {
+            warnings.WriteLine($"warning: the Arabic-script UI font is missing ({arabicPath}); right-to-left texts show as question marks");
+        }
         if (File.Exists(path))
         {
             var codepoints = Codepoints();
@@ -92,14 +118,30 @@ internal sealed class UiFont : IDisposable
     /// </summary>
     public Rectangle? WhiteTexel { get; }
 
+    /// <summary>The window's pixels per screen unit: shaped texts are laid out and their glyphs drawn at the window's pixels.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
+
+    /// <summary>When set, every shaped text drawn is noted there.</summary>
+    public RenderStats? Record { get; set; }
+
+    /// <summary>Counts a frame of drawing, for the shaped texts kept between frames.</summary>
+    public void BeginFrame() => _shaper?.BeginFrame();
+
     /// <summary>
     /// Draws <paramref name="text"/> in <paramref name="rect"/> (raylib pixels, top-left origin) at a
     /// letter size of <paramref name="size"/> pixels: lines break at '\n' and wrap at spaces to the
-    /// rectangle's width; the block of lines is centred in the rectangle's height.
+    /// rectangle's width; the block of lines is centred in the rectangle's height. On a page that
+    /// reads right to left (<paramref name="pageRightToLeft"/>), a text with right-to-left letters
+    /// reads right to left even where it opens with a Latin word.
     /// </summary>
-    public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color)
+    public void Draw(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        if (_shaper is not null && BidiClasses.NeedsShaping(text))
+        {
+            DrawShaped(text, rect, size, alignment, color, pageRightToLeft);
+            return;
+        }
         float scale = size / _font.BaseSize;
         float lineHeight = size * LineSpacing;
 
@@ -121,7 +163,51 @@ internal sealed class UiFont : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadFont(_font);
+    public void Dispose()
+    {
+        _shaper?.Dispose();
+        _atlas?.Dispose();
+        Raylib.UnloadFont(_font);
+    }
+
+    private void DrawShaped(string text, Rectangle rect, float size, TextAlignment alignment, Color color, bool pageRightToLeft)
+    {
+        // Laid out in the window's pixels, drawn back in screen units: one texel a pixel.
+        float density = PixelsPerUnit > 0f ? PixelsPerUnit : 1f;
+        float unit = 1f / density;
+        int pixels = Math.Max(1, (int)MathF.Round(size * density));
+        var layout = _shaper!.Get(text, pixels, rect.Width * density, pageRightToLeft);
+        Record?.AddText(layout);
+        var texture = _atlas!.Texture;
+        float lineHeight = pixels * LineSpacing;
+        float left = rect.X * density;
+        float top = rect.Y * density + (rect.Height * density - layout.Lines.Count * lineHeight) * 0.5f + (lineHeight - pixels) * 0.5f;
+        float ascent = pixels * _shaper.AscentShare;
+        var glyphs = layout.Glyphs;
+        for (int l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            float x = MathF.Round(alignment switch
+            {
+                TextAlignment.Left => left,
+                TextAlignment.Right => left + rect.Width * density - line.Width,
+                _ => left + (rect.Width * density - line.Width) * 0.5f,
+            });
+            float baseline = MathF.Round(top + l * lineHeight + ascent);
+            for (int g = line.FirstGlyph; g < line.FirstGlyph + line.GlyphCount; g++)
+            {
+                var glyph = glyphs[g];
+                var source = glyph.Atlas.Source;
+                if (source.Width <= 0f) continue;
+                var target = new Rectangle(
+                    (MathF.Round(x + glyph.X) + glyph.Atlas.Left) * unit,
+                    (MathF.Round(baseline + glyph.Y) + glyph.Atlas.Top) * unit,
+                    source.Width * unit,
+                    source.Height * unit);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            }
+        }
+    }
 
     /// <summary>
     /// Finds the line that starts at <paramref name="start"/>: it ends before a '\n', or at the last
