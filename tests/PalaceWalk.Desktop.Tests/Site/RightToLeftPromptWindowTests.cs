@@ -20,7 +20,7 @@ public sealed class RightToLeftPromptWindowTests
         TestDisplay.Require();
         string folder = AppRunner.TempFolder();
         // Walk north to the stairway's point, look at the prompt, then click left of the middle.
-        string script = "0.2 keydown Up\n2.4 keyup Up\n" + AppRunner.SnapshotAt(Frame(3f), "prompt") + $"3.2 mousedown 455 {ButtonY}\n3.3 mouseup\n";
+        string script = "0.2 keydown Up\n2.4 keyup Up\n" + AppRunner.SnapshotAt(Frame(3f), "prompt") + $"3.2 mousedown {AppRunner.AtScenarioSize(455)} {AppRunner.AtScenarioSize(ButtonY)}\n3.3 mouseup\n";
         var (dump, _) = AppRunner.RunScript(Timeout, folder, "tour", script, Frame(4.5f), "--right-to-left");
 
         var (promptDump, prompt) = AppRunner.Snapshot(folder, "prompt");

@@ -15,7 +15,8 @@ public sealed class ThenNowWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     private const string Script =
-        "0.3 mousedown 900 400\n0.3 mousemove 960 400 0.2\n0.6 mouseup\n" +
+        // A short drag on the right of the scenario's window turns the view a little.
+        "0.3 mousedown 450 200\n0.3 mousemove 510 200 0.2\n0.6 mouseup\n" +
         "1.0 key T\n" +
         "1.6 keydown Up\n3.4 keyup Up\n" +
         "4.0 key T\n";
