@@ -23,6 +23,8 @@ public sealed class ShapedTextWindowTests
     // "The Apadana stairway leads to the audience hall, and the hall of a hundred columns stands beside it."
     private const string Long = "پلکان آپادانا به تالار بار می‌رسد و کاخ صد ستون در کنار آن است";
     private const float LongWidth = 360f;
+    // "Captions": one word, in a box too narrow for it.
+    private const string Word = "زیرنویس";
     // A caption cut in two by its own line break, the second line opening with a Latin word.
     private const string TwoLines = "پلکان آپادانا؛ دروازهٔ ملل (Gate\nof All Nations) در بالای آن است.";
 
@@ -35,6 +37,7 @@ public sealed class ShapedTextWindowTests
                 { "name": "Caption", "rect": { "offset": [0, 200], "size": [1200, 60] }, "text": { "content": "{{Caption}}", "fontSize": 32 } },
                 { "name": "Long", "rect": { "offset": [0, 0], "size": [{{LongWidth}}, 200] }, "text": { "content": "{{Long}}", "fontSize": 30 } },
                 { "name": "LongWide", "rect": { "offset": [0, -110], "size": [1200, 60] }, "text": { "content": "{{Long}}", "fontSize": 30, "alignment": "left" } },
+                { "name": "Word", "rect": { "offset": [400, 0], "size": [40, 80] }, "text": { "content": "{{Word}}", "fontSize": 30 } },
                 { "name": "English", "rect": { "offset": [0, -200], "size": [1200, 60] }, "text": { "content": "Gate of All Nations", "fontSize": 32, "alignment": "left" } }
               ] },
             { "name": "CanvasLeftToRight", "canvas": {},
@@ -75,7 +78,7 @@ public sealed class ShapedTextWindowTests
     }
 
     [WindowFact]
-    public void A_long_Persian_caption_wraps_at_spaces_in_reading_order_each_line_shaped_right_to_left()
+    public void A_long_Persian_caption_wraps_at_spaces_in_reading_order_each_line_shaped_right_to_left_and_a_long_word_stays_whole()
     {
         // Drawn twice, narrow and wide: each keeps a layout of its own, wrapped and in one line.
         var drawn = DrawnTexts().Where(t => t.Text == Long).ToList();
@@ -92,6 +95,10 @@ public sealed class ShapedTextWindowTests
             Assert.True(line.Width <= LongWidth, $"\"{line.Text}\" is {line.Width} px wide, over {LongWidth}");
             Assert.Equal([Shaped((Arabic, true, line.Text))], line.Runs);
         }
+
+        // A word wider than its box stays whole, overflowing it: cut, its letters would lose their joining forms.
+        var word = Assert.Single(DrawnTexts(), t => t.Text == Word);
+        Assert.Equal([Word], word.Lines.Select(l => l.Text));
     }
 
     [WindowFact]

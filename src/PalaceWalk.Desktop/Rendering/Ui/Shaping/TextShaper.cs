@@ -203,7 +203,7 @@ internal sealed class TextShaper : IDisposable
         }
     }
 
-    /// <summary>As the Latin layout breaks its lines: at '\n' (already split off), at the last space that fits, or before the letter that overflows.</summary>
+    /// <summary>Where a line breaks: at '\n' (already split off), at the last space that fits, or, in a word wider than the line, at the space after it.</summary>
     private int NextLine(ReadOnlySpan<char> paragraph, int start, float maxWidth, out int end)
     {
         float width = 0f;
@@ -219,8 +219,12 @@ internal sealed class TextShaper : IDisposable
                     end = lastSpace;
                     return lastSpace + 1;
                 }
-                end = i;
-                return i;
+                // A word wider than the line stays whole and overflows it: cut, its letters would lose
+                // the joining forms they were shaped with.
+                int space = paragraph[i..].IndexOf(' ');
+                if (space < 0) break;
+                end = i + space;
+                return end + 1;
             }
             width += advance;
         }
