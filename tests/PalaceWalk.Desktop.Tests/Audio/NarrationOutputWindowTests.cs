@@ -35,7 +35,8 @@ public sealed class NarrationOutputWindowTests
         {
             server.WaitUntilPlaying(TimeSpan.FromSeconds(30));
             rates = server.StreamRates();
-            using (server.Record(recorded, Rate)) Thread.Sleep(TimeSpan.FromSeconds(5));
+            // Three seconds of the voice: enough of its band, and of what lies above it, to tell them apart.
+            using (server.Record(recorded, Rate)) Thread.Sleep(TimeSpan.FromSeconds(3));
             AppRunner.Signal(app, "TERM");
         }, "--scene", scene, "--frames", "100000");
 

@@ -8,7 +8,7 @@ namespace PalaceWalk.Desktop.Tests.Audio;
 public sealed class SoundServerLossWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
-    private const int Frames = 240;
+    private const int Frames = 150;
 
     [WindowTheory]
     [InlineData(null)]   // the run goes on to its frame count

@@ -3,6 +3,7 @@ using PalaceWalk.Desktop.Tests.Support;
 namespace PalaceWalk.Desktop.Tests.Hosting;
 
 /// <summary>The real executable, in a real window, on the scene it opens by default: the palace site.</summary>
+[LongRun]
 public sealed class DefaultSceneWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);

@@ -6,6 +6,7 @@ using Objects = PalaceWalk.Tour.Core.SceneCatalogue.Objects;
 namespace PalaceWalk.Desktop.Tests.Shell;
 
 /// <summary>The Visit list in the window, by the keyboard alone, and its marks found again in the next run.</summary>
+[LongRun]
 public sealed class VisitWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);

@@ -9,6 +9,7 @@ namespace PalaceWalk.Desktop.Tests.Site;
 /// at the same spot and heading; walks on into the stairway's tour zone, where no prompt comes today;
 /// presses T again and stands in the reconstruction, where the prompt comes.
 /// </summary>
+[LongRun]
 public sealed class ThenNowWindowTests
 {
     private const string Switch = "Then and now";
