@@ -1,6 +1,6 @@
 using HarfBuzzSharp;
-using Buffer = HarfBuzzSharp.Buffer;
 using Raylib_cs;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace PalaceWalk.Desktop.Rendering.Ui.Shaping;
 
