@@ -50,9 +50,10 @@ public sealed class SiteShellWindowTests
         string shot = Path.Combine(folder, "last.png");
         File.WriteAllText(input, Script + "\n");
 
-        // Far more frames than the visit needs: the yes ends the run.
+        // Far more frames than the visit needs: the yes ends the run. Nothing here is read off the
+        // picture, so the window is as small as the canvases allow, and the thousand frames go quickly.
         var run = AppRunner.Run(Timeout, ["--input-script", input, "--frames", "3000", "--fixed-dt", "0.016666",
-            "--dump-state", dump, "--screenshot", shot, .. AppRunner.ScenarioSize]);
+            "--dump-state", dump, "--screenshot", shot, "--size", "320x180"]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         // A press on a control that is hidden or covered would be reported: every step found what it expected.
