@@ -1,5 +1,6 @@
 using System.Numerics;
 using PalaceWalk.Engine.Animation;
+using PalaceWalk.Engine.Audio;
 using PalaceWalk.Engine.Host;
 using PalaceWalk.Engine.Rendering;
 using PalaceWalk.Engine.Scenes;
@@ -74,6 +75,7 @@ public sealed class Kiosk : Behaviour
     private MenuPanel _menu = null!;
     private Camera _panoramaCamera = null!;
     private ClipPlayer? _flight;
+    private AudioSource? _narration;
     private Canvas[] _dialogs = [];
     private Vector3 _startPosition;
     private Quaternion _startRotation;
@@ -120,9 +122,10 @@ public sealed class Kiosk : Behaviour
                 if ((timer -= dt) <= 0f) StartTour();
                 break;
             case Phase.Touring:
-                // A flight that hands the view back by itself has ended; another, when its clips have run.
+                // A flight that hands the view back by itself has ended; another, when its clips have run
+                // and its narration has been spoken (a voice in another language may outlast the flight).
                 bool handedBack = _main.Enabled;
-                if (!handedBack && _flight is { IsPlaying: true }) break;
+                if (!handedBack && (_flight is { IsPlaying: true } || _narration is { IsPlaying: true })) break;
                 if (!handedBack) tour!.ExitAnim();
                 toursRun++;
                 Arrive(stop + 1);
@@ -151,6 +154,7 @@ public sealed class Kiosk : Behaviour
         TriggerAll.triggerName = _stops[stop].point!.Name;
         tour!.OnTrigger();
         _flight = tour.CameraTarget?.Owner.GetPart<ClipPlayer>();
+        _narration = _stops[stop].point!.TryGetPart<AudioSource>();
         phase = Phase.Touring;
     }
 

@@ -79,4 +79,25 @@ public sealed class KioskSiteTests
         Assert.Equal((Kiosk.Phase.Arrived, 0), (kiosk.phase, kiosk.stop));
         Assert.Equal(0, scene.Errors.TotalFaults);
     }
+
+    [Fact]
+    public void A_tour_whose_narration_outlasts_its_flight_is_left_when_the_voice_ends()
+    {
+        var (scene, loop, kiosk) = Start();
+        Step(loop, 2f * kiosk.pauseSeconds + 1f);
+        Assert.Equal((Kiosk.Phase.Touring, 0), (kiosk.phase, kiosk.stop));
+        var point = scene.Find(SceneCatalogue.TourPoints.Stair);
+        var voice = point.GetPart<PalaceWalk.Engine.Audio.AudioSource>();
+        Assert.True(voice.IsPlaying);
+
+        // The flight ends first, as it does in a language whose voice speaks longer than the English one.
+        foreach (var flight in scene.PartsOf<PalaceWalk.Engine.Animation.ClipPlayer>()) flight.Stop();
+        Step(loop, 1f);
+        Assert.Equal((Kiosk.Phase.Touring, 0), (kiosk.phase, kiosk.stop));
+
+        voice.Stop();
+        Step(loop, 0.5f);
+        Assert.Equal(1, kiosk.toursRun);
+        Assert.NotEqual(Kiosk.Phase.Touring, kiosk.phase);
+    }
 }
