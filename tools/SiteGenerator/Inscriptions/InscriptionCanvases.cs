@@ -28,40 +28,23 @@ internal static class InscriptionCanvases
     // The board: 1160 × 600 reference pixels about the middle of the view.
     private const double BoardWidth = 1160, BoardHeight = 600;
 
-    public static ObjectModel Prompt() => new()
+    // Above the tour prompt's place, so that both read where a tour point and a relief meet, and right
+    // of the arrow keys, which it would otherwise cover.
+    public static ObjectModel Prompt() => new PromptCanvas(SceneCatalogue.Objects.CanvasExplaneTxt, "PanelExplaneTxt", "TextExplaneTxtPrompt", PromptButton)
     {
-        Name = SceneCatalogue.Objects.CanvasExplaneTxt,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = PromptButton, CancelControl = BackButton },
-        Children =
+        Words = "A carved relief is here",
+        PanelColour = SceneValues.Numbers(0.04, 0.07, 0.11, 0.72),
+        WordsColour = SceneValues.Numbers(0.88, 0.94, 1),
+        Label = "Look closer (Enter)",
+        ButtonColour = SceneValues.Numbers(0.16, 0.36, 0.58, 0.95),
+        OnClick = Handler(nameof(TriggerText.OnTrigger)),
+        PanelOffset = [50, 116],
+        PanelSize = [700, 96],
+        WordsWidth = 320,
+        ButtonOffset = [40, 132],
+        CancelControl = BackButton,
+        More =
         [
-            new ObjectModel
-            {
-                // Above the tour prompt's place, so that both read where a tour point and a relief
-                // meet, and right of the arrow keys, which it would otherwise cover.
-                Name = "PanelExplaneTxt",
-                Rect = Rect([0.5, 0], [0.5, 0], [50, 116], [700, 96]),
-                Panel = new PanelModel { Color = SceneValues.Numbers(0.04, 0.07, 0.11, 0.72) },
-                Children =
-                [
-                    new ObjectModel
-                    {
-                        Name = "TextExplaneTxtPrompt",
-                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [320, 44]),
-                        Text = new TextModel { Content = "A carved relief is here", FontSize = 30, Color = SceneValues.Numbers(0.88, 0.94, 1) },
-                    },
-                ],
-            },
-            new ObjectModel
-            {
-                Name = PromptButton,
-                Rect = Rect([0.5, 0], [0, 0], [40, 132], [350, 64]),
-                Button = new ButtonModel
-                {
-                    Label = "Look closer (Enter)",
-                    Color = SceneValues.Numbers(0.16, 0.36, 0.58, 0.95),
-                    OnClick = Handler(nameof(TriggerText.OnTrigger)),
-                },
-            },
             new ObjectModel
             {
                 // In the opening button's place, put away until the flight starts.
@@ -76,7 +59,7 @@ internal static class InscriptionCanvases
                 },
             },
         ],
-    };
+    }.Build();
 
     public static ObjectModel Panel() => new()
     {

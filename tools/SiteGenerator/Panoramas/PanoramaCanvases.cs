@@ -19,40 +19,16 @@ internal static class PanoramaCanvases
     public const string SwipePicture = "textures/panoramas/hint-swipe.png";
     public const string SliderPicture = "textures/panoramas/hint-slider.png";
 
-    public static ObjectModel Prompt(string handlingPoint) => new()
+    public static ObjectModel Prompt(string handlingPoint) => new PromptCanvas(SceneCatalogue.Objects.Canvas, "PanelPanorama", "TextPanoramaPrompt", Catalogue.PromptButton)
     {
-        Name = SceneCatalogue.Objects.Canvas,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = Catalogue.PromptButton },
-        Children =
-        [
-            new ObjectModel
-            {
-                Name = "PanelPanorama",
-                Rect = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
-                Panel = new PanelModel { Color = SceneValues.Numbers(0.05, 0.09, 0.06, 0.7) },
-                Children =
-                [
-                    new ObjectModel
-                    {
-                        Name = "TextPanoramaPrompt",
-                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
-                        Text = new TextModel { Content = "A photograph of the site today", FontSize = 28, Color = SceneValues.Numbers(0.9, 1, 0.9) },
-                    },
-                ],
-            },
-            new ObjectModel
-            {
-                Name = Catalogue.PromptButton,
-                Rect = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
-                Button = new ButtonModel
-                {
-                    Label = "See it today (Enter)",
-                    Color = SceneValues.Numbers(0.2, 0.45, 0.25, 0.95),
-                    OnClick = Handler(handlingPoint, nameof(TriggerPanorama.BtnShowRec)),
-                },
-            },
-        ],
-    };
+        Words = "A photograph of the site today",
+        FontSize = 28,
+        PanelColour = SceneValues.Numbers(0.05, 0.09, 0.06, 0.7),
+        WordsColour = SceneValues.Numbers(0.9, 1, 0.9),
+        Label = "See it today (Enter)",
+        ButtonColour = SceneValues.Numbers(0.2, 0.45, 0.25, 0.95),
+        OnClick = Handler(handlingPoint, nameof(TriggerPanorama.BtnShowRec)),
+    }.Build();
 
     public static ObjectModel Slider(string handlingPoint) => new()
     {

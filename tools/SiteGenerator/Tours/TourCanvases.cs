@@ -19,40 +19,15 @@ internal static class TourCanvases
     /// <summary>The tour whose camera also carries an <see cref="EndCamera"/>, called when its flight ends.</summary>
     public const string EndCameraPoint = SceneCatalogue.TourPoints.Zelmor;
 
-    public static ObjectModel Prompt() => new()
+    public static ObjectModel Prompt() => new PromptCanvas(SceneCatalogue.Objects.CanvasExplane, "PanelExplane", "TextExplanePrompt", TourScene.PromptButton)
     {
-        Name = SceneCatalogue.Objects.CanvasExplane,
-        Canvas = new CanvasModel { Enabled = false, SortOrder = 2, TouchReceiver = SceneValues.Touches, DefaultControl = TourScene.PromptButton },
-        Children =
-        [
-            new ObjectModel
-            {
-                Name = "PanelExplane",
-                Rect = Rect([0.5, 0], [0.5, 0], [0, 10], [760, 96]),
-                Panel = new PanelModel { Color = SceneValues.Numbers(0.1, 0.08, 0.05, 0.7) },
-                Children =
-                [
-                    new ObjectModel
-                    {
-                        Name = "TextExplanePrompt",
-                        Rect = Rect([0, 0.5], [0, 0.5], [20, 0], [360, 44]),
-                        Text = new TextModel { Content = "A guided tour starts here", FontSize = 30, Color = SceneValues.Numbers(1, 0.95, 0.85) },
-                    },
-                ],
-            },
-            new ObjectModel
-            {
-                Name = TourScene.PromptButton,
-                Rect = Rect([0.5, 0], [0, 0], [10, 26], [350, 64]),
-                Button = new ButtonModel
-                {
-                    Label = "Start the tour (Enter)",
-                    Color = SceneValues.Numbers(0.55, 0.38, 0.12, 0.95),
-                    OnClick = Handler(nameof(TriggerAll.OnTrigger)),
-                },
-            },
-        ],
-    };
+        Words = "A guided tour starts here",
+        PanelColour = SceneValues.Numbers(0.1, 0.08, 0.05, 0.7),
+        WordsColour = SceneValues.Numbers(1, 0.95, 0.85),
+        Label = "Start the tour (Enter)",
+        ButtonColour = SceneValues.Numbers(0.55, 0.38, 0.12, 0.95),
+        OnClick = Handler(nameof(TriggerAll.OnTrigger)),
+    }.Build();
 
     public static ObjectModel Back() => new()
     {
