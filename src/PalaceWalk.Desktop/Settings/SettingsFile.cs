@@ -32,31 +32,8 @@ public static class SettingsFile
     public static DesktopSettings Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        byte[] bytes;
-        try
-        {
-            bytes = InputFile.Read(path, "settings file", LargestFile);
-        }
-        catch (InputFileException refused)
-        {
-            throw new SettingsFileException(path, "$", refused.Message);
-        }
-
-        ReadOnlyMemory<byte> utf8 = bytes;
-        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-        if (JsonSyntaxCheck.Check(utf8.Span, Kind) is var (syntaxPath, syntaxProblem))
-            throw new SettingsFileException(path, syntaxPath, syntaxProblem);
-        SettingsFileModel? model;
-        try
-        {
-            model = JsonSerializer.Deserialize(utf8.Span, SettingsJsonContext.Default.SettingsFileModel);
-        }
-        catch (JsonException mapping)
-        {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8, Kind);
-            throw new SettingsFileException(path, at, problem);
-        }
-        if (model is null) throw new SettingsFileException(path, "$", $"expected an object {Kind.Shape}, found null");
+        var (model, failure) = JsonInputFile.Read<SettingsFileModel>(path, Kind, LargestFile);
+        if (model is null) throw new SettingsFileException(path, failure!.Value.At ?? "$", failure.Value.Problem);
 
         string package = model.PackageIdentifier ?? throw new SettingsFileException(path, "$", "the \"packageIdentifier\" is missing");
         if (PackageProblem(package) is { } badPackage) throw new SettingsFileException(path, "$.packageIdentifier", badPackage);

@@ -99,30 +99,8 @@ public sealed class UserSettingsFile
     {
         string path = FilePath!;
         if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null) return null;
-        byte[] bytes;
-        try
-        {
-            bytes = InputFile.Read(path, "settings file", LargestFile);
-        }
-        catch (InputFileException refused)
-        {
-            return refused.Message;
-        }
-        ReadOnlyMemory<byte> utf8 = bytes;
-        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-        if (JsonSyntaxCheck.Check(utf8.Span, Kind) is var (syntaxPath, syntaxProblem)) return $"{syntaxPath}: {syntaxProblem}";
-        UserSettingsModel? model;
-        try
-        {
-            model = JsonSerializer.Deserialize(utf8.Span, UserSettingsJsonContext.Default.UserSettingsModel);
-        }
-        catch (JsonException mapping)
-        {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8, Kind);
-            return $"{at}: {problem}";
-        }
-        if (model is null) return $"$: expected an object {Kind.Shape}, found null";
-        return Take(model);
+        var (model, failure) = JsonInputFile.Read<UserSettingsModel>(path, Kind, LargestFile);
+        return model is null ? failure!.Value.ToString() : Take(model);
     }
 
     private string? Take(UserSettingsModel model)

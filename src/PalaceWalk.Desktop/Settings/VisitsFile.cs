@@ -87,29 +87,8 @@ public sealed class VisitsFile
     {
         string path = FilePath!;
         if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null) return null;
-        byte[] bytes;
-        try
-        {
-            bytes = InputFile.Read(path, Kind.Name, LargestFile);
-        }
-        catch (InputFileException refused)
-        {
-            return refused.Message;
-        }
-        ReadOnlyMemory<byte> utf8 = bytes;
-        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
-        if (JsonSyntaxCheck.Check(utf8.Span, Kind) is var (syntaxPath, syntaxProblem)) return $"{syntaxPath}: {syntaxProblem}";
-        VisitsModel? model;
-        try
-        {
-            model = JsonSerializer.Deserialize(utf8.Span, VisitsJsonContext.Default.VisitsModel);
-        }
-        catch (JsonException mapping)
-        {
-            var (at, problem) = JsonMappingErrors.Describe(mapping, utf8, Kind);
-            return $"{at}: {problem}";
-        }
-        if (model is null) return $"$: expected an object {Kind.Shape}, found null";
+        var (model, failure) = JsonInputFile.Read<VisitsModel>(path, Kind, LargestFile);
+        if (model is null) return failure!.Value.ToString();
         var seen = model.Seen ?? [];
         for (int i = 0; i < seen.Count; i++)
             if (string.IsNullOrEmpty(seen[i])) return $"$.seen[{i}]: expected the name of a point, found {(seen[i] is null ? "null" : "an empty string")}";
